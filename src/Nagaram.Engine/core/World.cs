@@ -1,0 +1,373 @@
+using System.Collections;
+
+namespace Nagaram.Engine;
+
+/// <summary>
+/// Every live scene object and component, and the scheduling of their hooks and sequences.
+/// The loop drives it phase by phase; game code reaches it through SceneObject's statics.
+/// </summary>
+public sealed class World
+{
+    static World? current;
+    public static World Current
+    {
+        get => current ??= new World();
+        set => current = value;
+    }
+
+    readonly List<SceneObject> objects = new();
+    readonly List<Component> behaviours = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> pendingAwake = new();
+    readonly List<Sequence> sequences = new();
+    readonly List<(SceneObject obj, float at)> delayedDestroy = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    int deferAwake;
+    bool sweepNeeded;
+
+    /// <summary>Objects kept across scene loads live here.</summary>
+    public Scene persistentScene { get; } = new(-1, "DontDestroyOnLoad") { isActivated = true };
+    public Scene activeScene { get; internal set; }
+    /// <summary>The scene being built now: new root objects join it.</summary>
+    internal Scene buildingScene;
+
+    public World()
+    {
+        activeScene = new Scene(-1, "Untitled") { isActivated = true };
+        buildingScene = activeScene;
+    }
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+    public int SequenceCount => sequences.Count;
+
+    // ---- creation and waking ----
+
+    internal void AddObject(SceneObject o)
+    {
+        o.sceneValue = buildingScene;
+        objects.Add(o);
+    }
+
+    /// <summary>While the returned scope is open, new components wait to wake until it closes.</summary>
+    public IDisposable DeferAwake() { deferAwake++; return new AwakeScope(this); }
+
+    sealed class AwakeScope(World w) : IDisposable
+    {
+        bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--w.deferAwake == 0) w.WakePending();
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        behaviours.Add(c);
+        if (deferAwake > 0) pendingAwake.Add(c);
+        else TryWake(c);
+    }
+
+    void WakePending()
+    {
+        // Components may add more components while waking; those wake in the same pass.
+        for (int i = 0; i < pendingAwake.Count; i++) TryWake(pendingAwake[i]);
+        pendingAwake.Clear();
+    }
+
+    void TryWake(Component c)
+    {
+        if (c.destroyed || !c.gameObject.activeInHierarchy) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            c.Awake();
+            if (c.destroyed || !c.gameObject.activeInHierarchy) return;
+        }
+        if (c.enabled && !c.enabledCalled)
+        {
+            c.enabledCalled = true;
+            c.OnEnable();
+            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        }
+    }
+
+    void Sleep(Component c)
+    {
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            c.OnDisable();
+        }
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (c.destroyed || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled) { if (deferAwake > 0) pendingAwake.Add(c); else TryWake(c); }
+        else Sleep(c);
+    }
+
+    internal void HierarchyActiveChanged(SceneObject root, bool nowActive)
+    {
+        var list = new List<Component>();
+        CollectComponents(root, list);
+        if (nowActive)
+        {
+            if (deferAwake > 0) pendingAwake.AddRange(list);
+            else foreach (var c in list) TryWake(c);
+        }
+        else
+        {
+            foreach (var c in list) { Sleep(c); c.StopAllCoroutines(); }
+        }
+    }
+
+    /// <summary>A re-parent may change whether a subtree is active.</summary>
+    internal void HierarchyMaybeChanged(SceneObject root)
+    {
+        bool active = root.activeInHierarchy;
+        var list = new List<Component>();
+        CollectComponents(root, list);
+        foreach (var c in list)
+        {
+            if (active && c.enabled && !c.enabledCalled) { if (deferAwake > 0) pendingAwake.Add(c); else TryWake(c); }
+            else if (!active && c.enabledCalled) { Sleep(c); c.StopAllCoroutines(); }
+        }
+    }
+
+    static void CollectComponents(SceneObject o, List<Component> into)
+    {
+        foreach (var c in o.components) if (!c.destroyed) into.Add(c);
+        foreach (var child in o.transform.children) CollectComponents(child.gameObject, into);
+    }
+
+    // ---- the frame's phases ----
+
+    /// <summary>Runs Start once for every component that woke since the last call.</summary>
+    public void RunStarts()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.started || c.destroyed) continue;
+            if (!c.isActiveAndEnabled) continue;
+            c.started = true;
+            c.Start();
+        }
+        pendingStart.RemoveAll(c => c.started || c.destroyed);
+    }
+
+    public void RunFixedUpdate()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = behaviours[i];
+            if (c.started && c.isActiveAndEnabled) c.FixedUpdate();
+        }
+    }
+
+    public void RunUpdate()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = behaviours[i];
+            if (c.started && c.isActiveAndEnabled) c.Update();
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = behaviours[i];
+            if (c.started && c.isActiveAndEnabled) c.LateUpdate();
+        }
+    }
+
+    internal void AddSequence(Sequence s) => sequences.Add(s);
+
+    /// <summary>Resumes the sequences waiting for a frame, game or real time or a condition.</summary>
+    public void RunFrameSequences() => RunSequences(Sequence.Phase.Frame);
+
+    /// <summary>Resumes the sequences waiting for a physics step.</summary>
+    public void RunPhysicsSequences() => RunSequences(Sequence.Phase.Physics);
+
+    void RunSequences(Sequence.Phase phase)
+    {
+        int n = sequences.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = sequences[i];
+            if (!s.isRunning) continue;
+            if (!s.owner.gameObject.activeInHierarchy || s.owner.destroyed) { s.Stop(); continue; }
+            if (s.Ready(phase)) s.Resume();
+        }
+        sequences.RemoveAll(s => !s.isRunning);
+        foreach (var c in behaviours) c.sequences?.RemoveAll(s => !s.isRunning);
+    }
+
+    // ---- destruction ----
+
+    internal void Destroy(SceneObject o, float delay)
+    {
+        if (delay > 0) { delayedDestroy.Add((o, Clock.time + delay)); return; }
+        if (o.destroyQueued) return;
+        o.destroyQueued = true;
+        destroyQueue.Add(o);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Ends the objects and components destroyed during this frame.</summary>
+    public void ProcessDestroyed()
+    {
+        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroy[i].at > Clock.time) continue;
+            var o = delayedDestroy[i].obj;
+            delayedDestroy.RemoveAt(i);
+            if (o.Alive()) Destroy(o, 0);
+        }
+        // Destroy hooks may destroy more; keep going until the queues are empty.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) EndComponent(c);
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyNow(o);
+        }
+        if (sweepNeeded) Sweep();
+    }
+
+    /// <summary>Ends an object and its children at once.</summary>
+    public void DestroyNow(SceneObject o)
+    {
+        if (o.destroyed) return;
+        var all = new List<SceneObject>();
+        CollectTree(o, all);
+        foreach (var x in all)
+            foreach (var c in x.components.ToArray()) { Sleep(c); c.StopAllCoroutines(); }
+        foreach (var x in all)
+        {
+            foreach (var c in x.components.ToArray())
+            {
+                if (c.destroyed) continue;
+                c.destroyed = true;
+                if (c.awoken) c.OnDestroy();
+            }
+            x.destroyed = true;
+        }
+        o.transform.RemoveFromParent();
+        foreach (var x in all) x.transform.DetachChildrenForDestroy();
+        sweepNeeded = true;
+    }
+
+    void EndComponent(Component c)
+    {
+        if (c.destroyed) return;
+        Sleep(c);
+        c.StopAllCoroutines();
+        c.destroyed = true;
+        if (c.awoken) c.OnDestroy();
+        c.gameObject.components.Remove(c);
+        sweepNeeded = true;
+    }
+
+    static void CollectTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.transform.children) CollectTree(c.gameObject, into);
+    }
+
+    void Sweep()
+    {
+        objects.RemoveAll(o => o.destroyed);
+        behaviours.RemoveAll(c => c.destroyed);
+        pendingStart.RemoveAll(c => c.destroyed);
+        sequences.RemoveAll(s => !s.isRunning || s.owner.destroyed);
+        sweepNeeded = false;
+    }
+
+    // ---- scenes ----
+
+    internal void KeepAcrossLoads(SceneObject o)
+    {
+        var root = o.transform.root.gameObject;
+        root.sceneValue = persistentScene;
+    }
+
+    /// <summary>Ends every object of a scene at once (a scene unload).</summary>
+    internal void UnloadScene(Scene scene)
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.transform.parent == null && o.sceneValue == scene) DestroyNow(o);
+        scene.isLoaded = false;
+        Sweep();
+    }
+
+    internal void ActivateScene(Scene scene)
+    {
+        scene.isActivated = true;
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.transform.parent == null && o.sceneValue == scene && o.activeInHierarchy)
+                HierarchyActiveChanged(o, true);
+    }
+
+    // ---- finding ----
+
+    public SceneObject? Find(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var o in objects)
+        {
+            if (o.destroyed || o.name != parts[0] || !o.activeInHierarchy) continue;
+            if (parts.Length == 1) return o;
+            var t = o.transform.Find(parts[1]);
+            if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects) if (!o.destroyed && o.tag == tag && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag) =>
+        objects.Where(o => !o.destroyed && o.tag == tag && o.activeInHierarchy).ToArray();
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in behaviours)
+            if (!c.destroyed && c is T t && (includeInactive || c.isActiveAndEnabled)) return t;
+        return null;
+    }
+
+    public object? FindObjectOfType(Type type, bool includeInactive = false)
+    {
+        foreach (var c in behaviours)
+            if (!c.destroyed && type.IsInstanceOfType(c) && (includeInactive || c.isActiveAndEnabled)) return c;
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class =>
+        behaviours.Where(c => !c.destroyed && (includeInactive || c.isActiveAndEnabled)).OfType<T>().ToArray();
+
+    /// <summary>Live, woken components of a type, for systems that walk them each frame (renderers, colliders).</summary>
+    public IEnumerable<T> Active<T>() where T : class
+    {
+        foreach (var c in behaviours) if (c is T t && c.enabledCalled && !c.destroyed) yield return t;
+    }
+}
