@@ -10,6 +10,9 @@ public sealed class Sequence
 {
     internal enum Phase { Frame, Physics }
 
+    // Float clocks summed frame by frame drift by a few ulps; a wait of exactly one frame must not slip to two.
+    const float TimeTolerance = 1e-5f;
+
     readonly Stack<IEnumerator> stack = new();
     internal readonly Component owner;
     internal Phase phase;
@@ -32,7 +35,7 @@ public sealed class Sequence
         if (now == Phase.Physics) return true;
         if (awaited != null) return !awaited.isRunning;
         if (until != null) return until.Done();
-        if (resumeAt > 0) return Clock.frameCount >= resumeFrame && (realTime ? Clock.unscaledTime : Clock.time) >= resumeAt;
+        if (resumeAt > 0) return Clock.frameCount >= resumeFrame && (realTime ? Clock.unscaledTime : Clock.time) >= resumeAt - TimeTolerance;
         return Clock.frameCount >= resumeFrame;
     }
 

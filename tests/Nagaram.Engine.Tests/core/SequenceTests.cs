@@ -31,9 +31,9 @@ public class SequenceTests
         float start = Clock.time;
         var seq = h.StartCoroutine(Run());
         Assert.Single(marks);
-        t.RunFor(1.99f);
+        t.RunFor(1.95f);
         Assert.Single(marks);
-        t.RunFor(0.05f);
+        t.RunFor(0.07f);
         Assert.Equal(2, marks.Count);
         Assert.InRange(marks[1].Item2 - start, 2f, 2f + TestLoop.Frame + 1e-4f);
         t.RunFor(0.6f);
