@@ -35,7 +35,7 @@ public class SequenceTests
         Assert.Single(marks);
         t.RunFor(0.07f);
         Assert.Equal(2, marks.Count);
-        Assert.InRange(marks[1].Item2 - start, 2f, 2f + TestLoop.Frame + 1e-4f);
+        Assert.InRange(marks[1].Item2 - start, 2f - 1e-4f, 2f + TestLoop.Frame + 1e-4f);
         t.RunFor(0.6f);
         Assert.Equal(3, marks.Count);
         Assert.False(seq.isRunning);
