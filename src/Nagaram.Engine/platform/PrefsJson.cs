@@ -60,33 +60,45 @@ internal static class PrefsJson
         if (fileVersion < 1 || fileVersion > version) throw new InvalidDataException($"its format version {fileVersion} is not one this build reads");
 
         var values = new PrefsValues();
-        // A later table wins over an earlier one for a key found in both, as a later Set would.
-        foreach (var entry in Table(root, "int"))
+        // Tables are read in file order and a key found twice keeps its last value, as a later Set would.
+        // Other fields ("version", or ones a later build of this version adds) are left alone.
+        foreach (var table in root.EnumerateObject())
         {
-            if (!entry.Value.TryGetInt32(out var number)) throw Bad("int", entry);
-            values.Remove(entry.Name);
-            values.ints[entry.Name] = number;
-        }
-        foreach (var entry in Table(root, "float"))
-        {
-            if (!TryReadFloat(entry.Value, out var number)) throw Bad("float", entry);
-            values.Remove(entry.Name);
-            values.floats[entry.Name] = number;
-        }
-        foreach (var entry in Table(root, "string"))
-        {
-            if (entry.Value.ValueKind != JsonValueKind.String) throw Bad("string", entry);
-            values.Remove(entry.Name);
-            values.strings[entry.Name] = entry.Value.GetString()!;
+            switch (table.Name)
+            {
+                case "int":
+                    foreach (var entry in Entries(table))
+                    {
+                        if (!entry.Value.TryGetInt32(out var number)) throw Bad(table, entry);
+                        values.Remove(entry.Name);
+                        values.ints[entry.Name] = number;
+                    }
+                    break;
+                case "float":
+                    foreach (var entry in Entries(table))
+                    {
+                        if (!TryReadFloat(entry.Value, out var number)) throw Bad(table, entry);
+                        values.Remove(entry.Name);
+                        values.floats[entry.Name] = number;
+                    }
+                    break;
+                case "string":
+                    foreach (var entry in Entries(table))
+                    {
+                        if (entry.Value.ValueKind != JsonValueKind.String) throw Bad(table, entry);
+                        values.Remove(entry.Name);
+                        values.strings[entry.Name] = entry.Value.GetString()!;
+                    }
+                    break;
+            }
         }
         return values;
     }
 
-    static IEnumerable<JsonProperty> Table(JsonElement root, string name)
+    static JsonElement.ObjectEnumerator Entries(JsonProperty table)
     {
-        if (!root.TryGetProperty(name, out var table)) return [];
-        if (table.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"\"{name}\" is {Describe(table)}, not an object");
-        return table.EnumerateObject();
+        if (table.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"\"{table.Name}\" is {Describe(table.Value)}, not an object");
+        return table.Value.EnumerateObject();
     }
 
     static bool TryReadFloat(JsonElement element, out float value)
@@ -101,8 +113,8 @@ internal static class PrefsJson
         }
     }
 
-    static InvalidDataException Bad(string table, JsonProperty entry) =>
-        new($"\"{table}\" entry {Quote(entry.Name)} holds {Describe(entry.Value)}");
+    static InvalidDataException Bad(JsonProperty table, JsonProperty entry) =>
+        new($"\"{table.Name}\" entry {Quote(entry.Name)} holds {Describe(entry.Value)}");
 
     static string Quote(string key) => "\"" + Shorten(key) + "\"";
 
