@@ -5,6 +5,7 @@ namespace Nagaram.Engine;
 /// in prefs.json. A key holds one type at a time; setting another type replaces it, and reading a
 /// key as the wrong type gives the default. Changes stay in memory until <see cref="Save"/>.
 /// A damaged file never stops the game: loading falls back to prefs.json.bak, then to defaults.
+/// Any text is a key, the empty one included; a null key throws <see cref="ArgumentNullException"/>.
 /// Used from the game thread only.
 /// </summary>
 public sealed class PreferencesStore
