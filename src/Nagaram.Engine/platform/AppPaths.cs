@@ -17,12 +17,12 @@ public static class AppPaths
 
     /// <summary>Preferences and saves.</summary>
     public static string DataDir => onWindows
-        ? Path.Combine(WindowsFolder("APPDATA", Environment.SpecialFolder.ApplicationData), windowsAppFolder)
+        ? Path.Combine(WindowsFolder("APPDATA", "Roaming"), windowsAppFolder)
         : Path.Combine(XdgFolder("XDG_DATA_HOME", ".local", "share"), appFolder);
 
     /// <summary>The log and other state worth keeping across runs but not worth backing up.</summary>
     public static string StateDir => onWindows
-        ? Path.Combine(WindowsFolder("LOCALAPPDATA", Environment.SpecialFolder.LocalApplicationData), windowsAppFolder)
+        ? Path.Combine(WindowsFolder("LOCALAPPDATA", "Local"), windowsAppFolder)
         : Path.Combine(XdgFolder("XDG_STATE_HOME", ".local", "state"), appFolder);
 
     /// <summary>Photos taken in the game.</summary>
@@ -59,15 +59,16 @@ public static class AppPaths
         return Path.Combine([Home(), .. underHome]);
     }
 
-    static string WindowsFolder(string name, Environment.SpecialFolder fallback)
+    static string WindowsFolder(string name, string underAppData)
     {
         var value = variable(name);
-        return string.IsNullOrEmpty(value) ? Environment.GetFolderPath(fallback) : value;
+        return string.IsNullOrEmpty(value) ? Path.Combine(Home(), "AppData", underAppData) : value;
     }
 
     static string Home()
     {
+        // Only a bare service account lacks these; its files then live where it was started.
         var value = variable(onWindows ? "USERPROFILE" : "HOME");
-        return string.IsNullOrEmpty(value) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : value;
+        return string.IsNullOrEmpty(value) ? Environment.CurrentDirectory : value;
     }
 }

@@ -25,6 +25,8 @@ public sealed class AppPathsTests : IDisposable
         "/home/ravi/.local/share/nagaram", "/home/ravi/.local/state/nagaram", "/home/ravi/Pictures/Nagaram")]
     [InlineData("HOME=/home/ravi;USERPROFILE=C:/Users/ravi;APPDATA=C:/Users/ravi/AppData/Roaming;LOCALAPPDATA=C:/Users/ravi/AppData/Local;XDG_DATA_HOME=/data", true,
         "C:/Users/ravi/AppData/Roaming/Nagaram", "C:/Users/ravi/AppData/Local/Nagaram", "C:/Users/ravi/Pictures/Nagaram")]
+    [InlineData("HOME=/home/ravi;USERPROFILE=C:/Users/ravi", true,
+        "C:/Users/ravi/AppData/Roaming/Nagaram", "C:/Users/ravi/AppData/Local/Nagaram", "C:/Users/ravi/Pictures/Nagaram")]
     public void Folders_follow_the_platforms_conventions(string variables, bool windows, string data, string state, string pictures)
     {
         AppPaths.UseEnvironment(Variables(variables), windows);
