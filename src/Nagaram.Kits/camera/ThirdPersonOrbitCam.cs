@@ -25,13 +25,13 @@ public class ThirdPersonOrbitCam : Component
 
     public Vector3 LookForward => Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(angleH * Mathf.Deg2Rad, 0, 0));
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (player.Alive()) angleH = player!.eulerAngles.Y;
         Place(1f);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         float k = 0.5f + sensitivity;
         angleH -= GameInput.GetAxis("Mouse X") * horizontalAimingSpeed * k;
