@@ -255,7 +255,8 @@ public sealed class PhysicsBody
 
     /// <summary>
     /// A triangle mesh in body space for static and kinematic geometry (roads, terrain). Triangles
-    /// are one-sided for ray casts: wind them counter-clockwise seen from the side that is hit.
+    /// are one-sided: the front is the side (b - a) x (c - a) points to; rays and bodies coming
+    /// from behind pass through.
     /// </summary>
     public PhysicsCollider AddMesh(Vector3[] vertices, int[] triangles)
     {
