@@ -139,7 +139,7 @@ public class ContactEventTests
     }
 
     [Fact]
-    public void A_trigger_respects_the_layer_matrix()
+    public void A_trigger_obeys_the_layer_matrix()
     {
         using var sandbox = new Sandbox();
         var zone = sandbox.World.CreateBody(BodyKind.Static, Vector3.Zero, Quaternion.Identity, layer: 4);
