@@ -3,7 +3,10 @@ using Nagaram.Engine.Automation;
 
 namespace Nagaram.Engine.Tests.Automation;
 
-/// <summary>A game stand-in: records every output line and every input the script or monkey asks for.</summary>
+/// <summary>
+/// A game stand-in: records every output line and every input the script or monkey asks for,
+/// in <see cref="Actions"/> in the order they happened.
+/// </summary>
 sealed class FakeScenarioHost : IScenarioHost
 {
     public List<string> Lines { get; } = new();
@@ -13,8 +16,14 @@ sealed class FakeScenarioHost : IScenarioHost
     public HashSet<string> Keys { get; } = ["W", "Escape", "LeftShift"];
     public HashSet<string> Controls { get; } = ["PauseButton", "Btn-Jump"];
     public bool HasWindow { get; set; }
+    /// <summary>When set, every input call throws it, as a broken game would.</summary>
+    public Exception? Throws { get; set; }
 
-    public Action<string> Output => Lines.Add;
+    public Action<string> Output => line =>
+    {
+        Lines.Add(line);
+        Actions.Add("output " + line);
+    };
     public IEnumerable<Assembly> GameAssemblies => [typeof(FakeScenarioHost).Assembly];
 
     public object? FindFirstLive(Type componentType) => Live.GetValueOrDefault(componentType);
@@ -27,6 +36,7 @@ sealed class FakeScenarioHost : IScenarioHost
 
     bool Record(bool accepted, string action)
     {
+        if (Throws != null) throw Throws;
         if (accepted) Actions.Add(action);
         return accepted;
     }
