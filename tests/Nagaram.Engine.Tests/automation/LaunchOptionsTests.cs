@@ -27,9 +27,20 @@ public class LaunchOptionsTests
         Assert.True(parsed.Ok, parsed.Error);
         Assert.Equal(new LaunchOptions
         {
-            Headless = true, Seconds = 2.5, Scene = 1, PrefsDir = "/tmp/p", Seed = -7, ScenarioFile = "run.txt",
-            MonkeySeed = 42, ScreenshotFile = "out.png", Bench = true, BenchText = true, BenchPhysics = true,
-            Width = 640, Height = 360, Help = true,
+            Headless = true,
+            Seconds = 2.5,
+            Scene = 1,
+            PrefsDir = "/tmp/p",
+            Seed = -7,
+            ScenarioFile = "run.txt",
+            MonkeySeed = 42,
+            ScreenshotFile = "out.png",
+            Bench = true,
+            BenchText = true,
+            BenchPhysics = true,
+            Width = 640,
+            Height = 360,
+            Help = true,
         }, parsed.Value);
     }
 

@@ -7,7 +7,7 @@ namespace Nagaram.Engine.Tests.Automation;
 // a struct field and overloads that show how a path picks a method.
 
 // The private fields are only ever read by reflection, which the compiler can't see.
-#pragma warning disable CS0414, CS0169
+#pragma warning disable CS0414, CS0169, CS0649
 
 enum FixtureMode { Walking, Driving, Flying }
 
