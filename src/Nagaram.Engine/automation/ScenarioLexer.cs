@@ -119,7 +119,7 @@ public static class ScenarioLexer
                     while (digits < max && i + digits < line.Length && char.IsAsciiHexDigit(line[i + digits])) digits++;
                     if (digits < min)
                         return Outcome<string>.Failure($"\\{escape} at column {i - 1} needs {(min == max ? "exactly " + min : "1 to " + max)} hex digits");
-                    uint code = uint.Parse(line.AsSpan(i, digits), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
+                    uint code = Convert.ToUInt32(line.Substring(i, digits), 16);
                     i += digits;
                     if (code > 0x10FFFF || code is >= 0xD800 and <= 0xDFFF && escape == 'U')
                         return Outcome<string>.Failure($"\\U{code:X8} is not a Unicode character");
