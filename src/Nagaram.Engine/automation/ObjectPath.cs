@@ -115,6 +115,8 @@ public sealed class ObjectPath
         var walkedOutcome = Walk(host, types, Steps.Count - 1);
         if (!walkedOutcome.Ok) return Outcome<object?>.Failure(walkedOutcome.Error);
         var walked = walkedOutcome.Value;
+        if (!walked.IsStatic && walked.Current is null)
+            return Outcome<object?>.Failure($"`{walked.Where}` is null, so `{Text}` can't be reached");
 
         var targetType = TypeAt(walked.Current, walked.CurrentType, walked.IsStatic, last, walked.Where);
         if (!targetType.Ok) return Outcome<object?>.Failure(targetType.Error);

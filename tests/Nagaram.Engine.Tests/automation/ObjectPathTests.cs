@@ -168,6 +168,7 @@ public class ObjectPathTests
     [InlineData("PathFixture.Describe(1)", "2", "`PathFixture.Describe(1)` is a call; only a member or an element can be set")]
     [InlineData("PathFixture", "2", "`PathFixture` is a type; only a member or an element can be set")]
     [InlineData("PathFixture.unlocked[9]", "2", "index 9 is out of range: `PathFixture.unlocked` has 3 elements")]
+    [InlineData("PathFixture.instance.missing.label", @"""x""", "`PathFixture.instance.missing` is null, so `PathFixture.instance.missing.label` can't be reached")]
     public void Set_refuses_what_it_cannot_store(string pathText, string literalText, string expected)
     {
         var path = ObjectPath.Parse(pathText).Value;
