@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Nagaram.Engine.Automation;
+
+/// <summary>
+/// Collects the figures of <c>--bench</c>: frame costs, start-up time, garbage made per minute and
+/// resident memory, printed at exit as one line that scripts can parse.
+/// </summary>
+public sealed class BenchRecorder
+{
+    // Ten minutes at 60 frames a second; a longer bench run grows the lists once in a while, which it can afford.
+    readonly List<double> updateMs = new(36_000);
+    readonly List<double> renderMs = new(36_000);
+    long runStart;
+    double startupBeforeRunMs;
+    long firstFrame;
+    long allocatedAtFirstFrame;
+
+    public int Frames => updateMs.Count;
+
+    /// <summary>Starts the run now, counting the time the process already spent before it (runtime start-up).</summary>
+    public void BeginRun() => BeginRun(SinceProcessStart());
+
+    public void BeginRun(TimeSpan sinceProcessStart)
+    {
+        runStart = Stopwatch.GetTimestamp();
+        startupBeforeRunMs = sinceProcessStart.TotalMilliseconds;
+        firstFrame = 0;
+        updateMs.Clear();
+        renderMs.Clear();
+    }
+
+    /// <summary>The first frame of the first scene was stepped or drawn: start-up ends here.</summary>
+    public void MarkFirstFrame()
+    {
+        firstFrame = Stopwatch.GetTimestamp();
+        allocatedAtFirstFrame = GC.GetTotalAllocatedBytes();
+    }
+
+    public void RecordFrame(double updateMs, double renderMs)
+    {
+        this.updateMs.Add(updateMs);
+        this.renderMs.Add(renderMs);
+    }
+
+    /// <summary>
+    /// <c>bench frames=N update_ms_median=X update_ms_p95=X render_ms_median=X render_ms_p95=X startup_ms=X gc_alloc_mb_per_min=X rss_mb=X</c>.
+    /// Garbage is counted from the first frame, so the rate shows what play allocates, not what loading did.
+    /// </summary>
+    public string Line()
+    {
+        long now = Stopwatch.GetTimestamp();
+        long steadyFrom = firstFrame != 0 ? firstFrame : runStart;
+        double startupMs = startupBeforeRunMs + Stopwatch.GetElapsedTime(runStart, firstFrame != 0 ? firstFrame : now).TotalMilliseconds;
+        double minutes = Stopwatch.GetElapsedTime(steadyFrom, now).TotalMinutes;
+        double allocatedMb = (GC.GetTotalAllocatedBytes() - (firstFrame != 0 ? allocatedAtFirstFrame : 0)) / (1024.0 * 1024.0);
+        double mbPerMinute = minutes > 0 ? allocatedMb / minutes : 0;
+
+        var update = Sorted(updateMs);
+        var render = Sorted(renderMs);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench frames={Frames} update_ms_median={Median(update):F3} update_ms_p95={P95(update):F3} " +
+            $"render_ms_median={Median(render):F3} render_ms_p95={P95(render):F3} startup_ms={startupMs:F3} " +
+            $"gc_alloc_mb_per_min={mbPerMinute:F1} rss_mb={ResidentMb():F1}");
+    }
+
+    static double[] Sorted(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    static double Median(double[] sorted)
+    {
+        if (sorted.Length == 0) return 0;
+        int middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    /// <summary>The nearest-rank 95th percentile: the smallest value at least 95 % of frames don't exceed.</summary>
+    static double P95(double[] sorted) => sorted.Length == 0 ? 0 : sorted[(int)Math.Ceiling(0.95 * sorted.Length) - 1];
+
+    static double ResidentMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
+                var kilobytes = line["VmRSS:".Length..].Trim().Split(' ')[0];
+                return long.Parse(kilobytes, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        // Not Linux: the working set is the nearest figure.
+        return Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    static TimeSpan SinceProcessStart()
+    {
+        try { return DateTime.Now - Process.GetCurrentProcess().StartTime; }
+        catch (InvalidOperationException) { return TimeSpan.Zero; }
+        catch (NotSupportedException) { return TimeSpan.Zero; }
+    }
+}

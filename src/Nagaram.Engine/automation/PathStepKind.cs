@@ -1,0 +1,3 @@
+namespace Nagaram.Engine.Automation;
+
+public enum PathStepKind { Member, Index, Call }
