@@ -130,8 +130,12 @@ public sealed class Transform
     internal void DetachChildrenForDestroy() => childList.Clear();
     internal void RemoveFromParent() { parentT?.childList.Remove(this); parentT = null; }
 
+    /// <summary>Counts changes of this transform or anything above it; systems compare it to see a move.</summary>
+    public int changeCount { get; private set; }
+
     void MarkDirty()
     {
+        changeCount++;
         if (dirty) return;
         dirty = true;
         foreach (var c in childList) c.MarkDirty();

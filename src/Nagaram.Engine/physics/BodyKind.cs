@@ -1,4 +1,4 @@
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>How a body takes part in the simulation.</summary>
 public enum BodyKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>
 /// One pair of colliders that started, kept or stopped touching during a step. Each pair is

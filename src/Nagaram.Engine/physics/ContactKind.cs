@@ -1,4 +1,4 @@
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>The phase of a touching pair reported by <see cref="PhysicsWorld.Step"/>.</summary>
 public enum ContactKind

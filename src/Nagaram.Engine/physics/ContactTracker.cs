@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>
 /// Turns "these pairs touch now" into Enter / Stay / Exit events, one per pair and step.

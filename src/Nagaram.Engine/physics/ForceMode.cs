@@ -1,4 +1,4 @@
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>How a force handed to a body is turned into a change of velocity.</summary>
 public enum ForceMode

@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>
 /// A rigid body in a <see cref="PhysicsWorld"/>, made by <see cref="PhysicsWorld.CreateBody"/>.

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>
 /// One piece of collision geometry on a body: a box, sphere, capsule or triangle mesh. A trigger

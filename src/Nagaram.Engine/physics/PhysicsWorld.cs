@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>
 /// The game's only door to the rigid-body simulation. Bodies, colliders and queries live here;
@@ -15,7 +15,7 @@ public sealed class PhysicsWorld : IDisposable
 {
     public const int LayerCount = 32;
 
-    readonly World world = new();
+    readonly Jitter2.World world = new();
     readonly uint[] layerMasks = new uint[LayerCount];
     readonly List<PhysicsBody> bodies = new();
     readonly Dictionary<ulong, PhysicsCollider> shapeOwners = new();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nagaram.Engine.Physics;
+namespace Nagaram.Engine.Simulation;
 
 /// <summary>Where a ray or sweep met a collider.</summary>
 /// <param name="Collider">The collider hit.</param>

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Nagaram.Engine.Physics;
+using Nagaram.Engine.Simulation;
 
-namespace Nagaram.Engine.Tests.Physics;
+namespace Nagaram.Engine.Tests.Simulation;
 
 /// <summary>Ray casts and overlaps against a row of 1 m boxes along +X at x = 2, 4 (a trigger), 6 (layer 3) and 8.</summary>
 public class QueryTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Nagaram.Engine.Physics;
+using Nagaram.Engine.Simulation;
 
-namespace Nagaram.Engine.Tests.Physics;
+namespace Nagaram.Engine.Tests.Simulation;
 
 /// <summary>A physics world stepped at the game's 0.02 s, keeping every event it reported.</summary>
 sealed class Sandbox : IDisposable

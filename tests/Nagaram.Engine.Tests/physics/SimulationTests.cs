@@ -1,7 +1,7 @@
 using System.Numerics;
-using Nagaram.Engine.Physics;
+using Nagaram.Engine.Simulation;
 
-namespace Nagaram.Engine.Tests.Physics;
+namespace Nagaram.Engine.Tests.Simulation;
 
 public class SimulationTests
 {
