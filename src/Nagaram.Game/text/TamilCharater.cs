@@ -4,7 +4,7 @@ namespace Nagaram.Game.Text;
 
 /// <summary>
 /// The Tamil conversion table: 326 syllables in three parallel columns, one row per syllable.
-/// Conversion replaces row by row in this order, so longer and more specific sequences come
+/// Conversion replaces row by row in this order, so longer sequences come
 /// first (ஸ்ரீ before ஸ், க்ஷ before க், a consonant with a sign before the bare consonant).
 /// TSCII bytes are carried as the characters Windows-1252 gives them, in visual order
 /// (a sign drawn before its consonant comes first); TACE16 is one Private Use Area code point.
