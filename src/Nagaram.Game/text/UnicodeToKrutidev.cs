@@ -17,7 +17,6 @@ public static class UnicodeToKrutidev
 
     const char ShortI = '\u093F';
     const char Virama = '\u094D';
-    const char Nukta = '\u093C';
     const string Reph = "\u0930\u094D";
 
     // Nukta letters typed as letter + nukta become their single code points before anything
