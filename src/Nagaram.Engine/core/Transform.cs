@@ -4,7 +4,8 @@ namespace Nagaram.Engine;
 
 /// <summary>
 /// Place of a scene object: local position, rotation and scale under an optional parent.
-/// Axes: +X right, +Y up, forward is -Z (right-handed, like the renderer).
+/// Axes: +X right, +Y up, +Z forward (left-handed, the convention the renderer draws);
+/// a positive turn about +Y turns the forward towards +X, to the right.
 /// World values are derived from the parent chain and cached until something above changes.
 /// </summary>
 public sealed class Transform
@@ -56,7 +57,7 @@ public sealed class Transform
         get { var s = localScl; for (var p = parentT; p != null; p = p.parentT) s *= p.localScl; return s; }
     }
 
-    public Vector3 forward { get => Vector3.Transform(-Vector3.UnitZ, rotation); set => rotation = Mathf.LookRotation(value); }
+    public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Mathf.LookRotation(value); }
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 

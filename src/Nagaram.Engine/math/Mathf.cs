@@ -59,17 +59,17 @@ public static class Mathf
         return len < Epsilon ? Vector3.Zero : v / len;
     }
 
-    /// <summary>Rotation whose forward (-Z) looks along <paramref name="forward"/> with the given up.</summary>
+    /// <summary>Rotation whose forward (+Z) looks along <paramref name="forward"/> with the given up.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         var f = NormalizedOrZero(forward);
         if (f == Vector3.Zero) return Quaternion.Identity;
-        var r = Vector3.Cross(f, up);
-        if (r.LengthSquared() < Epsilon) r = Vector3.Cross(f, MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX);
+        var r = Vector3.Cross(up, f);
+        if (r.LengthSquared() < Epsilon) r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
         r = Vector3.Normalize(r);
-        var u = Vector3.Cross(r, f);
-        // Columns are the local axes in world space: right = +X, up = +Y, back = +Z.
-        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, -f.X, -f.Y, -f.Z, 0, 0, 0, 0, 1);
+        var u = Vector3.Cross(f, r);
+        // Rows are the images of the local axes (row-vector convention): right = +X, up = +Y, forward = +Z.
+        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 

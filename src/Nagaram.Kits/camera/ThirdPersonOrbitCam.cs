@@ -12,7 +12,7 @@ public class ThirdPersonOrbitCam : Component
 {
     public Transform? player;
     public Vector3 pivotOffset = new(0f, 1.7f, 0f);
-    public Vector3 camOffset = new(0.4f, 0.5f, 4.2f);
+    public Vector3 camOffset = new(0.4f, 0.5f, -4.2f);
     public float smooth = 10f;
     /// <summary>Look speed in degrees per unit of look axis; the settings scale it.</summary>
     public float horizontalAimingSpeed = 6f;
@@ -23,7 +23,7 @@ public class ThirdPersonOrbitCam : Component
 
     public float angleH, angleV;
 
-    public Vector3 LookForward => Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(angleH * Mathf.Deg2Rad, 0, 0));
+    public Vector3 LookForward => Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(angleH * Mathf.Deg2Rad, 0, 0));
 
     protected override void Start()
     {
@@ -34,7 +34,7 @@ public class ThirdPersonOrbitCam : Component
     protected override void LateUpdate()
     {
         float k = 0.5f + sensitivity;
-        angleH -= GameInput.GetAxis("Mouse X") * horizontalAimingSpeed * k;
+        angleH += GameInput.GetAxis("Mouse X") * horizontalAimingSpeed * k;
         angleV = Mathf.Clamp(angleV + GameInput.GetAxis("Mouse Y") * verticalAimingSpeed * k, minVerticalAngle, maxVerticalAngle);
         Place(1f - MathF.Exp(-smooth * Clock.unscaledDeltaTime));
     }

@@ -15,16 +15,17 @@ public class TransformTests
         var parent = new SceneObject("p");
         var child = new SceneObject("c");
         child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = new(0, 0, -2);
+        child.transform.localPosition = new(0, 0, 2);
         parent.transform.position = new(5, 0, 0);
         parent.transform.rotation = Mathf.Euler(0, 90, 0);
         parent.transform.localScale = new(2, 2, 2);
-        // Yaw +90 turns the forward (-Z) towards -X; scale 2 doubles the offset.
-        Near(new(1, 0, 0), child.transform.position);
-        Near(new Vector3(-1, 0, 0), parent.transform.forward);
-        Near(new(0, 0, -2), child.transform.localPosition);
-        Near(child.transform.position, parent.transform.TransformPoint(new(0, 0, -2)));
-        Near(new(0, 0, -2), parent.transform.InverseTransformPoint(child.transform.position));
+        // Yaw +90 turns the forward (+Z) to the right (+X); scale 2 doubles the offset.
+        Near(new(9, 0, 0), child.transform.position);
+        Near(new Vector3(1, 0, 0), parent.transform.forward);
+        Near(new Vector3(0, 0, -1), parent.transform.right);
+        Near(new(0, 0, 2), child.transform.localPosition);
+        Near(child.transform.position, parent.transform.TransformPoint(new(0, 0, 2)));
+        Near(new(0, 0, 2), parent.transform.InverseTransformPoint(child.transform.position));
     }
 
     [Fact]
