@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+
+namespace Nagaram.Engine.Audio;
+
+/// <summary>
+/// The game's sounds by name. A clip is synthesised the first time it is asked for and shared from
+/// then on; asking from several threads at once still builds it only once.
+/// </summary>
+public static class ClipLibrary
+{
+    public const string EngineHum = "engine_hum";
+    public const string Gunshot = "gunshot";
+    public const string Explosion = "explosion";
+    public const string Siren = "siren";
+    public const string Heartbeat = "heartbeat";
+    public const string Impact = "impact";
+    public const string Punch = "punch";
+    public const string ButtonClick = "button_click";
+    public const string Coin = "coin";
+    public const string Footstep = "footstep";
+    public const string Splash = "splash";
+    public const string HelicopterRotor = "helicopter_rotor";
+    public const string AircraftEngine = "aircraft_engine";
+    public const string Horn = "horn";
+    public const string PhoneRing = "phone_ring";
+    public const string CameraShutter = "camera_shutter";
+    public const string MissionPassed = "mission_passed";
+    public const string MissionFailed = "mission_failed";
+    public const string MusicMenu = "music_menu";
+    public const string MusicCityDay = "music_city_day";
+    public const string MusicAction = "music_action";
+    public const string MusicNight = "music_night";
+
+    /// <summary>Recipe and whether the clip is made to be played looping.</summary>
+    static readonly Dictionary<string, (Func<AudioClip> build, bool loop)> recipes = new()
+    {
+        [EngineHum] = (ClipSynth.EngineHum, true),
+        [Gunshot] = (ClipSynth.Gunshot, false),
+        [Explosion] = (ClipSynth.Explosion, false),
+        [Siren] = (ClipSynth.Siren, true),
+        [Heartbeat] = (ClipSynth.Heartbeat, false),
+        [Impact] = (ClipSynth.Impact, false),
+        [Punch] = (ClipSynth.Punch, false),
+        [ButtonClick] = (ClipSynth.ButtonClick, false),
+        [Coin] = (ClipSynth.Coin, false),
+        [Footstep] = (ClipSynth.Footstep, false),
+        [Splash] = (ClipSynth.Splash, false),
+        [HelicopterRotor] = (ClipSynth.HelicopterRotor, true),
+        [AircraftEngine] = (ClipSynth.AircraftEngine, true),
+        [Horn] = (ClipSynth.Horn, false),
+        [PhoneRing] = (ClipSynth.PhoneRing, true),
+        [CameraShutter] = (ClipSynth.CameraShutter, false),
+        [MissionPassed] = (ClipSynth.MissionPassed, false),
+        [MissionFailed] = (ClipSynth.MissionFailed, false),
+        [MusicMenu] = (ClipSynth.MusicMenu, true),
+        [MusicCityDay] = (ClipSynth.MusicCityDay, true),
+        [MusicAction] = (ClipSynth.MusicAction, true),
+        [MusicNight] = (ClipSynth.MusicNight, true),
+    };
+
+    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new();
+
+    public static IReadOnlyCollection<string> Names => recipes.Keys;
+
+    public static bool Contains(string name) => recipes.ContainsKey(name);
+
+    /// <summary>True for the clips made to loop seamlessly (engines, siren, rotor, ringing, music).</summary>
+    public static bool IsLoop(string name) => Recipe(name).loop;
+
+    /// <summary>The shared clip of that name, built on first use.</summary>
+    public static AudioClip Get(string name)
+    {
+        var recipe = Recipe(name);
+        return cache.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe.build)).Value;
+    }
+
+    /// <summary>A fresh, unshared clip of that name (the cache is not touched).</summary>
+    public static AudioClip Build(string name) => Recipe(name).build();
+
+    static (Func<AudioClip> build, bool loop) Recipe(string name) =>
+        recipes.TryGetValue(name, out var recipe)
+            ? recipe
+            : throw new KeyNotFoundException($"no audio clip named '{name}'; known clips: {string.Join(", ", recipes.Keys)}");
+}
