@@ -1,0 +1,47 @@
+using System.Numerics;
+using Nagaram.Engine.Render;
+
+namespace Nagaram.Engine;
+
+/// <summary>Gathers what the scene shows this frame into the renderer's frame description.</summary>
+public sealed class FrameComposer
+{
+    readonly RenderFrame frame = new();
+    readonly List<CameraView> viewPool = new();
+    readonly List<Camera> order = new();
+
+    /// <summary>Paints the UI canvases into the frame's UI list, given the screen size.</summary>
+    public Action<UiDrawList, Vector2>? paintUi;
+
+    public RenderFrame Compose(World world, Vector2 screenSize)
+    {
+        frame.Clear();
+        frame.lighting = RenderSettings.lighting;
+        frame.renderScale = RenderSettings.renderScale;
+        frame.renderScaleFilter = RenderSettings.renderScaleFilter;
+        frame.shadows = RenderSettings.shadows;
+        frame.shadowMapSize = RenderSettings.shadowMapSize;
+        frame.antiAliasing = RenderSettings.antiAliasing;
+
+        order.Clear();
+        foreach (var c in Camera.allCameras)
+            if (c.gameObject.world == world && c.isActiveAndEnabled) order.Add(c);
+        order.Sort((a, b) => a.depth.CompareTo(b.depth));
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (viewPool.Count <= i) viewPool.Add(new CameraView());
+            frame.cameras.Add(order[i].ToView(viewPool[i]));
+        }
+
+        foreach (var r in MeshRenderer.all)
+        {
+            if (r.mesh == null || r.material == null) continue;
+            var o = r.gameObject;
+            if (o.world != world || !o.activeInHierarchy) continue;
+            frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer));
+        }
+
+        paintUi?.Invoke(frame.ui, screenSize);
+        return frame;
+    }
+}
