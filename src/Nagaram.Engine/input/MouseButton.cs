@@ -1,0 +1,3 @@
+namespace Nagaram.Engine.Input;
+
+public enum MouseButton { Left, Right, Middle }

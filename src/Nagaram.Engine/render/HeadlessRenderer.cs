@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Nagaram.Engine.Render;
+
+/// <summary>
+/// A renderer with no window, for tests, scenarios and servers: it counts what it was asked to
+/// draw and measures text with a fixed width per character.
+/// </summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public bool CloseRequested { get; set; }
+    public bool Fullscreen { get; set; }
+    public int TargetFps { get; private set; }
+    public int FramesRendered { get; private set; }
+    public int LastCameraCount { get; private set; }
+    public int LastItemCount { get; private set; }
+    public int LastUiCommandCount { get; private set; }
+    public Color LastFadeOverlay { get; private set; }
+
+    public void SetTargetFps(int fps) => TargetFps = fps;
+
+    public void Render(RenderFrame frame)
+    {
+        FramesRendered++;
+        LastCameraCount = frame.cameras.Count;
+        LastItemCount = frame.items.Count;
+        LastUiCommandCount = frame.ui.Commands.Count;
+        LastFadeOverlay = frame.fadeOverlay;
+    }
+
+    /// <summary>Half the size per character, one line of the size's height.</summary>
+    public Vector2 MeasureText(string text, float size, string? fontFamily = null) =>
+        new(text.Length * size * 0.5f, text.Length == 0 ? 0 : size);
+
+    public bool SaveScreenshot(string path) => false;
+
+    public bool HasFont(string family) => false;
+
+    public void Dispose() { }
+}

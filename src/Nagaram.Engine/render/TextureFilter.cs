@@ -1,0 +1,3 @@
+namespace Nagaram.Engine.Render;
+
+public enum TextureFilter { Point, Bilinear, Trilinear }

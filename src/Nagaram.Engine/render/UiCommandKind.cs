@@ -1,0 +1,3 @@
+namespace Nagaram.Engine.Render;
+
+public enum UiCommandKind { Rect, RectOutline, Image, Text, Line, Circle, Ring, Polygon, SetClip, ClearClip }
