@@ -35,6 +35,7 @@ sealed class UIScene
     }
 
     public void Step(int frames = 1) => loop.Step(frames);
+    public void Screen720() { screen = new Vector2(1280, 720); Step(); }
 
     public void PointAt(Vector2 at) { pointer = pointer with { position = at }; Step(); }
     public void Down() { pointer = pointer with { down = true }; Step(); }
