@@ -86,8 +86,7 @@ public sealed class UISystem
         for (int i = visible.Count - 1; i >= 0; i--)
         {
             var s = visible[i];
-            if (s.name != controlName || !s.IsInteractable() || !Reachable(s)) continue;
-            var at = s.rectTransform.screenCenter;
+            if (s.name != controlName || !s.IsInteractable() || !Reachable(s, out var at)) continue;
             Select(s.navigable ? s : null);
             s.isPointerDown = true;
             s.OnPointerDown(at);
@@ -105,7 +104,7 @@ public sealed class UISystem
         Walk(paint: false);
         var names = new List<string>();
         for (int i = visible.Count - 1; i >= 0; i--)
-            if (visible[i].IsInteractable() && Reachable(visible[i])) names.Add(visible[i].name);
+            if (visible[i].IsInteractable() && Reachable(visible[i], out _)) names.Add(visible[i].name);
         return names;
     }
 
@@ -171,11 +170,21 @@ public sealed class UISystem
         return null;
     }
 
-    /// <summary>A control a person could click: the pointer at its centre would reach it.</summary>
-    bool Reachable(Selectable s)
+    // Where a person would try to click a control: its centre first, then inside each quarter.
+    static readonly Vector2[] probes = [new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
+
+    /// <summary>A control a person could click: the pointer at one of the probe points would reach it.</summary>
+    bool Reachable(Selectable s, out Vector2 at)
     {
-        HitTest(s.rectTransform.screenCenter, out var h);
-        return h == s;
+        var r = s.rectTransform.screenRect;
+        foreach (var p in probes)
+        {
+            at = new Vector2(r.x + r.width * p.X, r.y + r.height * p.Y);
+            HitTest(at, out var h);
+            if (h == s) return true;
+        }
+        at = default;
+        return false;
     }
 
     // ---- keys ----
@@ -228,7 +237,7 @@ public sealed class UISystem
         Selectable? best = null;
         foreach (var s in visible)
         {
-            if (!s.navigable || !s.IsInteractable() || !Reachable(s)) continue;
+            if (!s.navigable || !s.IsInteractable() || !Reachable(s, out _)) continue;
             var r = s.rectTransform.screenRect;
             if (best == null) { best = s; continue; }
             var b = best.rectTransform.screenRect;
@@ -258,7 +267,7 @@ public sealed class UISystem
             if (along <= 0.5f) continue;
             // Along the key over the squared distance: close and straight ahead beats far or off to the side.
             float score = along / v.LengthSquared();
-            if (score > bestScore && Reachable(s)) { bestScore = score; best = s; }
+            if (score > bestScore && Reachable(s, out _)) { bestScore = score; best = s; }
         }
         return best;
     }
