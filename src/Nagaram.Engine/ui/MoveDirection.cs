@@ -1,0 +1,3 @@
+namespace Nagaram.Engine.UI;
+
+public enum MoveDirection { Left, Up, Right, Down }
