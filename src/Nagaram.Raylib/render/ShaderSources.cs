@@ -1,0 +1,180 @@
+namespace Nagaram.Raylib.Render;
+
+/// <summary>GLSL 330 sources of the world shader and the sky. Attribute names are raylib's, so it binds them to its usual locations.</summary>
+static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 texCoord;
+        out vec4 vertColor;
+        void main()
+        {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = mat3(matNormal) * vertexNormal;
+            texCoord = vertexTexCoord;
+            vertColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 texCoord;
+        in vec4 vertColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 texScale;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform float reflectivity;
+        uniform int unlit;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogOn;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform int shadowOn;
+        uniform float shadowTexel;
+
+        // 1 where the sun reaches this point, 0 in shadow, soft over four taps.
+        float sunVisibility(vec3 n)
+        {
+            if (shadowOn == 0) return 1.0;
+            // Pushing the point off its surface a little keeps flat faces from shadowing themselves.
+            vec4 lp = lightVP * vec4(worldPos + n * 0.05, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float z = p.z - 0.0005;
+            float sum = 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
+            // Fade out towards the edge of the shadowed square instead of ending in a hard line.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            return mix(1.0, sum * 0.25, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            // Texture rows run top-down while v runs bottom-up.
+            vec2 st = texCoord * texScale;
+            st.y = 1.0 - st.y;
+            vec4 base = texture(texture0, st) * vertColor * colDiffuse;
+            vec3 rgb = base.rgb;
+            vec3 toEye = normalize(cameraPos - worldPos);
+            if (unlit == 0)
+            {
+                vec3 n = normalize(worldNormal);
+                // The game winds front faces clockwise, which OpenGL calls back faces: a face seen
+                // from its GL front is a double-sided material's inside.
+                if (gl_FrontFacing) n = -n;
+                vec3 toSun = -sunDir;
+                float diffuse = max(dot(n, toSun), 0.0);
+                if (diffuse > 0.0) diffuse *= sunVisibility(n);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                rgb = base.rgb * (ambient + sunColor * diffuse);
+                if (smoothness > 0.0 && diffuse > 0.0)
+                {
+                    vec3 h = normalize(toSun + toEye);
+                    float shininess = mix(8.0, 256.0, smoothness);
+                    rgb += sunColor * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.6;
+                }
+                if (reflectivity > 0.0)
+                {
+                    vec3 r = reflect(-toEye, n);
+                    vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
+                    float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
+                    rgb = mix(rgb, sky, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0));
+                }
+            }
+            rgb += emission;
+            if (fogOn == 1)
+            {
+                float d = length(cameraPos - worldPos);
+                float keep = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                rgb = mix(fogColor, rgb, keep);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            // On the far plane: with a less-or-equal depth test only the pixels the world left empty pass.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        out vec4 finalColor;
+        uniform mat4 invViewProj;
+        uniform vec3 cameraPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform int fogOn;
+        void main()
+        {
+            vec4 nearP = invViewProj * vec4(ndc, -1.0, 1.0);
+            vec4 farP = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(farP.xyz / farP.w - nearP.xyz / nearP.w);
+            vec3 rgb = dir.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(dir.y, 0.6))
+                : mix(skyHorizon, groundColor, clamp(-dir.y * 6.0, 0.0, 1.0));
+            // Fogged geometry fades to the fog colour, so the horizon does too or distant blocks show a seam.
+            if (fogOn == 1) rgb = mix(rgb, fogColor, 1.0 - clamp(abs(dir.y) * 5.0, 0.0, 1.0));
+            float s = max(dot(dir, -sunDir), 0.0);
+            rgb += sunColor * (smoothstep(0.9993, 0.9996, s) + 0.25 * pow(s, 48.0));
+            finalColor = vec4(rgb, 1.0);
+        }
+        """;
+}

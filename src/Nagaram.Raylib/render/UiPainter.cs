@@ -1,0 +1,101 @@
+using System.Numerics;
+using Nagaram.Engine.Render;
+using Raylib_cs;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace Nagaram.Raylib.Render;
+
+/// <summary>Paints a UiDrawList with raylib's 2D batch, in command order.</summary>
+sealed class UiPainter(GpuCache gpu, FontLibrary fonts)
+{
+    public void Paint(UiDrawList ui)
+    {
+        bool clipped = false;
+        var commands = ui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            var color = c.color.ToRaylib();
+            switch (c.kind)
+            {
+                case UiCommandKind.Rect:
+                    if (c.cornerRadius > 0) Raylib_cs.Raylib.DrawRectangleRounded(Rect(c.rect), Roundness(c.rect, c.cornerRadius), 0, color);
+                    else Raylib_cs.Raylib.DrawRectangleRec(Rect(c.rect), color);
+                    break;
+                case UiCommandKind.RectOutline:
+                    if (c.cornerRadius > 0) Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(Rect(c.rect), Roundness(c.rect, c.cornerRadius), 0, c.thickness, color);
+                    else Raylib_cs.Raylib.DrawRectangleLinesEx(Rect(c.rect), c.thickness, color);
+                    break;
+                case UiCommandKind.Image:
+                    Image(c, color);
+                    break;
+                case UiCommandKind.Text:
+                    var (font, spacing) = fonts.Pick(c.fontFamily, c.size);
+                    // Whole pixels keep glyph edges sharp.
+                    var at = new Vector2(MathF.Round(c.a.X), MathF.Round(c.a.Y));
+                    Raylib_cs.Raylib.DrawTextEx(font, c.text!, at, c.size, spacing, color);
+                    break;
+                case UiCommandKind.Line:
+                    Raylib_cs.Raylib.DrawLineEx(c.a, c.b, c.thickness, color);
+                    break;
+                case UiCommandKind.Circle:
+                    Raylib_cs.Raylib.DrawCircleV(c.a, c.radius, color);
+                    break;
+                case UiCommandKind.Ring:
+                    // raylib measures from 3 o'clock; the draw list from 12.
+                    Raylib_cs.Raylib.DrawRing(c.a, c.radius, c.outerRadius, c.startDegrees - 90, c.endDegrees - 90, 0, color);
+                    break;
+                case UiCommandKind.Polygon:
+                    Fan(ui.PointsOf(c), color);
+                    break;
+                case UiCommandKind.SetClip:
+                    if (clipped) Raylib_cs.Raylib.EndScissorMode();
+                    Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(c.rect.x), (int)MathF.Floor(c.rect.y), (int)MathF.Ceiling(c.rect.width), (int)MathF.Ceiling(c.rect.height));
+                    clipped = true;
+                    break;
+                case UiCommandKind.ClearClip:
+                    if (clipped) Raylib_cs.Raylib.EndScissorMode();
+                    clipped = false;
+                    break;
+            }
+        }
+        if (clipped) Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    void Image(in UiCommand c, Raylib_cs.Color tint)
+    {
+        var dest = new RlRectangle(c.rect.x + c.rect.width / 2, c.rect.y + c.rect.height / 2, c.rect.width, c.rect.height);
+        var origin = new Vector2(c.rect.width / 2, c.rect.height / 2);
+        if (c.texture is null)
+        {
+            Raylib_cs.Raylib.DrawRectanglePro(dest, origin, c.rotationDegrees, tint);
+            return;
+        }
+        var tex = gpu.Texture(c.texture, out bool flipped);
+        float w = tex.Width, h = tex.Height;
+        // uv has v up; a plain texture's rows run from the top, a camera target's from the bottom.
+        var source = flipped
+            ? new RlRectangle(c.uv.x * w, c.uv.y * h, c.uv.width * w, -c.uv.height * h)
+            : new RlRectangle(c.uv.x * w, (1 - c.uv.y - c.uv.height) * h, c.uv.width * w, c.uv.height * h);
+        Raylib_cs.Raylib.DrawTexturePro(tex, source, dest, origin, c.rotationDegrees, tint);
+    }
+
+    static void Fan(ReadOnlySpan<Vector2> p, Raylib_cs.Color color)
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < p.Length; i++)
+        {
+            Rlgl.Vertex2f(p[0].X, p[0].Y);
+            Rlgl.Vertex2f(p[i].X, p[i].Y);
+            Rlgl.Vertex2f(p[i + 1].X, p[i + 1].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static RlRectangle Rect(RectF r) => new(r.x, r.y, r.width, r.height);
+
+    static float Roundness(RectF r, float radius) => Math.Clamp(radius / (MathF.Min(r.width, r.height) * 0.5f), 0, 1);
+}
