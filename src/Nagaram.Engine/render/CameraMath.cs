@@ -37,4 +37,21 @@ public static class CameraMath
     }
 
     public static Matrix4x4 ViewProjection(CameraView camera, float aspect) => View(camera) * Projection(camera, aspect);
+
+    /// <summary>The rotation that turns local +Z to forward with local +Y as near to up as it can be.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var f = Vector3.Normalize(forward);
+        var right = Vector3.Cross(up, f);
+        // Looking straight along up leaves right undefined; any perpendicular does.
+        if (right.LengthSquared() < 1e-8f) right = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, f);
+        right = Vector3.Normalize(right);
+        var u = Vector3.Cross(f, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            u.X, u.Y, u.Z, 0,
+            f.X, f.Y, f.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
 }

@@ -15,8 +15,10 @@ public sealed class RenderFrame
     /// <summary>Fraction of the window's resolution the 3D view is drawn at before it is stretched.</summary>
     public float renderScale = 1;
     public TextureFilter renderScaleFilter = TextureFilter.Bilinear;
+    /// <summary>Sun shadows around the first screen camera, out to shadowDistance metres.</summary>
     public bool shadows;
     public int shadowMapSize = 1024;
+    public float shadowDistance = 80;
     /// <summary>Wanted MSAA samples; the window fixes this when it opens.</summary>
     public int antiAliasing;
 

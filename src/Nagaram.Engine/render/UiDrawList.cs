@@ -20,7 +20,10 @@ public sealed class UiDrawList
     public void RectOutline(RectF r, Color c, float thickness, float cornerRadius = 0) =>
         commands.Add(new() { kind = UiCommandKind.RectOutline, rect = r, color = c, thickness = thickness, cornerRadius = cornerRadius });
 
-    /// <summary>A texture (null = a plain tinted rectangle) over r, showing the uv part of it, turned about r's centre.</summary>
+    /// <summary>
+    /// A texture (null = a plain tinted rectangle) over r, showing the uv part of it (0..1, v up as
+    /// on meshes: (0,0,1,1) is the whole picture upright), turned clockwise about r's centre.
+    /// </summary>
     public void Image(RectF r, Texture? texture, Color tint, RectF uv, float rotationDegrees = 0) =>
         commands.Add(new() { kind = UiCommandKind.Image, rect = r, texture = texture, color = tint, uv = uv, rotationDegrees = rotationDegrees });
 

@@ -25,7 +25,8 @@ public static class ImageFill
     /// <summary>
     /// A triangle fan (centre first) covering the part of the rect swept from the origin edge's middle
     /// (0 bottom, 1 right, 2 top, 3 left) through <paramref name="amount"/> of a full turn.
-    /// Returns how many points of <paramref name="fan"/> it wrote; 0 when nothing is filled.
+    /// Returns how many points of <paramref name="fan"/> it wrote (after the centre they run counter-clockwise
+    /// on screen whichever way the fill grows); 0 when nothing is filled.
     /// </summary>
     public static int Radial(RectF r, int origin, bool clockwise, float amount, Span<Vector2> fan)
     {
@@ -47,6 +48,8 @@ public static class ImageFill
             if (MathF.Abs(corner - start) < MathF.Abs(sweep) - 1e-4f) fan[n++] = OnEdge(corner);
         }
         fan[n++] = OnEdge(start + sweep);
+        // The renderer keeps only triangles wound counter-clockwise on screen; the shape is the same either way.
+        if (clockwise) fan[1..n].Reverse();
         return n;
 
         Vector2 OnEdge(float deg)

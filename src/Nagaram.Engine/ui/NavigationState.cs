@@ -4,5 +4,4 @@ namespace Nagaram.Engine.UI;
 public readonly record struct NavigationState(bool up = false, bool down = false, bool left = false, bool right = false, bool submit = false, bool cancel = false)
 {
     public static NavigationState none => default;
-    public bool anyMove => up || down || left || right;
 }

@@ -38,7 +38,11 @@ public sealed class UISystem
         current = this;
     }
 
-    /// <summary>Runs the UI's part of a frame. Call once a frame, before the game's hooks read the on-screen controls.</summary>
+    /// <summary>
+    /// Runs the UI's part of a frame. Call once a frame, before the game's hooks read the on-screen controls
+    /// (the loop's input step). <paramref name="typedText"/> is what was typed since the last frame:
+    /// '\b' stands for Backspace and '\n' or '\r' for Enter; other control characters are ignored.
+    /// </summary>
     public void Update(PointerState pointer, NavigationState nav, string typedText, Vector2 screenSize)
     {
         current = this;

@@ -24,7 +24,7 @@ public static class UITheme
     public const int bodySize = 28;
     public const int titleSize = 44;
     /// <summary>The family bold and italic names are made from when a Text sets none.</summary>
-    public const string fontFamily = "Sans";
+    public const string fontFamily = "DejaVu Sans";
 
     static Color Hex(string s) => Color.TryParseHex(s, out var c) ? c : Color.white;
 }

@@ -63,7 +63,7 @@ sealed class FontLibrary : IDisposable
     static bool NamesFamily(string fcFamilies, string family) =>
         fcFamilies.Split(',').Any(f => string.Equals(f.Trim(), family.Trim(), StringComparison.OrdinalIgnoreCase));
 
-    static unsafe FontSet? LoadFile(string path)
+    static FontSet? LoadFile(string path)
     {
         var covered = Coverage(path);
         var codepoints = new List<int>();
@@ -72,13 +72,22 @@ sealed class FontLibrary : IDisposable
                 if (always || covered is null || covered(c)) codepoints.Add(c);
         var cps = codepoints.ToArray();
         var fonts = new Font[pixelSizes.Length];
+        // raylib warns once per size for every glyph taller than the size (a few ornaments); that is expected and only noise.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            for (int i = 0; i < pixelSizes.Length; i++) fonts[i] = Raylib_cs.Raylib.LoadFontEx(path, pixelSizes[i], cps, cps.Length);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         for (int i = 0; i < pixelSizes.Length; i++)
         {
-            fonts[i] = Raylib_cs.Raylib.LoadFontEx(path, pixelSizes[i], cps, cps.Length);
             if (fonts[i].Texture.Id == 0 || fonts[i].GlyphCount == 0)
             {
                 Log.Warning($"font '{path}' failed to load at {pixelSizes[i]} px");
-                for (int j = 0; j < i; j++) Raylib_cs.Raylib.UnloadFont(fonts[j]);
+                foreach (var f in fonts) if (f.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(f);
                 return null;
             }
             Raylib_cs.Raylib.SetTextureFilter(fonts[i].Texture, Raylib_cs.TextureFilter.Bilinear);

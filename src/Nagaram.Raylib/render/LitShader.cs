@@ -9,6 +9,7 @@ sealed class LitShader : IDisposable
     public readonly Shader shader;
     public readonly int mvp, model, normal, diffuse, texScale, emission, smoothness, reflectivity, unlit;
     readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, fogOn;
+    readonly int shadowMap, lightVP, shadowOn, shadowTexel;
 
     public LitShader()
     {
@@ -19,10 +20,11 @@ sealed class LitShader : IDisposable
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
         skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
         fogColor = L("fogColor"); fogRange = L("fogRange"); fogOn = L("fogOn");
+        shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowOn = L("shadowOn"); shadowTexel = L("shadowTexel");
     }
 
     /// <summary>Binds the shader and sets what stays the same for every item a camera draws.</summary>
-    public void Begin(Lighting light, CameraView camera)
+    public void Begin(Lighting light, CameraView camera, ShadowMap? shadow)
     {
         Rlgl.EnableShader(shader.Id);
         Uniforms.Set(sunDir, System.Numerics.Vector3.Normalize(light.sunDirection));
@@ -35,6 +37,16 @@ sealed class LitShader : IDisposable
         Uniforms.Set(fogColor, light.fogColor);
         Uniforms.Set(fogRange, new System.Numerics.Vector2(light.fogStart, light.fogEnd));
         Uniforms.Set(fogOn, light.fogEnabled ? 1 : 0);
+        Uniforms.Set(shadowOn, shadow is null ? 0 : 1);
+        if (shadow is not null)
+        {
+            Uniforms.Set(shadowMap, ShadowMap.TextureSlot);
+            Uniforms.Set(lightVP, shadow.lightViewProjection);
+            Uniforms.Set(shadowTexel, 1f / shadow.size);
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.EnableTexture(shadow.depthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(shader);

@@ -22,6 +22,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     readonly UiPainter painter;
     readonly LitShader lit;
     readonly SkyShader sky;
+    readonly ShadowMap shadowMap;
+    ShadowMap? shadowThisFrame;
     readonly List<CameraView> order = new();
     readonly List<int> visible = new();
     readonly List<(float distance, int index)> opaque = new();
@@ -32,7 +34,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     bool captured, disposed;
     long frames;
 
-    /// <summary>Draw calls the last frame made for 3D items (the sky and UI not counted).</summary>
+    /// <summary>Draw calls the last frame made for 3D items, shadow casters included (the sky and UI not counted).</summary>
     public int LastDrawCalls { get; private set; }
     /// <summary>Items the last frame's cameras culled.</summary>
     public int LastCulled { get; private set; }
@@ -51,6 +53,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         lit = new LitShader();
         sky = new SkyShader();
+        shadowMap = new ShadowMap();
         painter = new UiPainter(gpu, fonts);
     }
 
@@ -109,7 +112,16 @@ public sealed unsafe class RaylibWindow : IRenderer
         for (int i = 1; i < order.Count; i++)
             for (int j = i; j > 0 && order[j - 1].depth > order[j].depth; j--) (order[j - 1], order[j]) = (order[j], order[j - 1]);
 
-        bool scaled = frame.renderScale < 0.999f && order.Exists(c => c.target is null);
+        var viewer = order.Find(c => c.target is null);
+        shadowThisFrame = null;
+        if (frame.shadows && viewer is not null)
+        {
+            LastDrawCalls += shadowMap.Render(frame, viewer, gpu);
+            Rlgl.Viewport(0, 0, width, height);
+            shadowThisFrame = shadowMap;
+        }
+
+        bool scaled = frame.renderScale < 0.999f && viewer is not null;
         if (scaled) PrepareSceneTarget(width, height, frame);
         foreach (var cam in order)
         {
@@ -195,7 +207,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         // The game's front faces wind clockwise, OpenGL's counter-clockwise.
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
-        lit.Begin(light, cam);
+        lit.Begin(light, cam, shadowThisFrame);
 
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
         Material? bound = null;
@@ -218,7 +230,7 @@ public sealed unsafe class RaylibWindow : IRenderer
             Rlgl.DisableVertexArray();
             sky.Draw(light, cam, viewProjection);
             Rlgl.EnableBackfaceCulling();
-            if (transparent.Count > 0) { lit.Begin(light, cam); bound = null; }
+            if (transparent.Count > 0) { lit.Begin(light, cam, shadowThisFrame); bound = null; }
         }
 
         if (transparent.Count > 0)
@@ -277,6 +289,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         fonts.Dispose();
         lit.Dispose();
         sky.Dispose();
+        shadowMap.Dispose();
         if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
         Raylib_cs.Raylib.CloseWindow();
     }

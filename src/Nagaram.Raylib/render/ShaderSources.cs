@@ -50,6 +50,30 @@ static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int fogOn;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform int shadowOn;
+        uniform float shadowTexel;
+
+        // 1 where the sun reaches this point, 0 in shadow, soft over four taps.
+        float sunVisibility(vec3 n)
+        {
+            if (shadowOn == 0) return 1.0;
+            // Pushing the point off its surface a little keeps flat faces from shadowing themselves.
+            vec4 lp = lightVP * vec4(worldPos + n * 0.05, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float z = p.z - 0.0005;
+            float sum = 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
+            // Fade out towards the edge of the shadowed square instead of ending in a hard line.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            return mix(1.0, sum * 0.25, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
+        }
+
         void main()
         {
             // Texture rows run top-down while v runs bottom-up.
@@ -66,6 +90,7 @@ static class ShaderSources
                 if (gl_FrontFacing) n = -n;
                 vec3 toSun = -sunDir;
                 float diffuse = max(dot(n, toSun), 0.0);
+                if (diffuse > 0.0) diffuse *= sunVisibility(n);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 rgb = base.rgb * (ambient + sunColor * diffuse);
                 if (smoothness > 0.0 && diffuse > 0.0)
@@ -90,6 +115,25 @@ static class ShaderSources
                 rgb = mix(fogColor, rgb, keep);
             }
             finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 

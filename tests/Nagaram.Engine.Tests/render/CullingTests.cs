@@ -111,4 +111,21 @@ public class CullingTests
         Culling.Collect(new CameraView { cullingMask = ~(1u << 3) }, 16f / 9, items, visible);
         Assert.Equal([0, 2], visible);
     }
+
+    public static TheoryData<Vector3> Directions() => new()
+    {
+        Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, new(1, -2, 3), new(-0.4f, -0.8f, 0.45f), -Vector3.UnitY, Vector3.UnitY,
+    };
+
+    [Theory]
+    [MemberData(nameof(Directions))]
+    public void A_look_rotation_points_forward_there_and_keeps_the_picture_upright(Vector3 direction)
+    {
+        var q = CameraMath.LookRotation(direction, Vector3.UnitY);
+        MeshAssert.Near(Vector3.Normalize(direction), Vector3.Transform(Vector3.UnitZ, q));
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        Assert.Equal(0, right.Y, 4); // no roll: the camera's right stays level
+        if (MathF.Abs(direction.Y) < direction.Length() * 0.99f)
+            Assert.True(Vector3.Transform(Vector3.UnitY, q).Y > 0);
+    }
 }

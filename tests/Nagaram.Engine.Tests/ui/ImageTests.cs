@@ -32,14 +32,15 @@ public class ImageTests
 
     public static TheoryData<int, bool, float, Vector2[]> Radial => new()
     {
-        // A quarter from the top, clockwise on screen: top middle, top-right corner, right middle.
-        { 2, true, 0.25f, new Vector2[] { new(50, 50), new(50, 0), new(100, 0), new(100, 50) } },
+        // A quarter from the top, growing clockwise: top middle, top-right corner, right middle,
+        // listed counter-clockwise on screen as the renderer wants them.
+        { 2, true, 0.25f, new Vector2[] { new(50, 50), new(100, 50), new(100, 0), new(50, 0) } },
         // Half from the bottom, counter-clockwise: through the bottom-right and top-right corners to the top.
         { 0, false, 0.5f, new Vector2[] { new(50, 50), new(50, 100), new(100, 100), new(100, 0), new(50, 0) } },
         // An eighth from the left, clockwise: stops at the top-left corner exactly.
-        { 3, true, 0.125f, new Vector2[] { new(50, 50), new(0, 50), new(0, 0) } },
+        { 3, true, 0.125f, new Vector2[] { new(50, 50), new(0, 0), new(0, 50) } },
         // Full: all four corners and back to the start.
-        { 1, true, 1f, new Vector2[] { new(50, 50), new(100, 50), new(100, 100), new(0, 100), new(0, 0), new(100, 0), new(100, 50) } },
+        { 1, true, 1f, new Vector2[] { new(50, 50), new(100, 50), new(100, 0), new(0, 0), new(0, 100), new(100, 100), new(100, 50) } },
     };
 
     [Theory]
@@ -54,6 +55,25 @@ public class ImageTests
             Assert.Equal(expected[i].X, fan[i].X, 0.01f);
             Assert.Equal(expected[i].Y, fan[i].Y, 0.01f);
         }
+    }
+
+    [Fact]
+    public void Every_fan_triangle_winds_counter_clockwise_on_screen_whichever_way_the_fill_grows()
+    {
+        Span<Vector2> fan = stackalloc Vector2[ImageFill.MaxFanPoints];
+        foreach (bool clockwise in new[] { true, false })
+            for (int origin = 0; origin < 4; origin++)
+                for (float amount = 0.05f; amount <= 1f; amount += 0.1f)
+                {
+                    int n = ImageFill.Radial(new RectF(10, 20, 160, 90), origin, clockwise, amount, fan);
+                    for (int i = 1; i + 1 < n; i++)
+                    {
+                        var a = fan[i] - fan[0];
+                        var b = fan[i + 1] - fan[0];
+                        // With y down, a turn counter-clockwise as seen has a negative cross product.
+                        Assert.True(a.X * b.Y - a.Y * b.X <= 1e-3f, $"origin {origin}, clockwise {clockwise}, amount {amount}, triangle {i}");
+                    }
+                }
     }
 
     [Fact]
