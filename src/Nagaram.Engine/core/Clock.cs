@@ -32,7 +32,8 @@ public static class Clock
 
     static float frameDelta;
 
-    internal static void Reset()
+    /// <summary>Back to the start of time, for a new run of the loop (the app at start, each test).</summary>
+    public static void Reset()
     {
         scale = 1f; frameDelta = 0; unscaledDeltaTime = 0; time = 0; fixedTime = 0; unscaledTime = 0; frameCount = 0; inFixedStep = false;
     }

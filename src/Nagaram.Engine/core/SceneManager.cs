@@ -118,5 +118,6 @@ public static class SceneManager
         sceneLoaded?.Invoke(scene);
     }
 
-    internal static void ResetForTests() { pending = null; pendingImmediate = -1; }
+    /// <summary>Forgets any load asked for, for a new run of the loop.</summary>
+    public static void ResetPending() { pending = null; pendingImmediate = -1; }
 }

@@ -1,4 +1,4 @@
-namespace Nagaram.Game.Text;
+namespace Nagaram.Game.LegacyFonts;
 
 /// <summary>
 /// A text object whose shown string can be read and replaced: what the Hindi conversion needs

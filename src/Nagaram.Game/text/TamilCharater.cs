@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Nagaram.Game.Text;
+namespace Nagaram.Game.LegacyFonts;
 
 /// <summary>
 /// The Tamil conversion table: 326 syllables in three parallel columns, one row per syllable.

@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Nagaram.Game.Text;
+namespace Nagaram.Game.LegacyFonts;
 
 /// <summary>
 /// Converts Tamil text between Unicode and the two legacy font encodings by plain replacement

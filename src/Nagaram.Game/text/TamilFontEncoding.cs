@@ -1,4 +1,4 @@
-namespace Nagaram.Game.Text;
+namespace Nagaram.Game.LegacyFonts;
 
 /// <summary>The encoding a Tamil text is drawn in: the font laid out for it decides which one.</summary>
 public enum TamilFontEncoding

@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Text;
 
-namespace Nagaram.Game.Text;
+namespace Nagaram.Game.LegacyFonts;
 
 /// <summary>
 /// Converts in one left-to-right reading instead of one whole-text pass per row: at each

@@ -1,4 +1,4 @@
-namespace Nagaram.Game.Text;
+namespace Nagaram.Game.LegacyFonts;
 
 /// <summary>
 /// Sits next to a Hindi UI text and converts its Unicode text to Kruti Dev once, at its first

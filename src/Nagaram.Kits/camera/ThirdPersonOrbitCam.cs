@@ -11,17 +11,18 @@ namespace Nagaram.Kits.Camera;
 public class ThirdPersonOrbitCam : Component
 {
     public Transform? player;
-    public Vector3 pivotOffset = new(0f, 1.7f, 0f);
-    public Vector3 camOffset = new(0.4f, 0.5f, -4.2f);
+    public Vector3 pivotOffset = new(0f, 1.6f, 0f);
+    public Vector3 camOffset = new(0.55f, 0.35f, -3.8f);
     public float smooth = 10f;
     /// <summary>Look speed in degrees per unit of look axis; the settings scale it.</summary>
     public float horizontalAimingSpeed = 6f;
     public float verticalAimingSpeed = 6f;
-    public float maxVerticalAngle = 35f;
+    public float maxVerticalAngle = 45f;
     public float minVerticalAngle = -30f;
     public float sensitivity = 0.7f;
 
-    public float angleH, angleV;
+    /// <summary>Yaw and pitch of the view in degrees; a positive pitch looks down.</summary>
+    public float angleH, angleV = 8f;
 
     public Vector3 LookForward => Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(angleH * Mathf.Deg2Rad, 0, 0));
 
@@ -35,7 +36,7 @@ public class ThirdPersonOrbitCam : Component
     {
         float k = 0.5f + sensitivity;
         angleH += GameInput.GetAxis("Mouse X") * horizontalAimingSpeed * k;
-        angleV = Mathf.Clamp(angleV + GameInput.GetAxis("Mouse Y") * verticalAimingSpeed * k, minVerticalAngle, maxVerticalAngle);
+        angleV = Mathf.Clamp(angleV - GameInput.GetAxis("Mouse Y") * verticalAimingSpeed * k, minVerticalAngle, maxVerticalAngle);
         Place(1f - MathF.Exp(-smooth * Clock.unscaledDeltaTime));
     }
 

@@ -12,7 +12,7 @@ sealed class TestLoop
     public TestLoop()
     {
         Clock.Reset();
-        SceneManager.ResetForTests();
+        SceneManager.ResetPending();
         loop = new GameLoop(new World());
     }
 

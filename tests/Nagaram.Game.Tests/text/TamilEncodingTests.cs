@@ -1,7 +1,7 @@
 using System.Text;
-using Nagaram.Game.Text;
+using Nagaram.Game.LegacyFonts;
 
-namespace Nagaram.Game.Tests.Text;
+namespace Nagaram.Game.Tests.LegacyFonts;
 
 public class TamilEncodingTests
 {

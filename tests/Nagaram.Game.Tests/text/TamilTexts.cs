@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Nagaram.Game.Tests.Text;
+namespace Nagaram.Game.Tests.LegacyFonts;
 
 /// <summary>Random texts for the property tests, always from a fixed seed so a failure repeats.</summary>
 internal static class TamilTexts

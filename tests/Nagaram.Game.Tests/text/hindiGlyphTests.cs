@@ -1,6 +1,6 @@
-using Nagaram.Game.Text;
+using Nagaram.Game.LegacyFonts;
 
-namespace Nagaram.Game.Tests.Text;
+namespace Nagaram.Game.Tests.LegacyFonts;
 
 public class hindiGlyphTests
 {

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Audio;
+using Nagaram.Engine.Render;
+using Nagaram.Game.Frontend;
+using Nagaram.Game.Hub;
+using Nagaram.Game.Missions;
+using Nagaram.Game.Phone;
+
+namespace Nagaram.Game.Content;
+
+/// <summary>The game scene: the streets, the player, the HUD and the hub with every reference wired.</summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+    public static readonly Vector3 PlayerStart = new(3.5f, 0.05f, -20f);
+
+    public static IEnumerable<float> Build()
+    {
+        RenderSettings.lighting = Sky.Day();
+        var rng = new Random(GameRandom.seed);
+
+        // Saved values first: everything else may read them from its first step on.
+        var controller = new SceneObject("GameController");
+        controller.AddComponent<SaveData>();
+        yield return 0.05f;
+
+        SmallTown.Build(rng);
+        yield return 0.5f;
+
+        var (rig, player, camera, chest) = PlayerRig.Build(PlayerStart);
+        var hospital = new SceneObject("HospitalPoint");
+        hospital.transform.position = new Vector3(-3.5f, 0.05f, 30f);
+        yield return 0.6f;
+
+        var hud = Hud.Build();
+        yield return 0.75f;
+
+        var sound = controller.AddComponent<SoundManager>();
+        WireSound(sound, controller);
+        controller.AddComponent<MobileMarket>().Guns = new List<Template?> { null };
+        var missions = controller.AddComponent<MissionDatabase>();
+        controller.AddComponent<Myscenemanager>();
+        var stop = controller.AddComponent<velocitytozero>();
+        stop.rb.Add(player.GetComponent<Rigidbody>()!);
+        yield return 0.85f;
+
+        var health = player.GetComponent<Player.TpsHealth>()!;
+        health.bloodup = hud.bloodUp;
+        health.blooddown = hud.bloodDown;
+        health.BLUP = hud.bloodUpGroup;
+        health.BLDN = hud.bloodDownGroup;
+
+        var hub = controller.AddComponent<AIRef>();
+        hub.hospitalposition = hospital;
+        hub.maxvehicle = 12;
+        hub.maxnpc = 20;
+        hub.carenterbut = hud.carEnter;
+        hub.bikeenterbut = hud.bikeEnter;
+        hub.bikecanvaus = hud.bikeCanvas;
+        hub.maincamer = camera;
+        hub.tps = rig;
+        hub.carcanvas = hud.carCanvas;
+        hub.planecanvas = hud.planeCanvas;
+        hub.traincanvas = hud.trainCanvas;
+        hub.helicanvas = hud.heliCanvas;
+        hub.boatcanvas = hud.boatCanvas;
+        hub.planeenterbut = hud.planeEnter;
+        hub.trainenterbut = hud.trainEnter;
+        hub.helienterbut = hud.heliEnter;
+        hub.boatenterbut = hud.boatEnter;
+        hub.reffill = hud.healthFill;
+        hub.refhealthslider = hud.healthBar;
+        hub.reffillcolor = new Gradient((0f, new Color(0.85f, 0.15f, 0.15f)), (0.4f, new Color(0.95f, 0.65f, 0.1f)), (1f, new Color(0.3f, 0.8f, 0.35f)));
+        hub.refvehiclefillcolor = new Gradient((0f, new Color(0.85f, 0.15f, 0.15f)), (1f, new Color(0.25f, 0.6f, 0.95f)));
+        hub.TpsHealth = health;
+        hub.playerchest = chest;
+        hub.oldmaterial = new Material { color = new Color(0.12f, 0.11f, 0.1f), smoothness = 0 };
+        hub.velocitystop = stop;
+        hub.missionDatabaseref = missions;
+        hub.ccref = hud.canvasControl;
+        hub.tf = hud.driveLook;
+        hub.carcontrolref = hud.carControls;
+        hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
+        hub.loadingcircle = LoadingCircle();
+        yield return 1f;
+    }
+
+    static void WireSound(SoundManager sound, SceneObject controller)
+    {
+        AudioSource Source(string clip, bool loop = false, float volume = 1)
+        {
+            var o = new SceneObject(clip + " source");
+            o.transform.SetParent(controller.transform, false);
+            var s = o.AddComponent<AudioSource>();
+            s.clip = ClipLibrary.Get(clip);
+            s.loop = loop;
+            s.volume = volume;
+            return s;
+        }
+        sound.Music = new List<AudioSource>
+        {
+            Source(ClipLibrary.MusicNight, true, 0.5f),
+            Source(ClipLibrary.MusicAction, true, 0.5f),
+            Source(ClipLibrary.MusicCityDay, true, 0.5f),
+            Source(ClipLibrary.MusicMenu, true, 0.5f),
+        };
+        sound.Purchase = Source(ClipLibrary.Coin);
+        sound.carenter = Source(ClipLibrary.Impact, volume: 0.4f);
+        sound.buttons = Source(ClipLibrary.ButtonClick);
+        sound.openphone = Source(ClipLibrary.PhoneRing, volume: 0.6f);
+        sound.characterswitch = Source(ClipLibrary.CameraShutter);
+        sound.playatpointref = Source(ClipLibrary.Impact);
+        sound.AicarClipbrakeref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
+        sound.ARgunref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Gunshot) };
+        sound.pistolgunref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Gunshot) };
+        sound.Playerimpactref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Punch), ClipLibrary.Get(ClipLibrary.Impact) };
+        sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
+        sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
+    }
+
+    /// <summary>The busy ring copied into the fade overlay's corner.</summary>
+    static Template LoadingCircle() => new("loadingcircle", () =>
+    {
+        var o = new SceneObject("loadingcircle");
+        o.AddComponent<Engine.UI.UIRect>();
+        var ring = o.AddComponent<Engine.UI.Image>();
+        ring.color = Engine.UI.UITheme.accent;
+        ring.type = Engine.UI.Image.Type.Filled;
+        ring.fillMethod = Engine.UI.Image.FillMethod.Radial360;
+        ring.cornerRadius = 50;
+        ring.raycastTarget = false;
+        o.AddComponent<BusySpinner>().ring = ring;
+        return o;
+    });
+}

@@ -1,0 +1,301 @@
+using System.Collections;
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Cutscene;
+using Nagaram.Engine.Input;
+using Nagaram.Engine.Render;
+using Nagaram.Engine.UI;
+using Nagaram.Game.City;
+using Nagaram.Game.Frontend;
+using Nagaram.Game.Missions;
+using Nagaram.Game.Phone;
+using Nagaram.Game.Player;
+using Nagaram.Game.Vehicles;
+using Nagaram.Kits.Camera;
+using Nagaram.Kits.Cars;
+using Nagaram.Kits.Shooter;
+using Nagaram.Kits.Spline;
+
+namespace Nagaram.Game.Hub;
+
+/// <summary>
+/// The hub of the game scene. Its fields are wired by the scene; its first step publishes them into the
+/// class-wide registry every other component reaches the player, the cameras and the HUD through, and
+/// resets the game state so each load of the game scene starts a clean game.
+/// </summary>
+public partial class AIRef : Component
+{
+    // ---- set in the scene ----
+    public List<Template> AIcars = new();
+    public List<Template> AIcarsrare = new();
+    public List<Template> AInpc = new();
+    public List<Material> Dress = new();
+    public List<Template> police = new();
+    public List<Template> policecar = new();
+    public SceneObject? hospitalposition;
+    public int maxvehicle;
+    public int maxnpc;
+    public SceneObject? carenterbut;
+    public SceneObject? bikeenterbut;
+    public SceneObject? bikecanvaus;
+    public SceneObject? maincamer;
+    public SceneObject? tps;
+    public SceneObject? carcanvas, planecanvas, traincanvas, helicanvas, boatcanvas;
+    public SceneObject? planeenterbut, trainenterbut, helienterbut, boatenterbut;
+    public Image? reffill;
+    public Slider? refhealthslider;
+    public Gradient? reffillcolor;
+    public Gradient? refvehiclefillcolor;
+    public List<CutscenePlayer> director = new(), directortamil = new(), directorhindi = new();
+    public TpsHealth? TpsHealth;
+    public Transform? playerchest;
+    public Material? oldmaterial;
+    public Police? policeevade;
+    public Template? GUItarget;
+    public velocitytozero? velocitystop;
+    public bool delayspawnflag = true;
+    public SceneObject? SetSecondaryWeapon, SetPrimaryWeapon;
+    public MissionDatabase? missionDatabaseref;
+    public CanvasControl? ccref;
+    public TouchDragArea? tf;
+    public SplinePath? traintrackref;
+    public Template? Carminimapref;
+    public SceneObject? tankfirebutton, rocketangleref;
+    public CameraResolutionScaler? resolution;
+    public List<SceneObject> carcontrolref = new();
+    public SceneObject? RateUs;
+    public CarPhysicsHud? HUD;
+    public float timecounter;
+    public bool impactflag;
+    public float fademax;
+    public float fademin;
+    public bool soundflag = true;
+    public Vector3 aiplayershootingoffset;
+    public Template? loadingcircle;
+
+    // ---- the shared registry ----
+    public static List<Template> carref = new();
+    public static List<Template> policeref = new();
+    public static List<Template> npcref = new();
+    public static SceneObject? playerposition;
+    public static List<Template> policecarref = new();
+    public static SceneObject? tpsplayerpos;
+    public static ThirdPersonOrbitCam? Tpscam;
+    public static SceneObject? Maincamera;
+    public static Carplayerinterfacing? currentcar;
+    public static bikeplayerinterface? currentbike;
+    public static planeplayerinterfacing? currentplane;
+    public static SceneObject? carenterbutton;
+    public static SceneObject? tpswhole;
+    public static SceneObject? carcanvausref;
+    public static SceneObject? planecanvausref;
+    public static SceneObject? planeenterbutton;
+    public static SceneObject? traincanvausref;
+    public static SceneObject? trainenterbutton;
+    public static Train_interface? currenttrain;
+    public static SceneObject? helicanvausref;
+    public static SceneObject? helienterbutton;
+    public static Heli_interface? currentheli;
+    public static SceneObject? boatcanvausref;
+    public static SceneObject? boatenterbutton;
+    public static BoatInterface? currentboat;
+    public static bool playerinvehiclestatus;
+    public static Image? fill;
+    public static Slider? healthslider;
+    public static Gradient? fillcolor;
+    public static Gradient? vehiclefillcolor;
+    public static bool vehicledeath;
+    public static bool playerdeath;
+    public static Transform? playerchestref;
+    public static Material? destroymaterial;
+    public static Template? guitarget;
+    public static string currentvehiclename = "none";
+    public static bool syncspawn = false;
+    public static MissionDatabase? missionDatabase;
+    public static Texture? defaultlut;
+    public static float defaultlutblend;
+    public static bool playerinmissionstatus = false;
+    public static CanvasControl? cc;
+    public static float freelookangleH, freelookangleV;
+    public static AIRef? AIref;
+    public static Template? Carminimap;
+    public static bool drift;
+
+    protected override void Awake() => AIref = this;
+
+    protected override void Start()
+    {
+        // 1. references
+        destroymaterial = oldmaterial;
+        playerchestref = playerchest;
+        Tpscam = maincamer.Alive() ? maincamer!.GetComponent<ThirdPersonOrbitCam>() : null;
+        Maincamera = maincamer;
+        playerposition = SceneObject.FindWithTag("Player");
+        tpsplayerpos = SceneObject.FindWithTag("Player");
+        carref = AIcars;
+        npcref = AInpc;
+        policeref = police;
+        policecarref = policecar;
+        // 2. caps
+        vehiclespawner.maxvehicle = maxvehicle;
+        npcspawner.maxnpc = maxnpc;
+        // 3. UI
+        carenterbutton = carenterbut;
+        carcanvausref = carcanvas;
+        planecanvausref = planecanvas;
+        tpswhole = tps;
+        planeenterbutton = planeenterbut;
+        traincanvausref = traincanvas;
+        trainenterbutton = trainenterbut;
+        helicanvausref = helicanvas;
+        helienterbutton = helienterbut;
+        boatcanvausref = boatcanvas;
+        boatenterbutton = boatenterbut;
+        fill = reffill;
+        healthslider = refhealthslider;
+        fillcolor = reffillcolor;
+        vehiclefillcolor = refvehiclefillcolor;
+        // 4. start-up; its first wait is 2 s, so it sees the resets below
+        StartCoroutine(spawnnpcandvehicle());
+        // 5. occupancy (the motorbike and the boat are left as they are)
+        currentcar = null;
+        currentplane = null;
+        currenttrain = null;
+        currentheli = null;
+        playerinvehiclestatus = false;
+        planeplayerinterfacing.isdriving = false;
+        Carplayerinterfacing.isdriving = false;
+        Heli_interface.isdriving = false;
+        Train_interface.isdriving = false;
+        // 6. traffic
+        vehiclespawner.spawnedvehiclepolice = 0;
+        vehiclespawner.Canspawnvehicle = false;
+        // 7. police
+        Police.flag = 0;
+        Police.Damage = 0;
+        Police.Stars = 0;
+        Police.police = false;
+        // 8. pedestrians
+        npcspawner.maxpolice = 0;
+        npcspawner.spawnedpolice = 0;
+        npcspawner.canpolicespawn = true;
+        npcspawner.canspawnnpc = false;
+        // 9. player
+        Player.TpsHealth.playerhealth = 100;
+        Clock.timeScale = 1;
+        AimBehaviour.aim = false;
+        AimBehaviour.ragdollaim = false;
+        PlayerRagdoll.ragdoll = false;
+        PlayerRagdoll.carfall = false;
+        PlayerRagdoll.isragdoll = false;
+        PlayerRagdoll.ragdollstatus = false;
+        vehicledeath = false;
+        playerdeath = false;
+        // 10. the rest
+        guitarget = GUItarget;
+        missionDatabase = missionDatabaseref;
+        cc = ccref;
+        Carminimap = Carminimapref;
+    }
+
+    /// <summary>Restores the saved weapons, then lets pedestrians and later traffic appear.</summary>
+    public IEnumerator spawnnpcandvehicle()
+    {
+        yield return Wait.Seconds(2);
+        var guns = MobileMarket.mobileMarket.Alive() ? MobileMarket.mobileMarket!.Guns : null;
+        if (SaveData.secondaryweapon != 0) SetSecondaryWeapon = SpawnWeapon(guns, SaveData.secondaryweapon);
+        if (SaveData.primaryweapon != 0) SetPrimaryWeapon = SpawnWeapon(guns, SaveData.primaryweapon);
+        yield return Wait.Seconds(0.5f);
+        var shooter = tpsplayerpos.Alive() ? tpsplayerpos!.GetComponent<ShootBehaviour>() : null;
+        if (SaveData.secondaryweapon != 0) GiveWeapon(SetSecondaryWeapon, SaveData.bulletinsecondaryweapon, shooter);
+        yield return Wait.Seconds(0.1f);
+        if (SaveData.primaryweapon != 0) GiveWeapon(SetPrimaryWeapon, SaveData.bulletinprimaryweapon, shooter);
+        if (shooter.Alive()) shooter!.unarm();
+        yield return Wait.Seconds(1);
+        npcspawner.canspawnnpc = true;
+        yield return Wait.Seconds(2);
+        vehiclespawner.Canspawnvehicle = true;
+    }
+
+    SceneObject? SpawnWeapon(List<Template?>? guns, int number)
+    {
+        // The market keeps the numbering; a number it does not have is a content fault, logged once here
+        // rather than thrown, so a damaged save cannot stop the game from starting.
+        if (guns == null || number < 0 || number >= guns.Count || guns[number] == null)
+        {
+            Log.Warning($"saved weapon {number} is not in the market's weapon list");
+            return null;
+        }
+        return guns[number]!.Instantiate(gameObject.transform);
+    }
+
+    static void GiveWeapon(SceneObject? weapon, int bullets, ShootBehaviour? shooter)
+    {
+        var w = weapon.Alive() ? weapon!.GetComponent<InteractiveWeapon>() : null;
+        if (w == null) return;
+        w.totalBullets = bullets;
+        if (shooter.Alive()) w.PickUp(shooter!);
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.GetKey(Key.Escape) && Myscenemanager.instance.Alive()) Myscenemanager.instance!.IngameMainmenu();
+        if (delayspawnflag) StartCoroutine(delayspawn());
+        if (playerinvehiclestatus && tf.Alive())
+        {
+            freelookangleH = tf!.TouchDist.X;
+            freelookangleV = tf.TouchDist.Y;
+        }
+        HealthTick();
+    }
+
+    /// <summary>
+    /// The player health tick runs here so it keeps going while the character is hidden in a vehicle.
+    /// It arrives with the player's health.
+    /// </summary>
+    partial void HealthTick();
+
+    /// <summary>Every 2 seconds: hand out a spawn token and hide enter buttons the detectors left behind.</summary>
+    public IEnumerator delayspawn()
+    {
+        delayspawnflag = false;
+        yield return Wait.Seconds(2);
+        if (!syncspawn) syncspawn = true;
+        delayspawnflag = true;
+        HideIfFar(carenterbutton, currentcar, 100);
+        HideIfFar(bikeenterbut, currentbike, 100);
+        HideIfFar(trainenterbutton, currenttrain, 900);
+        HideIfFar(helienterbutton, currentheli, 900);
+        HideIfFar(boatenterbutton, currentboat, 900);
+        HideIfFar(planeenterbutton, currentplane, 2500);
+    }
+
+    static void HideIfFar(SceneObject? button, Component? vehicle, float squaredLimit)
+    {
+        if (!button.Alive() || !button!.activeSelf) return;
+        if (!vehicle.Alive()) { button.SetActive(false); return; }
+        if (!playerposition.Alive()) return;
+        if (Vector3.DistanceSquared(vehicle!.transform.position, playerposition!.transform.position) > squaredLimit)
+            button.SetActive(false);
+    }
+
+    /// <summary>Shows the blood overlay after a hit; the fade belongs to the health tick.</summary>
+    public void impactblood()
+    {
+        impactflag = true;
+        if (!TpsHealth.Alive()) return;
+        TpsHealth!.bloodup?.SetActive(true);
+        TpsHealth.blooddown?.SetActive(true);
+        if (TpsHealth.BLUP != null) TpsHealth.BLUP.alpha = 0.4f;
+        if (TpsHealth.BLDN != null) TpsHealth.BLDN.alpha = 0.4f;
+        fademax = 0.4f;
+    }
+
+    public void addmoney(int amount)
+    {
+        SaveData.money += amount;
+        SaveData.saveData?.SetSavedData();
+    }
+
+    public void setdrift(bool on) => drift = on;
+}

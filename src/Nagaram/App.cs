@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Nagaram.Engine;
+using Nagaram.Engine.Audio;
+using Nagaram.Engine.Automation;
+using Nagaram.Engine.Input;
+using Nagaram.Engine.Render;
+using Nagaram.Game.LegacyFonts;
+
+namespace Nagaram;
+
+/// <summary>One run of the game, from the command line to the exit code.</summary>
+public static class App
+{
+    /// <summary>Headless frames are all this long, so a run repeats exactly.</summary>
+    public const float HeadlessFrame = 1f / 60f;
+
+    public static int Run(string[] args, Action<string>? output = null)
+    {
+        output ??= Console.WriteLine;
+        var bench = new BenchRecorder();
+        bench.BeginRun();
+        var parsed = LaunchOptions.Parse(args);
+        if (!parsed.Ok)
+        {
+            output(parsed.Error!);
+            output("try --help");
+            return 2;
+        }
+        var options = parsed.Value!;
+        if (options.Help) { output(LaunchOptions.HelpText); return 0; }
+
+        if (options.PrefsDir != null) AppPaths.OverridePrefsDir(options.PrefsDir);
+        Preferences.Current = null!;
+        using var logFile = new FileLogSink().Attach();
+        if (options.Headless) Log.AddSink(output);
+        Log.Info($"Nagaram starting: {string.Join(' ', args)}");
+
+        ScenarioScript? script = null;
+        if (options.ScenarioFile != null)
+        {
+            string text;
+            try { text = File.ReadAllText(options.ScenarioFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                output($"ERROR cannot read scenario {options.ScenarioFile}: {e.Message}");
+                return 2;
+            }
+            script = ScenarioScript.Parse(text);
+        }
+
+        // Every random draw of the game comes from one seeded source; headless runs default to a fixed seed.
+        GameRandom.Seed(options.Seed ?? (options.Headless ? 1 : Environment.TickCount));
+
+        using var host = CreateHost(options);
+        var scenarioHost = new ScenarioHost(host, output);
+        var runner = script != null ? new ScenarioRunner(script, scenarioHost) : null;
+        var monkey = options.MonkeySeed is { } ms ? new MonkeyInput(ms, ["F11"]) : null;
+        var axes = GameInput.AxisNames.ToList();
+        var keys = Enum.GetNames<Key>().Where(k => k != nameof(Key.F11)).ToList();
+        double elapsed = 0;
+        host.beforeFrame = dt =>
+        {
+            runner?.Update(dt);
+            monkey?.Update(dt, axes, axes, keys, host.ui.VisibleClickables(), scenarioHost);
+        };
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool first = true;
+        while (true)
+        {
+            float dt;
+            if (options.Headless) dt = HeadlessFrame;
+            else
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                dt = (float)Math.Clamp(now - last, 0, 0.25);
+                last = now;
+                if (host.renderer.CloseRequested) break;
+            }
+            host.Frame(dt);
+            elapsed += dt;
+            if (first) { bench.MarkFirstFrame(); first = false; }
+            bench.RecordFrame(host.lastUpdateMs, host.lastRenderMs);
+            if (options.Seconds is { } s && elapsed >= s) break;
+            if (runner != null && runner.Finished && options.Seconds == null) break;
+        }
+
+        if (options.ScreenshotFile != null)
+        {
+            if (host.renderer.SaveScreenshot(options.ScreenshotFile))
+                output($"screenshot {options.ScreenshotFile} colours={Raylib.ImageStats.DistinctColours(options.ScreenshotFile)}");
+            else output("screenshot needs the window; none written");
+        }
+        if (options.BenchText) output(TextConversionBenchmark.Run());
+        if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
+        if (options.Bench) output(bench.Line());
+        Log.Info("Nagaram stopping");
+        if (options.Headless) Log.RemoveSink(output);
+        return runner?.ExitCode ?? 0;
+    }
+
+    static GameHost CreateHost(LaunchOptions options)
+    {
+        int scene = options.Scene ?? 0;
+        if (options.Headless)
+            return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
+        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram");
+        window.SetTargetFps(60);
+        return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);
+    }
+}

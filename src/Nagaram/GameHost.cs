@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Audio;
+using Nagaram.Engine.Input;
+using Nagaram.Engine.Render;
+using Nagaram.Engine.UI;
+using Nagaram.Game.Content;
+
+namespace Nagaram;
+
+/// <summary>
+/// The running game: one world, its systems and the devices it reads and draws to, stepped a frame at a time.
+/// The same host runs in a window and headless; only the devices differ.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public IRenderer renderer { get; }
+    public IInputDevice input { get; }
+    public IAudioBackend audio { get; }
+    public GameLoop loop { get; }
+    public UISystem ui { get; }
+    public World world => loop.world;
+    readonly FrameComposer composer = new();
+    readonly Stopwatch watch = new();
+
+    public double lastUpdateMs { get; private set; }
+    public double lastRenderMs { get; private set; }
+    /// <summary>Runs before each frame's hooks (automation feeds its inputs here).</summary>
+    public Action<float>? beforeFrame;
+
+    public GameHost(IRenderer renderer, IInputDevice input, IAudioBackend audio, int firstScene)
+    {
+        this.renderer = renderer;
+        this.input = input;
+        this.audio = audio;
+        Clock.Reset();
+        SceneManager.ResetPending();
+        var world = new World();
+        World.Current = world;
+        PhysicsSystem.Current = new PhysicsSystem();
+        AudioSystem.Use(audio);
+        GameInput.ResetBindings();
+        GameInput.ReleaseAll();
+        GameInput.Attach(input);
+        loop = new GameLoop(world);
+        ui = new UISystem(world);
+        loop.ReadInput = ReadInput;
+        loop.SimulatePhysics = PhysicsSystem.Current.Step;
+        loop.AfterFrame = AudioSystem.Update;
+        composer.paintUi = (list, size) => ui.Paint(list, size, renderer.MeasureText);
+        Scenes.Register();
+        SceneManager.LoadNow(firstScene);
+    }
+
+    void ReadInput()
+    {
+        GameInput.Update();
+        var pointer = new PointerState(input.MousePosition, input.IsMouseDown(MouseButton.Left), input.MouseWheel);
+        var nav = new NavigationState(
+            up: GameInput.GetKeyDown(Key.Up),
+            down: GameInput.GetKeyDown(Key.Down),
+            left: GameInput.GetKeyDown(Key.Left),
+            right: GameInput.GetKeyDown(Key.Right),
+            submit: GameInput.GetKeyDown(Key.Enter),
+            cancel: GameInput.GetKeyDown(Key.Escape));
+        ui.Update(pointer, nav, input.TypedText, renderer.ScreenSize);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds and draws it.</summary>
+    public void Frame(float realDelta)
+    {
+        watch.Restart();
+        beforeFrame?.Invoke(realDelta);
+        loop.Frame(realDelta);
+        lastUpdateMs = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        var frame = composer.Compose(world, renderer.ScreenSize);
+        renderer.Render(frame);
+        lastRenderMs = watch.Elapsed.TotalMilliseconds;
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        renderer.Dispose();
+        PhysicsSystem.Current.Dispose();
+    }
+}
