@@ -32,8 +32,8 @@ public sealed record LaunchOptions
         "  --monkey SEED      random inputs and clicks for --seconds; exits 1 on any exception",
         "  --screenshot FILE  window mode: write a PNG when the run ends",
         "  --bench            print timing and memory figures as the last line at exit",
-        "  --bench-text       with --bench: add a line for text drawing",
-        "  --bench-physics    with --bench: add a line for the physics step",
+        "  --bench-text       also print the Tamil and Hindi text conversion timings",
+        "  --bench-physics    also print the physics step timings on a city-block pile",
         "  --width W          window width in pixels (default 1280)",
         "  --height H         window height in pixels (default 720)",
         "  --help             print this text and exit");

@@ -1,0 +1,89 @@
+using Nagaram.Engine;
+
+namespace Nagaram.Game.Tests.App;
+
+/// <summary>Whole runs of the real executable's loop, headless, the way CI and automation use it.</summary>
+public class AppRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("nagaram-app-").FullName;
+    readonly List<string> output = new();
+
+    public AppRunTests() => Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(dir, "state"));
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", null);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    int Run(params string[] args) =>
+        Nagaram.App.Run([.. args, "--headless", "--prefs", Path.Combine(dir, "prefs")], output.Add);
+
+    string Script(string text)
+    {
+        var path = Path.Combine(dir, "script.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void A_scenario_drives_the_game_scene_and_its_expectations_decide_the_exit_code()
+    {
+        var script = Script("""
+            # money through the hub, shown by the HUD
+            at 3 call AIRef.AIref.addmoney(1234567)
+            at 3.1 expect UIController.uIController.Money.text == "<color=#4E9343>$1,234,567</color>"
+            at 3.1 expect SaveData.money == 1234567
+            at 6 expect vehiclespawner.Canspawnvehicle == true
+            at 6 print AIRef.playerposition.name npcspawner.canspawnnpc
+            """);
+        int code = Run("--scene", "1", "--scenario", script);
+        Assert.Equal(0, code);
+        Assert.Contains("AIRef.playerposition.name=Player npcspawner.canspawnnpc=true", output);
+        // The money was saved: a new run reads it back.
+        output.Clear();
+        var again = Script("at 1 expect SaveData.money == 1234567\n");
+        Assert.Equal(0, Run("--scene", "1", "--scenario", again));
+    }
+
+    [Fact]
+    public void A_failed_expectation_and_a_bad_path_are_reported_with_their_lines_and_exit_two()
+    {
+        var script = Script("""
+            at 1 expect SaveData.money == 5
+            at 1 print AIRef.nosuchfield
+            """);
+        int code = Run("--scene", "1", "--scenario", script);
+        Assert.Equal(2, code);
+        Assert.Contains("FAIL line 1: SaveData.money == 5, found 0", output);
+        Assert.Contains(output, l => l.StartsWith("ERROR line 2:") && l.Contains("nosuchfield"));
+    }
+
+    [Fact]
+    public void The_start_scene_loads_the_game_scene_in_the_background()
+    {
+        var script = Script("""
+            at 0.05 expect SceneManager.GetActiveScene().buildIndex == 0
+            at 3 expect SceneManager.GetActiveScene().buildIndex == 1
+            at 3 expect AIRef.AIref.maxvehicle > 0
+            """);
+        Assert.Equal(0, Run("--scenario", script));
+    }
+
+    [Fact]
+    public void The_monkey_plays_the_game_scene_for_twenty_seconds_without_an_error()
+    {
+        int code = Run("--scene", "1", "--monkey", "3", "--seconds", "20", "--bench");
+        Assert.Equal(0, code);
+        Assert.StartsWith("bench frames=1200 ", output.Last(l => l.StartsWith("bench ")));
+    }
+
+    [Theory]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--nonsense")]
+    public void Bad_flags_are_refused_with_a_line_naming_them(params string[] args)
+    {
+        Assert.Equal(2, Nagaram.App.Run(args, output.Add));
+        Assert.Contains(output, l => l.Contains(args[0]));
+    }
+}
