@@ -92,11 +92,12 @@ public static class App
                 output($"screenshot {options.ScreenshotFile} colours={Raylib.ImageStats.DistinctColours(options.ScreenshotFile)}");
             else output("screenshot needs the window; none written");
         }
-        if (options.BenchText) output(TextConversionBenchmark.Run());
-        if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
-        if (options.Bench) output(bench.Line());
         Log.Info("Nagaram stopping");
         if (options.Headless) Log.RemoveSink(output);
+        if (options.BenchText) output(TextConversionBenchmark.Run());
+        if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
+        // The bench line is the last line of the run, for scripts that read it.
+        if (options.Bench) output(bench.Line(options.Headless ? elapsed : null));
         return runner?.ExitCode ?? 0;
     }
 
