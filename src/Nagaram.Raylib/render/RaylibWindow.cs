@@ -228,7 +228,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (cam.drawSky)
         {
             Rlgl.DisableVertexArray();
-            sky.Draw(light, cam, viewProjection);
+            sky.Draw(light, viewProjection);
             Rlgl.EnableBackfaceCulling();
             if (transparent.Count > 0) { lit.Begin(light, cam, shadowThisFrame); bound = null; }
         }
@@ -270,8 +270,12 @@ public sealed unsafe class RaylibWindow : IRenderer
             Uniforms.Set(lit.smoothness, m.smoothness);
             Uniforms.Set(lit.reflectivity, m.reflectivity);
             Uniforms.Set(lit.unlit, m.unlit ? 1 : 0);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(m.mainTexture is { } t ? gpu.Texture(t, out _).Id : Rlgl.GetTextureIdDefault());
+            Uniforms.Set(lit.hasTexture, m.mainTexture is null ? 0 : 1);
+            if (m.mainTexture is { } t)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(gpu.Texture(t, out _).Id);
+            }
         }
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(g.mesh.VaoId);
