@@ -103,16 +103,19 @@ public sealed unsafe class RaylibWindow : IRenderer
         LastDrawCalls = 0;
         LastCulled = 0;
 
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-
         order.Clear();
         order.AddRange(frame.cameras);
         // Stable, so cameras of equal depth keep the order the scene gave them.
         for (int i = 1; i < order.Count; i++)
             for (int j = i; j > 0 && order[j - 1].depth > order[j].depth; j--) (order[j - 1], order[j]) = (order[j], order[j - 1]);
+        var viewer = order.Find(static c => c.target is null);
+        bool scaled = frame.renderScale < 0.999f && viewer is not null;
 
-        var viewer = order.Find(c => c.target is null);
+        Raylib_cs.Raylib.BeginDrawing();
+        // PERF: a camera clears its own viewport; clearing the whole screen as well costs a full-screen pass on llvmpipe.
+        if (scaled || !order.Exists(static c => c.target is null && c.viewportX <= 0 && c.viewportY <= 0 && c.viewportW >= 1 && c.viewportH >= 1))
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+
         shadowThisFrame = null;
         if (frame.shadows && viewer is not null)
         {
@@ -121,7 +124,6 @@ public sealed unsafe class RaylibWindow : IRenderer
             shadowThisFrame = shadowMap;
         }
 
-        bool scaled = frame.renderScale < 0.999f && viewer is not null;
         if (scaled) PrepareSceneTarget(width, height, frame);
         foreach (var cam in order)
         {
