@@ -73,7 +73,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     {
         if (text.Length == 0) return Vector2.Zero;
         var (font, spacing) = fonts.Pick(fontFamily, size);
-        return Raylib_cs.Raylib.MeasureTextEx(font, text, size, spacing);
+        return TextLayout.Measure(font, text, size, spacing);
     }
 
     public bool HasFont(string family) => fonts.Has(family);
