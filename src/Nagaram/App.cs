@@ -106,7 +106,8 @@ public static class App
         int scene = options.Scene ?? 0;
         if (options.Headless)
             return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
-        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram");
+        // Software GL (virtual screens, CI) pays double for 4x MSAA; the settings may ask for it at the next start.
+        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", msaaSamples: 0);
         window.SetTargetFps(60);
         return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);
     }
