@@ -108,7 +108,8 @@ public static class App
             return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
         // Software GL (virtual screens, CI) pays double for 4x MSAA; the settings may ask for it at the next start.
         var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", msaaSamples: 0);
-        window.SetTargetFps(60);
+        // A bench run measures the drawing itself, not the wait for the next frame slot.
+        window.SetTargetFps(options.Bench ? 0 : 60);
         return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);
     }
 }
