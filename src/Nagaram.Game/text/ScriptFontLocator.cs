@@ -5,44 +5,51 @@ using System.Diagnostics;
 namespace Nagaram.Game.LegacyFonts;
 
 /// <summary>
-/// Finds an installed font file that covers Tamil or Devanagari, asking fontconfig. It is the
-/// fallback when the scene's legacy TSCII, TACE16 or Kruti Dev font is not installed: the text is
-/// then shown in Unicode, which still reads as Tamil or Hindi instead of boxes. Null when no
-/// such font is installed or fontconfig is missing. Each answer is asked for once per process.
+/// Finds the family name of an installed font that covers Tamil or Devanagari, asking fontconfig.
+/// It is the fallback when the scene's legacy TSCII, TACE16 or Kruti Dev font is not installed:
+/// the text is then shown in Unicode through that family, which still reads as Tamil or Hindi
+/// instead of boxes. Null when no such font is installed or fontconfig is missing. Each answer is
+/// asked for once per process.
 /// </summary>
 public static class ScriptFontLocator
 {
     static readonly ConcurrentDictionary<string, string?> found = new();
     static readonly TimeSpan fontconfigTimeout = TimeSpan.FromSeconds(10);
 
-    public static string? FindTamilFont() => Find("ta");
+    public static string? FindTamilFamily() => Find("ta");
 
-    public static string? FindDevanagariFont() => Find("hi");
+    public static string? FindDevanagariFamily() => Find("hi");
 
     static string? Find(string language) => found.GetOrAdd(language, l => Locate(l, "fc-match", "fc-list"));
 
     /// <summary>
     /// fc-match ranks fonts but always answers, falling back to one without the script; fc-list
     /// with the language lists only fonts that cover it. So take fc-match's choice when it is on
-    /// that list, otherwise the first listed font.
+    /// that list, otherwise the first listed font. The renderer loads fonts by family, so the
+    /// answer is the chosen file's first family name.
     /// </summary>
     internal static string? Locate(string language, string fcMatch, string fcList)
     {
         string pattern = ":lang=" + language;
-        string? covering = Run(fcList, "--format=%{file}\\n", pattern);
+        string? covering = Run(fcList, "--format=%{file}\\t%{family[0]}\\n", pattern);
         if (string.IsNullOrWhiteSpace(covering)) return null;
         return Choose(Run(fcMatch, "--format=%{file}", pattern), covering, File.Exists);
     }
 
+    /// <summary>The family for <paramref name="bestMatch"/> among the "file, tab, family" lines of <paramref name="covering"/>.</summary>
     internal static string? Choose(string? bestMatch, string covering, Func<string, bool> exists)
     {
-        var files = covering.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(exists)
-            .Order(StringComparer.Ordinal)
+        var fonts = covering.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('\t', 2, StringSplitOptions.TrimEntries))
+            .Where(parts => parts.Length == 2 && parts[1].Length > 0 && exists(parts[0]))
+            .Select(parts => (file: parts[0], family: parts[1]))
+            .OrderBy(font => font.file, StringComparer.Ordinal)
             .ToList();
+        if (fonts.Count == 0) return null;
         string? best = bestMatch?.Trim();
-        if (best is not null && files.Contains(best)) return best;
-        return files.Count > 0 ? files[0] : null;
+        foreach (var font in fonts)
+            if (font.file == best) return font.family;
+        return fonts[0].family;
     }
 
     static string? Run(string program, params string[] arguments)
