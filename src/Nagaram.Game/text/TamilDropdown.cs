@@ -6,12 +6,18 @@ namespace Nagaram.Game.LegacyFonts;
 /// <summary>
 /// Converts the Unicode Tamil options of a dropdown once, at its first step. A dropdown has no
 /// font of its own here: the caption's font is the one the options are drawn in, so that is the
-/// legacy font whose presence decides the conversion.
+/// legacy font whose presence decides the conversion. The open list is built by the dropdown with
+/// the theme's font, which has neither the legacy glyphs nor Tamil, so each time it opens its
+/// labels get the caption's font too.
 /// </summary>
 public sealed class TamilDropdown : Component
 {
     public Dropdown? dropdown;
     public TamilFontEncoding m_Encoding;
+
+    // The family the options are drawn in: the caption's, or the Unicode fallback; null keeps the theme's.
+    string? optionFont;
+    bool listStyled;
 
     protected override void Start()
     {
@@ -25,7 +31,24 @@ public sealed class TamilDropdown : Component
         var (encoding, font) = LegacyFontSupport.ForTamil(this, m_Encoding, caption?.font, caption?.font);
         foreach (var option in dropdown.options)
             option.text = TamilEncoding.ConvertFromUnicode(option.text, encoding);
+        optionFont = font ?? caption?.font;
         if (caption is not null && font is not null) caption.font = font;
         dropdown.RefreshShownValue();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (optionFont is null || !dropdown.Alive()) return;
+        if (!dropdown!.expanded)
+        {
+            listStyled = false;
+            return;
+        }
+        if (listStyled) return;
+        // Opening the list selects its chosen item, so the selection leads to the list's canvas.
+        var list = UISystem.current?.currentSelected?.GetComponentInParent<Canvas>();
+        if (list is null || list.sortingOrder != Dropdown.PopupSortingOrder) return;
+        foreach (var label in list.gameObject.GetComponentsInChildren<Text>()) label.font = optionFont;
+        listStyled = true;
     }
 }

@@ -42,6 +42,34 @@ public class TamilDropdownTests
         if (encoding == TamilFontEncoding.TSCII) Assert.Equal("\u00A7\u00B8\u00A1\u00A8\u00C5", dropdown.options[2].text);
     }
 
+    [Theory]
+    [InlineData(Tscii, Tscii)]
+    [InlineData(null, LegacyFontScene.TamilFallback)]
+    public void Every_time_the_list_opens_its_labels_get_the_font_of_the_options(string? installed, string listFont)
+    {
+        using var scene = new LegacyFontScene(installed is null ? [] : [installed]);
+        var dropdown = scene.Build(() =>
+        {
+            var d = AddDropdown(scene, "City", Tscii);
+            d.gameObject.AddComponent<TamilDropdown>();
+            return d;
+        });
+        scene.Step();
+
+        for (int opening = 0; opening < 2; opening++)
+        {
+            scene.Click("City");
+            scene.Step();
+            Assert.True(dropdown.expanded);
+            var labels = SceneObject.Find("Dropdown List")!.GetComponentsInChildren<Text>();
+            Assert.Equal(cities.Length, labels.Length);
+            Assert.All(labels, label => Assert.Equal(listFont, label.font));
+            Assert.Equal(dropdown.options.Select(option => option.text), labels.Select(label => label.text));
+            dropdown.Hide();
+            scene.Step();
+        }
+    }
+
     [Fact]
     public void Uses_the_dropdown_it_is_given_on_another_object()
     {
