@@ -27,9 +27,12 @@ public static class TextConversionBenchmark
         string hindi = Fill(HindiSentence);
         double tscii = MicrosecondsPerConversion(() => TamilEncoding.ConvertFromUnicode(tamil, TamilFontEncoding.TSCII));
         double tace16 = MicrosecondsPerConversion(() => TamilEncoding.ConvertFromUnicode(tamil, TamilFontEncoding.TACE16));
+        // The 326 whole-text passes the scanner replaces, so the line shows what the scanner buys.
+        double rowByRow = MicrosecondsPerConversion(() =>
+            TamilEncoding.ConvertRowByRow(TamilFontEncoding.Unicode_ISCII, TamilFontEncoding.TSCII, tamil));
         double krutiDev = MicrosecondsPerConversion(() => UnicodeToKrutidev.UnicodeToKrutiDev(hindi));
         return string.Create(CultureInfo.InvariantCulture,
-            $"text-bench tamil_tscii_us={tscii:F2} tamil_tace16_us={tace16:F2} hindi_krutidev_us={krutiDev:F2}");
+            $"text-bench tamil_tscii_us={tscii:F2} tamil_tace16_us={tace16:F2} tamil_tscii_row_by_row_us={rowByRow:F2} hindi_krutidev_us={krutiDev:F2}");
     }
 
     static string Fill(string sentence) =>
