@@ -26,7 +26,7 @@ public static class LegacyFontSupport
     /// The encoding to convert a Tamil text to and the family to draw it with (null keeps the
     /// text's own font): the legacy font of the encoding when installed, otherwise Unicode.
     /// </summary>
-    public static (TamilFontEncoding encoding, string? font) ForTamil(Component owner, TamilFontEncoding encoding,
+    internal static (TamilFontEncoding encoding, string? font) ForTamil(Component owner, TamilFontEncoding encoding,
         string? tsciiFont, string? tace16Font)
     {
         string? legacyFont;
@@ -44,7 +44,7 @@ public static class LegacyFontSupport
     /// Whether a Hindi text drawn with <paramref name="krutiDevFont"/> should be converted to Kruti
     /// Dev, and the family to draw it with (null keeps the text's own font).
     /// </summary>
-    public static (bool convert, string? font) ForKrutiDev(Component owner, string? krutiDevFont)
+    internal static (bool convert, string? font) ForKrutiDev(Component owner, string? krutiDevFont)
     {
         if (IsInstalled(krutiDevFont)) return (true, krutiDevFont);
         string? fallback = devanagariFamily();
