@@ -94,10 +94,12 @@ public static class App
         }
         Log.Info("Nagaram stopping");
         if (options.Headless) Log.RemoveSink(output);
+        // The run's figures are taken before the extra benchmarks, whose own garbage is not the game's.
+        string? benchLine = options.Bench ? bench.Line(options.Headless ? elapsed : null) : null;
         if (options.BenchText) output(TextConversionBenchmark.Run());
         if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
         // The bench line is the last line of the run, for scripts that read it.
-        if (options.Bench) output(bench.Line(options.Headless ? elapsed : null));
+        if (benchLine != null) output(benchLine);
         return runner?.ExitCode ?? 0;
     }
 

@@ -49,6 +49,7 @@ public sealed class GameHost : IDisposable
         loop.SimulatePhysics = PhysicsSystem.Current.Step;
         loop.AfterFrame = AudioSystem.Update;
         composer.paintUi = (list, size) => ui.Paint(list, size, renderer.MeasureText);
+        Nagaram.Game.LegacyFonts.LegacyFontSupport.HasFont = renderer.HasFont;
         Scenes.Register();
         SceneManager.LoadNow(firstScene);
     }

@@ -32,13 +32,15 @@ public sealed class InputField : Selectable
 
     public void SetTextWithoutNotify(string v) => SetText(v, false);
 
-    void SetText(string? v, bool notify)
+    void SetText(string? v, bool notify, int? caret = null)
     {
         v ??= "";
         if (limit > 0 && v.Length > limit) v = v[..limit];
         bool changed = v != value;
+        // A caret at the end stays at the end when the text is replaced (a converting listener may lengthen it).
+        bool atEnd = caretPosition >= value.Length;
         value = v;
-        caretPosition = Math.Min(caretPosition, value.Length);
+        caretPosition = caret is { } c ? Math.Clamp(c, 0, value.Length) : atEnd ? value.Length : Math.Min(caretPosition, value.Length);
         Refresh();
         if (changed && notify) onValueChanged.Invoke(value);
     }
@@ -110,9 +112,8 @@ public sealed class InputField : Selectable
                 caret++;
             }
         }
-        caretPosition = caret;
         lastCaretMove = Clock.unscaledTime;
-        SetText(v, true);
+        SetText(v, true, caret);
         if (end) DeactivateInputField();
     }
 }

@@ -223,6 +223,20 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_caret_at_the_end_stays_at_the_end_when_a_listener_lengthens_the_text()
+    {
+        var (s, field, _) = OneField();
+        // A converting listener (legacy font encodings do this) turns one typed letter into three characters.
+        field.onValueChanged.AddListener(v => { if (v.EndsWith("k")) field.text = v[..^1] + "kaa"; });
+        s.Tap(field);
+        s.Type("k");
+        Assert.Equal("kaa", field.text);
+        Assert.Equal(3, field.caretPosition);
+        s.Type("m");
+        Assert.Equal("kaam", field.text);
+    }
+
+    [Fact]
     public void The_limit_stops_typing_and_cuts_text_set_from_code()
     {
         var (s, field, _) = OneField(limit: 4);
