@@ -34,6 +34,9 @@ sealed class GameRun : IDisposable
 
     public AIRef hub => AIRef.AIref!;
 
+    /// <summary>Game seconds since the hub's first step.</summary>
+    public float elapsed => Clock.time - firstStepTime;
+
     public string prefsFolder => prefs.folder;
 
     /// <summary>Steps the first frame: every component's first step, the hub's included.</summary>
