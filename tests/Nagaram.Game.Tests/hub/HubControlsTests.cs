@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Input;
 using Nagaram.Game.Frontend;
@@ -75,5 +76,28 @@ public class HubControlsTests
         Assert.True(health.bloodup.activeSelf);
         Assert.True(health.blooddown.activeSelf);
         Assert.Equal((0.4f, 0.4f, 0.4f), (health.BLUP!.alpha, health.BLDN!.alpha, hub.fademax));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Dragging_the_driving_look_area_feeds_the_free_look_only_while_in_a_vehicle(bool inVehicle)
+    {
+        using var run = new GameRun().Start();
+        AIRef.carcanvausref!.SetActive(true);
+        AIRef.playerinvehiclestatus = inVehicle;
+        AIRef.freelookangleH = AIRef.freelookangleV = 0;
+        run.Step();
+        var look = run.hub.tf!;
+        var from = look.rectTransform.screenCenter;
+
+        run.input.SetMouse(from);
+        run.input.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        run.Step();
+        run.input.SetMouse(from + new Vector2(30, -12));
+        run.Step();
+
+        Assert.Equal(new Vector2(30, 12), look.TouchDist);
+        Assert.Equal(inVehicle ? (30f, 12f) : (0f, 0f), (AIRef.freelookangleH, AIRef.freelookangleV));
     }
 }
