@@ -241,4 +241,28 @@ public class FadeControllerTests
         Assert.True(fade.IsFinish);
         Assert.Equal(fadeOut ? 1f : 0f, Math.Clamp(PanelAlpha, 0, 1));
     }
+
+    [Fact]
+    public void A_second_transition_does_not_stop_the_first_and_the_later_one_paints_over_it()
+    {
+        using var run = new GameRun().Start();
+        var fade = FadeController.Instance;
+        int frame = 0, calledBackAt = -1;
+        fade.FadeOut(0.1f, () => calledBackAt = frame);
+        for (frame = 1; frame <= 2; frame++) run.Step();
+
+        fade.FadeIn(0.1f);
+        var alphas = new List<float> { PanelAlpha };
+        for (frame = 3; frame <= 12; frame++)
+        {
+            run.Step();
+            alphas.Add(PanelAlpha);
+        }
+
+        // The fade-in resumes after the fade-out each frame, so the screen follows the fade-in down to clear.
+        for (int i = 1; i < alphas.Count && alphas[i - 1] >= 0; i++) Assert.True(alphas[i] < alphas[i - 1], $"step {i}: {alphas[i]} after {alphas[i - 1]}");
+        Assert.True(PanelAlpha < 0);
+        // The fade-out ran on to its own end, 6 or 7 frames after it began, and called back then.
+        Assert.InRange(calledBackAt, 6, 7);
+    }
 }
