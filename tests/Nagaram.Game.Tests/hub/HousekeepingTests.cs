@@ -23,8 +23,9 @@ public class HousekeepingTests
             handedOut.Add(frame);
             AIRef.syncspawn = false; // a spawner takes it
         }
-        // The first cycle starts in the first frame; each later one in the frame after the previous ended.
-        Assert.Equal(new[] { 120, 241, 362, 483, 604 }.Where(f => f <= 600), handedOut);
+        // The first cycle starts in the first frame, 120 frames before its end; each later one starts
+        // in the frame after the previous ended.
+        Assert.Equal(new[] { 120, 241, 362, 483 }, handedOut);
     }
 
     [Fact]
