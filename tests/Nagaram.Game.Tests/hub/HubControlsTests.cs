@@ -29,11 +29,11 @@ public class HubControlsTests
     }
 
     [Theory]
-    [InlineData(0, 500, 500)]
-    [InlineData(1000, -250, 750)]
-    [InlineData(100, -500, -400)]
-    [InlineData(2_000_000_000, 100_000_000, 2_100_000_000)]
-    public void addmoney_adds_without_limit_saves_and_shows_the_new_sum(int saved, int amount, int expected)
+    [InlineData(0, 500, 500, "$500")]
+    [InlineData(1000, -250, 750, "$750")]
+    [InlineData(100, -500, -400, "$-400")]
+    [InlineData(2_000_000_000, 100_000_000, 2_100_000_000, "$2,100,000,000")]
+    public void addmoney_adds_without_limit_saves_and_shows_the_new_sum(int saved, int amount, int expected, string shown)
     {
         using var run = new GameRun(() => Preferences.SetInt("moneyid", saved)).Start();
         // A change made elsewhere and not yet saved goes to disk with the money.
@@ -44,7 +44,7 @@ public class HubControlsTests
         Assert.Equal(expected, SaveData.money);
         var disk = new PreferencesStore(run.prefsFolder);
         Assert.Equal((expected, 4), (disk.GetInt("moneyid"), disk.GetInt("missioncompletedid")));
-        Assert.Equal(UIController.MoneyText(expected), UIController.uIController!.Money!.text);
+        Assert.Equal("<color=#4E9343>" + shown + "</color>", UIController.uIController!.Money!.text);
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public class HubControlsTests
         var from = look.rectTransform.screenCenter;
 
         run.input.SetMouse(from);
-        run.input.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        run.input.SetMouseButton(MouseButton.Left, true);
         run.Step();
         run.input.SetMouse(from + new Vector2(30, -12));
         run.Step();
