@@ -91,8 +91,11 @@ public class FadeController : Component
         IsFinish = false;
         while (alpha >= 0 && alpha <= 1)
         {
-            alpha += Clock.deltaTime / fadeTime;
-            if (float.IsNaN(alpha)) break; // a zero fade time while paused: nothing to fade
+            float step = Clock.deltaTime / fadeTime;
+            // A zero fade time means at once, also in a frame the paused game clock gave no time (0 / 0):
+            // leaving the pause menu for a challenge blacks the screen that way.
+            if (float.IsNaN(step)) step = float.IsNegative(fadeTime) ? float.NegativeInfinity : float.PositiveInfinity;
+            alpha += step;
             if (m_fadePanel.Alive()) m_fadePanel!.color = new Color(m_color.r, m_color.g, m_color.b, alpha);
             yield return Wait.Seconds(Clock.deltaTime);
         }
