@@ -23,9 +23,15 @@ public static class Clock
     /// <summary>Game seconds of this frame, or of this physics step while inside one.</summary>
     public static float deltaTime => inFixedStep ? fixedDeltaTime : frameDelta;
     public static float unscaledDeltaTime { get; private set; }
-    public static float time { get; private set; }
-    public static float fixedTime { get; private set; }
-    public static float unscaledTime { get; private set; }
+    // Summed in double: a float clock drifts off the frame grid after a few minutes of play,
+    // and a 2-second wait would then end a frame late.
+    static double timeD, fixedTimeD, unscaledTimeD;
+    public static float time => (float)timeD;
+    public static float fixedTime => (float)fixedTimeD;
+    public static float unscaledTime => (float)unscaledTimeD;
+    /// <summary>Game and real time in full precision, for waits.</summary>
+    public static double timeAsDouble => timeD;
+    public static double unscaledTimeAsDouble => unscaledTimeD;
     public static float realtimeSinceStartup => unscaledTime;
     public static int frameCount { get; private set; }
     public static bool inFixedStep { get; private set; }
@@ -35,7 +41,7 @@ public static class Clock
     /// <summary>Back to the start of time, for a new run of the loop (the app at start, each test).</summary>
     public static void Reset()
     {
-        scale = 1f; frameDelta = 0; unscaledDeltaTime = 0; time = 0; fixedTime = 0; unscaledTime = 0; frameCount = 0; inFixedStep = false;
+        scale = 1f; frameDelta = 0; unscaledDeltaTime = 0; timeD = 0; fixedTimeD = 0; unscaledTimeD = 0; frameCount = 0; inFixedStep = false;
     }
 
     internal static void BeginFrame(float realDelta)
@@ -43,11 +49,11 @@ public static class Clock
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
         frameCount++;
         unscaledDeltaTime = realDelta;
-        unscaledTime += realDelta;
+        unscaledTimeD += realDelta;
         frameDelta = MathF.Min(realDelta, maximumDeltaTime) * scale;
-        time += frameDelta;
+        timeD += frameDelta;
     }
 
-    internal static void EnterFixedStep() { inFixedStep = true; fixedTime += fixedDeltaTime; }
+    internal static void EnterFixedStep() { inFixedStep = true; fixedTimeD += fixedDeltaTime; }
     internal static void LeaveFixedStep() => inFixedStep = false;
 }

@@ -10,14 +10,14 @@ public sealed class Sequence
 {
     internal enum Phase { Frame, Physics }
 
-    // Float clocks summed frame by frame drift by a few ulps; a wait of exactly one frame must not slip to two.
-    const float TimeTolerance = 1e-5f;
+    // Frame lengths like 1/60 are not exact in binary; a wait of a whole number of frames must not slip by one.
+    const double TimeTolerance = 1e-6;
 
     readonly Stack<IEnumerator> stack = new();
     internal readonly Component owner;
     internal Phase phase;
     internal int resumeFrame;
-    internal float resumeAt;
+    internal double resumeAt;
     internal bool realTime;
     internal Wait.UntilWait? until;
     internal Sequence? awaited;
@@ -35,7 +35,7 @@ public sealed class Sequence
         if (now == Phase.Physics) return true;
         if (awaited != null) return !awaited.isRunning;
         if (until != null) return until.Done();
-        if (resumeAt > 0) return Clock.frameCount >= resumeFrame && (realTime ? Clock.unscaledTime : Clock.time) >= resumeAt - TimeTolerance;
+        if (resumeAt > 0) return Clock.frameCount >= resumeFrame && (realTime ? Clock.unscaledTimeAsDouble : Clock.timeAsDouble) >= resumeAt - TimeTolerance;
         return Clock.frameCount >= resumeFrame;
     }
 
@@ -57,7 +57,7 @@ public sealed class Sequence
                 case Wait.SecondsWait s:
                     realTime = s.real;
                     // A zero wait still yields until the next check; resumeAt must stay positive to count as a timed wait.
-                    resumeAt = MathF.Max((s.real ? Clock.unscaledTime : Clock.time) + MathF.Max(s.seconds, 0f), 1e-9f);
+                    resumeAt = Math.Max((s.real ? Clock.unscaledTimeAsDouble : Clock.timeAsDouble) + Math.Max(s.seconds, 0f), 1e-9);
                     resumeFrame = Clock.frameCount + 1;
                     return;
                 case Wait.UntilWait u:

@@ -41,6 +41,22 @@ public class SequenceTests
         Assert.False(seq.isRunning);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(200f)]
+    [InlineData(3600f)]
+    public void A_wait_lands_on_the_same_frame_however_long_the_game_has_run(float playedBefore)
+    {
+        var (t, h) = Make();
+        t.RunFor(playedBefore);
+        int frames = 0;
+        bool done = false;
+        IEnumerator Run() { yield return Wait.Seconds(3.6f); done = true; }
+        h.StartCoroutine(Run());
+        while (!done) { t.Step(); frames++; }
+        Assert.Equal(216, frames);
+    }
+
     [Fact]
     public void Game_time_waits_stop_at_time_scale_zero_while_real_time_waits_go_on()
     {
