@@ -4,6 +4,7 @@ using Nagaram.Engine.Audio;
 using Nagaram.Engine.Automation;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
+using Nagaram.Game.Frontend;
 using Nagaram.Game.LegacyFonts;
 
 namespace Nagaram;
@@ -52,9 +53,15 @@ public static class App
         GameRandom.Seed(options.Seed ?? (options.Headless ? 1 : Environment.TickCount));
 
         using var host = CreateHost(options);
+        if (!options.Headless)
+        {
+            // The window's own parts of the settings: the frame-rate cap and the browser for the menu's links.
+            FrontendPlatform.setTargetFps = host.renderer.SetTargetFps;
+            FrontendPlatform.openUrl = DesktopBrowser.Open;
+        }
         var scenarioHost = new ScenarioHost(host, output);
         var runner = script != null ? new ScenarioRunner(script, scenarioHost) : null;
-        var monkey = options.MonkeySeed is { } ms ? new MonkeyInput(ms, ["F11"]) : null;
+        var monkey = options.MonkeySeed is { } ms ? new MonkeyInput(ms, ["F11", "Quit"]) : null;
         var axes = GameInput.AxisNames.ToList();
         var keys = Enum.GetNames<Key>().Where(k => k != nameof(Key.F11)).ToList();
         double elapsed = 0;
@@ -84,6 +91,7 @@ public static class App
             bench.RecordFrame(host.lastUpdateMs, host.lastRenderMs);
             if (options.Seconds is { } s && elapsed >= s) break;
             if (runner != null && runner.Finished && options.Seconds == null) break;
+            if (FrontendPlatform.quitRequested) break;
         }
 
         if (options.ScreenshotFile != null)
@@ -105,7 +113,7 @@ public static class App
         int scene = options.Scene ?? 0;
         if (options.Headless)
             return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
-        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram");
+        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", FrontendPlatform.StoredAntiAliasing());
         window.SetTargetFps(60);
         return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);
     }
