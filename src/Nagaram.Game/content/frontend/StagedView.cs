@@ -44,6 +44,10 @@ static class StagedView
         Hoarding(at + new Vector3(-5.5f, 0, -9f), 20, flex);
         Hoarding(at + new Vector3(5.2f, 0, -14f), -25, flex);
         AutoRickshaw(at + new Vector3(-2.4f, 0, -4.5f), 200, auto);
+        var probe = new SceneObject("ReflectionProbe");
+        probe.transform.position = at + new Vector3(0, 2f, -3f);
+        probe.AddComponent<ReflectionProbe>();
+        probe.AddComponent<OptimizedReflectionProbe>();
 
         return new StagedParts
         {
