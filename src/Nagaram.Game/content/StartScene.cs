@@ -51,7 +51,8 @@ public static class StartScene
         settings.musics = MenuMusic(controller);
 
         var overlay = UI.CreateCanvas("Menus", sortingOrder: 4);
-        var settingsCard = SettingsMenu.Build(overlay, settings);
+        // Settings open from the consent card, so they sit on a canvas above it.
+        var settingsCard = SettingsMenu.Build(UI.CreateCanvas("SettingsCanvas", sortingOrder: 6), settings);
         settings.UserConsent = Consent(overlay, scenes, links, settingsCard);
         yield return 1f;
     }
