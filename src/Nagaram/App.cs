@@ -4,6 +4,7 @@ using Nagaram.Engine.Audio;
 using Nagaram.Engine.Automation;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
+using Nagaram.Game.Frontend;
 using Nagaram.Game.LegacyFonts;
 
 namespace Nagaram;
@@ -52,9 +53,15 @@ public static class App
         GameRandom.Seed(options.Seed ?? (options.Headless ? 1 : Environment.TickCount));
 
         using var host = CreateHost(options);
+        if (!options.Headless)
+        {
+            // The window's own parts of the settings: the frame-rate cap and the browser for the menu's links.
+            FrontendPlatform.setTargetFps = fps => host.renderer.SetTargetFps(options.Bench ? 0 : fps);
+            FrontendPlatform.openUrl = DesktopBrowser.Open;
+        }
         var scenarioHost = new ScenarioHost(host, output);
         var runner = script != null ? new ScenarioRunner(script, scenarioHost) : null;
-        var monkey = options.MonkeySeed is { } ms ? new MonkeyInput(ms, ["F11"]) : null;
+        var monkey = options.MonkeySeed is { } ms ? new MonkeyInput(ms, ["F11", "Quit"]) : null;
         var axes = GameInput.AxisNames.ToList();
         var keys = Enum.GetNames<Key>().Where(k => k != nameof(Key.F11)).ToList();
         double elapsed = 0;
@@ -84,6 +91,7 @@ public static class App
             bench.RecordFrame(host.lastUpdateMs, host.lastRenderMs);
             if (options.Seconds is { } s && elapsed >= s) break;
             if (runner != null && runner.Finished && options.Seconds == null) break;
+            if (FrontendPlatform.quitRequested) break;
         }
 
         if (options.ScreenshotFile != null)
@@ -108,8 +116,8 @@ public static class App
         int scene = options.Scene ?? 0;
         if (options.Headless)
             return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
-        // Software GL (virtual screens, CI) pays double for 4x MSAA; the settings may ask for it at the next start.
-        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", msaaSamples: 0);
+        // MSAA is fixed when the window opens: the settings' choice takes effect at the next start.
+        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", FrontendPlatform.StoredAntiAliasing());
         // A bench run measures the drawing itself, not the wait for the next frame slot.
         window.SetTargetFps(options.Bench ? 0 : 60);
         return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);

@@ -6,6 +6,7 @@ using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
 using Nagaram.Engine.UI;
 using Nagaram.Game.Content;
+using Nagaram.Game.Frontend;
 
 namespace Nagaram;
 
@@ -41,6 +42,8 @@ public sealed class GameHost : IDisposable
         PhysicsSystem.Current = new PhysicsSystem();
         AudioSystem.Use(audio);
         GameInput.ResetBindings();
+        MenuNavigation.Bind();
+        FrontendPlatform.Reset();
         GameInput.ReleaseAll();
         GameInput.Attach(input);
         loop = new GameLoop(world);
@@ -58,14 +61,7 @@ public sealed class GameHost : IDisposable
     {
         GameInput.Update();
         var pointer = new PointerState(input.MousePosition, input.IsMouseDown(MouseButton.Left), input.MouseWheel);
-        var nav = new NavigationState(
-            up: GameInput.GetKeyDown(Key.Up),
-            down: GameInput.GetKeyDown(Key.Down),
-            left: GameInput.GetKeyDown(Key.Left),
-            right: GameInput.GetKeyDown(Key.Right),
-            submit: GameInput.GetKeyDown(Key.Enter),
-            cancel: GameInput.GetKeyDown(Key.Escape));
-        ui.Update(pointer, nav, input.TypedText, renderer.ScreenSize);
+        ui.Update(pointer, MenuNavigation.Read(), input.TypedText, renderer.ScreenSize);
         // A click on the world (not on the HUD) hands the mouse to the camera; the back key gives it back.
         if (GameInput.GetMouseButtonDown(0) && !ui.IsPointerOverUI && Clock.timeScale > 0) input.CursorLocked = true;
         if (GameInput.GetKeyDown(Key.Escape) || Clock.timeScale == 0) input.CursorLocked = false;

@@ -83,6 +83,7 @@ public static class GameScene
         hub.carcontrolref = hud.carControls;
         hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
         hub.loadingcircle = LoadingCircle();
+        GameMenu.Build(controller, hub, player, camera);
         yield return 1f;
     }
 

@@ -1,11 +1,16 @@
-using System.Collections;
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Audio;
 using Nagaram.Engine.UI;
+using Nagaram.Game.Frontend;
+using Nagaram.Game.Hub;
 
 namespace Nagaram.Game.Content;
 
-/// <summary>The start scene: the title over a dark backdrop while the game scene loads in the background.</summary>
+/// <summary>
+/// The start scene: the title over a dusk skyline, the first-run consent card, the settings card and
+/// the loading screen that takes the player on to the game scene.
+/// </summary>
 public static class StartScene
 {
     public const int BuildIndex = 0;
@@ -15,36 +20,82 @@ public static class StartScene
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
         cam.drawSky = false;
-        cam.backgroundColor = new Color(0.07f, 0.08f, 0.16f);
+        cam.backgroundColor = new Color(0.06f, 0.07f, 0.17f);
         camera.AddComponent<AudioListener>();
 
+        var controller = new SceneObject("MenuController");
+        controller.AddComponent<SaveData>();
+        var scenes = controller.AddComponent<Myscenemanager>();
+        scenes.mainmenu = true;
+        var links = controller.AddComponent<LinkOpener>();
+        yield return 0.2f;
+
         var canvas = UI.CreateCanvas("Title");
-        var title = UI.Label(canvas, "Name", "NAGARAM", 150, TextAnchor.MiddleCenter, UITheme.accent);
-        Hud.Place(title.rectTransform, UI.Center, new Vector2(0, 80), new Vector2(1600, 200));
-        var tagline = UI.Label(canvas, "Tagline", "The city is yours", 44, TextAnchor.MiddleCenter, UITheme.textDim);
-        Hud.Place(tagline.rectTransform, UI.Center, new Vector2(0, -40), new Vector2(1600, 60));
-        var bar = Hud.Bar(canvas, "Progress", UITheme.accent);
-        bar.SetValueWithoutNotify(0);
-        Hud.Place(bar.rectTransform, UI.Bottom, new Vector2(0, 140), new Vector2(900, 18), UI.Bottom);
-        canvas.gameObject.AddComponent<StartLoader>().progress = bar;
+        TitleArt.Sky(canvas);
+        TitleArt.Skyline(canvas, 1);
+        var title = MenuKit.Heading(canvas, "Name", "NAGARAM", 180, UITheme.accent);
+        title.rectTransform.Place(UI.Center, new Vector2(0, 190), new Vector2(1600, 220));
+        var tagline = UI.Label(canvas, "Tagline", "The city is yours", 46, TextAnchor.MiddleCenter, UITheme.text.WithAlpha(0.8f));
+        tagline.rectTransform.Place(UI.Center, new Vector2(0, 60), new Vector2(1600, 60));
+        var status = UI.Label(canvas, "Status", "", 26, TextAnchor.MiddleRight, UITheme.textDim);
+        status.rectTransform.Place(UI.TopRight, new Vector2(-40, -30), new Vector2(300, 40));
+        status.rectTransform.pivot = UI.TopRight;
+        controller.AddComponent<InternetCheck>().connectionStatusText = status;
+        yield return 0.4f;
+
+        var loading = LoadingScreen.Build();
+        scenes.loadscene = loading;
+        var settings = controller.AddComponent<SettingsController>();
+        settings.ifmainmenu = true;
+        settings.loadingScreen = loading;
+        settings.musics = MenuMusic(controller);
+
+        var overlay = UI.CreateCanvas("Menus", sortingOrder: 4);
+        // Settings open from the consent card, so they sit on a canvas above it.
+        var settingsCard = SettingsMenu.Build(UI.CreateCanvas("SettingsCanvas", sortingOrder: 6), settings);
+        settings.UserConsent = Consent(overlay, scenes, links, settingsCard);
         yield return 1f;
     }
-}
 
-/// <summary>Loads the game scene behind the title and shows how far it has got.</summary>
-public class StartLoader : Component
-{
-    public Slider? progress;
-
-    protected override void Start() => StartCoroutine(Load());
-
-    IEnumerator Load()
+    /// <summary>The menu music: a looping track that plays while its object is shown.</summary>
+    public static SceneObject MenuMusic(SceneObject parent)
     {
-        var load = SceneManager.LoadSceneAsync(GameScene.BuildIndex);
-        while (!load.isDone)
-        {
-            if (progress.Alive()) progress!.value = load.progress;
-            yield return null;
-        }
+        var o = new SceneObject("musics");
+        o.transform.SetParent(parent.transform, false);
+        var source = o.AddComponent<AudioSource>();
+        source.clip = ClipLibrary.Get(ClipLibrary.MusicMenu);
+        source.loop = true;
+        source.volume = 0.45f;
+        o.AddComponent<MenuMusic>().source = source;
+        return o;
+    }
+
+    /// <summary>The first-start card: what the game keeps, the two documents, and Continue into the city.</summary>
+    static SceneObject Consent(Canvas overlay, Myscenemanager scenes, LinkOpener links, SceneObject settingsCard)
+    {
+        var root = UI.Create(overlay, "UserConsent");
+        root.Fill();
+        MenuKit.Dimmer(root, "Dim", new Color(0.03f, 0.03f, 0.08f, 0.6f));
+        var card = MenuKit.Card(root, "Card", new Vector2(1100, 640), new Vector2(0, -40));
+        var heading = MenuKit.Heading(card, "Title", "Welcome to Nagaram", 52);
+        heading.rectTransform.Place(UI.Top, new Vector2(0, -70), new Vector2(1000, 70));
+        var body = UI.Label(card, "Body",
+            "Your progress and settings are saved on this computer only. The game sends nothing anywhere: " +
+            "links open in your own browser only when you choose them.\n\nBy continuing you accept the terms of use and the privacy policy.",
+            30, TextAnchor.UpperLeft, UITheme.text.WithAlpha(0.85f));
+        body.rectTransform.Place(UI.Top, new Vector2(0, -140), new Vector2(960, 260));
+        body.rectTransform.pivot = UI.Top;
+
+        var privacy = MenuKit.Secondary(card, "Privacy", "Privacy policy", links.openprivacy, new Vector2(290, 64), 26);
+        privacy.rectTransform.Place(UI.Bottom, new Vector2(-310, 170), new Vector2(290, 64));
+        var terms = MenuKit.Secondary(card, "Terms", "Terms of use", links.openterms, new Vector2(290, 64), 26);
+        terms.rectTransform.Place(UI.Bottom, new Vector2(0, 170), new Vector2(290, 64));
+        var settings = MenuKit.Secondary(card, "Settings", "Settings", () => settingsCard.SetActive(true), new Vector2(290, 64), 26);
+        settings.rectTransform.Place(UI.Bottom, new Vector2(310, 170), new Vector2(290, 64));
+        var go = MenuKit.Primary(card, "Continue", "CONTINUE", scenes.loadscenegame, new Vector2(420, 90));
+        go.rectTransform.Place(UI.Bottom, new Vector2(0, 60), new Vector2(420, 90));
+        go.rectTransform.pivot = UI.Bottom;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
     }
 }

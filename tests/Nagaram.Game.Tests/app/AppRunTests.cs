@@ -60,12 +60,16 @@ public class AppRunTests : IDisposable
     }
 
     [Fact]
-    public void The_start_scene_loads_the_game_scene_in_the_background()
+    public void On_a_later_start_the_start_scene_goes_on_to_the_game_scene_by_itself()
     {
+        // The first start's choices are made: the settings step has run before.
+        var store = new PreferencesStore(Path.Combine(dir, "prefs"));
+        store.SetInt("isfirsttimebootMainMenu", 1);
+        Assert.True(store.Save());
         var script = Script("""
             at 0.05 expect SceneManager.GetActiveScene().buildIndex == 0
-            at 3 expect SceneManager.GetActiveScene().buildIndex == 1
-            at 3 expect AIRef.AIref.maxvehicle > 0
+            at 6 expect SceneManager.GetActiveScene().buildIndex == 1
+            at 6 expect AIRef.AIref.maxvehicle > 0
             """);
         Assert.Equal(0, Run("--scenario", script));
     }

@@ -3,6 +3,7 @@ using Nagaram.Engine.Audio;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Content;
+using Nagaram.Game.Frontend;
 using Nagaram.Game.Hub;
 
 namespace Nagaram.Game.Tests.Hub;
@@ -24,12 +25,14 @@ sealed class GameRun : IDisposable
     public float firstStepTime { get; private set; } = -1;
 
     /// <param name="beforeLoad">Runs with the fresh store in place, before the scene is built (seed saved values here).</param>
-    public GameRun(Action? beforeLoad = null)
+    /// <param name="menu">False keeps the in-game menu from starting, so nothing but the test uses the fade overlay.</param>
+    public GameRun(Action? beforeLoad = null, bool menu = true)
     {
         prefs = new TempPrefs();
         Shared.ForgetOverlay();
         beforeLoad?.Invoke();
         host = new GameHost(new HeadlessRenderer(), input, audio, GameScene.BuildIndex);
+        if (!menu && Myscenemanager.instance.Alive()) Myscenemanager.instance!.enabled = false;
     }
 
     public AIRef hub => AIRef.AIref!;

@@ -1,0 +1,32 @@
+using Nagaram.Engine;
+
+namespace Nagaram.Game.Frontend;
+
+/// <summary>
+/// The three quality levels behind the "texture" choice: how sharp the sun's shadows are and how
+/// detailed the reflections shiny surfaces show. Level 0 is for weak machines.
+/// </summary>
+public static class QualityPresets
+{
+    public readonly record struct Preset(string name, int shadowMapSize, int reflectionSize);
+
+    public static readonly Preset[] levels =
+    [
+        new("Low", 512, 32),
+        new("Medium", 1024, 64),
+        new("High", 2048, 128),
+    ];
+
+    /// <summary>The level in force; others (the reflection probe) read it.</summary>
+    public static int level { get; private set; } = 1;
+    public static Preset current => levels[level];
+
+    /// <summary>Applies a level; anything but 0, 1 or 2 changes nothing.</summary>
+    public static bool SetQualityLevel(int value)
+    {
+        if ((uint)value >= (uint)levels.Length) return false;
+        level = value;
+        RenderSettings.shadowMapSize = levels[value].shadowMapSize;
+        return true;
+    }
+}

@@ -1,0 +1,71 @@
+using Nagaram.Engine;
+using Nagaram.Game.Frontend;
+
+namespace Nagaram.Game.Tests.Frontend;
+
+/// <summary>The menu's links: only http and https addresses reach the browser; the rating link is remembered.</summary>
+public class LinkOpenerTests
+{
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://example.org/x")]
+    [InlineData("mailto:someone@example.org")]
+    [InlineData("example.org/page")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("https://")]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("--help")]
+    public void Anything_but_a_web_address_is_refused(string address)
+    {
+        var opened = new List<Uri>();
+        FrontendPlatform.openUrl = opened.Add;
+        try
+        {
+            Assert.False(LinkOpener.Open(address));
+            Assert.Empty(opened);
+        }
+        finally { FrontendPlatform.Reset(); }
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy")]
+    [InlineData("http://example.org/a b?x=1&y=\"2\"")]
+    [InlineData("  HTTPS://Example.org/Credits  ")]
+    public void Web_addresses_go_to_the_browser_whole(string address)
+    {
+        var opened = new List<Uri>();
+        FrontendPlatform.openUrl = opened.Add;
+        try
+        {
+            Assert.True(LinkOpener.Open(address));
+            var uri = Assert.Single(opened);
+            Assert.Contains(uri.Scheme, new[] { "http", "https" });
+        }
+        finally { FrontendPlatform.Reset(); }
+    }
+
+    [Fact]
+    public void The_shipped_file_has_seven_web_addresses_and_the_rating_link_is_remembered()
+    {
+        var links = LinkSettings.Load(Path.Combine(AppContext.BaseDirectory, LinkSettings.FileName));
+        foreach (var a in new[] { links.insta, links.youtube, links.ratings, links.credits, links.privacy, links.terms, links.whatsapp })
+            Assert.True(LinkOpener.TryWebAddress(a, out _), $"'{a}' is not a web address");
+
+        using var run = new FrontendRun(scene: 1);
+        Assert.Equal(0, Preferences.GetInt("rating"));
+        run.Run(2.2f);
+        Assert.True(run.Click("RateUs"));
+        Assert.Equal(1, Preferences.GetInt("rating"));
+        Assert.Equal(links.ratings, Assert.Single(run.opened).OriginalString);
+    }
+
+    [Fact]
+    public void A_damaged_links_file_leaves_the_links_empty()
+    {
+        var links = LinkSettings.Parse("{ not json");
+        Assert.Equal("", links.privacy);
+        Assert.False(LinkOpener.Open(links.privacy));
+    }
+}
