@@ -51,8 +51,16 @@ static class StagedView
 
         return new StagedParts
         {
-            camerpos = camerpos, transitionpoint = transitionpoint, animator = animator, bottle = bottle,
-            languageflex = flex, autocolor = auto, tamilFlex = tamilFlex, hindiFlex = flex.mainTexture!, tamilAuto = tamilAuto, hindiAuto = auto.mainTexture!,
+            camerpos = camerpos,
+            transitionpoint = transitionpoint,
+            animator = animator,
+            bottle = bottle,
+            languageflex = flex,
+            autocolor = auto,
+            tamilFlex = tamilFlex,
+            hindiFlex = flex.mainTexture!,
+            tamilAuto = tamilAuto,
+            hindiAuto = auto.mainTexture!,
             kolly = Kolly(at + new Vector3(2.6f, 0, -6f), tamilFlex),
             bolly = Bolly(at + new Vector3(2.6f, 0, -6f)),
         };
@@ -104,7 +112,11 @@ static class StagedView
         }
         var m = new Mesh(body.name + " menu pose")
         {
-            vertices = body.vertices, normals = body.normals, uv = body.uv, colors = body.colors, triangles = kept.ToArray(),
+            vertices = body.vertices,
+            normals = body.normals,
+            uv = body.uv,
+            colors = body.colors,
+            triangles = kept.ToArray(),
         };
         m.RecalculateBounds();
         return m;
