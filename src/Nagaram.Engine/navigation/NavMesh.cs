@@ -177,8 +177,9 @@ public sealed class NavMesh
     /// <summary>
     /// Walks the cells a segment crosses (no corner cutting: passing exactly through a corner needs both side
     /// cells). Returns true if blocked, with the fraction of the segment walked and the last cell entered.
+    /// Ground dearer than <paramref name="maxCost"/> blocks too, so a shortcut never crosses ground the route avoided.
     /// </summary>
-    internal bool Trace(Vector3 a, Vector3 b, int startCell, int areaMask, out float t, out int lastCell)
+    internal bool Trace(Vector3 a, Vector3 b, int startCell, int areaMask, out float t, out int lastCell, float maxCost = float.MaxValue)
     {
         lastCell = startCell;
         t = 1f;
@@ -200,7 +201,7 @@ public sealed class NavMesh
             if (MathF.Abs(tMaxX - tMaxZ) < Tie)
             {
                 // Through a corner: both cells beside it must be open, as for a diagonal grid step.
-                if (!Enter(cell, x + stepX, z, areaMask, out _) || !Enter(cell, x, z + stepZ, areaMask, out _))
+                if (!Enter(cell, x + stepX, z, areaMask, maxCost, out _) || !Enter(cell, x, z + stepZ, areaMask, maxCost, out _))
                 {
                     t = MathF.Max(0, tNext - Tie);
                     return true;
@@ -210,7 +211,7 @@ public sealed class NavMesh
             }
             else if (tMaxX < tMaxZ) { nx += stepX; tMaxX += tDeltaX; }
             else { nz += stepZ; tMaxZ += tDeltaZ; }
-            if (!Enter(cell, nx, nz, areaMask, out int next))
+            if (!Enter(cell, nx, nz, areaMask, maxCost, out int next))
             {
                 t = MathF.Max(0, tNext - Tie);
                 return true;
@@ -219,11 +220,11 @@ public sealed class NavMesh
         }
     }
 
-    bool Enter(int from, int x, int z, int areaMask, out int cell)
+    bool Enter(int from, int x, int z, int areaMask, float maxCost, out int cell)
     {
         cell = -1;
         if (!InGrid(x, z)) return false;
         cell = z * width + x;
-        return Passable(cell, areaMask) && CanStep(from, cell);
+        return Passable(cell, areaMask) && CanStep(from, cell) && NavAreas.costs[area[cell]] <= maxCost;
     }
 }

@@ -53,7 +53,7 @@ static class NavMeshBuilder
         return (min, max);
     }
 
-    static (Vector3 min, Vector3 max) BoxBounds(Vector3 center, Vector3 size, Quaternion rotation)
+    internal static (Vector3 min, Vector3 max) BoxBounds(Vector3 center, Vector3 size, Quaternion rotation)
     {
         var h = size * 0.5f;
         var ex = Vector3.Abs(Vector3.Transform(new Vector3(h.X, 0, 0), rotation))

@@ -9,6 +9,12 @@ namespace Nagaram.Engine.Navigation;
 /// </summary>
 sealed class NavRouter
 {
+    /// <summary>
+    /// The coarse search over-weights its distance estimate: a street grid has many equally long ways and an
+    /// exact search would open them all; this one heads for the goal and stays within a few percent of the best.
+    /// </summary>
+    const float HeuristicWeight = 1.5f;
+
     readonly NavMesh m;
     readonly NavHeap heap = new();
     readonly float[] g;
@@ -57,7 +63,7 @@ sealed class NavRouter
         int goalCell = m.NearestCell(to, snapDistance, mask, out var goal, out _);
         if (goalCell < 0) goal = to;
 
-        if (goalCell >= 0 && !m.Trace(start, goal, startCell, mask, out _, out _))
+        if (goalCell >= 0 && !m.Trace(start, goal, startCell, mask, out _, out _, MathF.Max(CostOf(startCell), CostOf(goalCell))))
         {
             path.corners.Add(start);
             path.corners.Add(goal);
@@ -97,8 +103,9 @@ sealed class NavRouter
             var a = dense[^1];
             var b = keys[i];
             if (a.cell == b.cell) { dense[^1] = b; continue; }
-            if (!m.Trace(a.point, b.point, a.cell, mask, out _, out _)) { dense.Add(b); continue; }
-            if (!CellSearch(a.cell, b.cell, mask, minCost))
+            if (!m.Trace(a.point, b.point, a.cell, mask, out _, out _, MathF.Max(CostOf(a.cell), CostOf(b.cell)))) { dense.Add(b); continue; }
+            // Most detours stay close to the straight line: try a tight window first.
+            if (!CellSearch(a.cell, b.cell, mask, minCost, 3) && !CellSearch(a.cell, b.cell, mask, minCost, m.regionCells))
             {
                 // Carving can split a patch after the coarse layer was made; stop where the way is cut.
                 complete = false;
@@ -145,7 +152,7 @@ sealed class NavRouter
                 seen[q] = generation;
                 g[q] = ng;
                 via[q] = i;
-                heap.Push(ng + Vector3.Distance(m.CellCenter(m.patchRep[q]), goal) * minCost, q);
+                heap.Push(ng + Vector3.Distance(m.CellCenter(m.patchRep[q]), goal) * minCost * HeuristicWeight, q);
             }
         }
         return nearest;
@@ -170,9 +177,8 @@ sealed class NavRouter
     }
 
     /// <summary>Cell A* (8 neighbours, no corner cutting) inside a window around both ends; fills <see cref="cells"/> from b back to a.</summary>
-    bool CellSearch(int a, int b, int mask, float minCost)
+    bool CellSearch(int a, int b, int mask, float minCost, int margin)
     {
-        int margin = m.regionCells;
         int ax = a % m.width, az = a / m.width, bx = b % m.width, bz = b / m.width;
         int x0 = Math.Max(0, Math.Min(ax, bx) - margin), x1 = Math.Min(m.width - 1, Math.Max(ax, bx) + margin);
         int z0 = Math.Max(0, Math.Min(az, bz) - margin), z1 = Math.Min(m.depth - 1, Math.Max(az, bz) + margin);
@@ -233,17 +239,42 @@ sealed class NavRouter
         return false;
     }
 
-    /// <summary>Keeps a point only where the straight walk from the last kept corner to the point after it is blocked.</summary>
+    float CostOf(int cell) => NavAreas.costs[m.area[cell]];
+
+    /// <summary>
+    /// From each kept corner, finds the farthest later point a straight walk reaches (galloping out, then
+    /// halving back), so a long straight street costs a few walks instead of one per point. A walk may not
+    /// cross ground dearer than any the route itself used between the two points.
+    /// </summary>
     void Pull(List<Vector3> corners, int mask)
     {
         corners.Add(dense[0].point);
-        int anchor = 0;
-        for (int j = 2; j < dense.Count; j++)
+        int anchor = 0, last = dense.Count - 1;
+        while (anchor < last)
         {
-            if (!m.Trace(dense[anchor].point, dense[j].point, dense[anchor].cell, mask, out _, out _)) continue;
-            anchor = j - 1;
-            corners.Add(dense[anchor].point);
+            int good = anchor + 1, bad = -1;
+            for (int step = 2; ; step *= 2)
+            {
+                int j = Math.Min(anchor + step, last);
+                if (j <= good) break;
+                if (!Sees(anchor, j, mask)) { bad = j; break; }
+                good = j;
+                if (j == last) break;
+            }
+            while (bad > good + 1)
+            {
+                int mid = (good + bad) / 2;
+                if (Sees(anchor, mid, mask)) good = mid; else bad = mid;
+            }
+            corners.Add(dense[good].point);
+            anchor = good;
         }
-        if (dense.Count > 1) corners.Add(dense[^1].point);
+    }
+
+    bool Sees(int from, int to, int mask)
+    {
+        float used = 0;
+        for (int k = from; k <= to; k++) used = MathF.Max(used, CostOf(dense[k].cell));
+        return !m.Trace(dense[from].point, dense[to].point, dense[from].cell, mask, out _, out _, used);
     }
 }
