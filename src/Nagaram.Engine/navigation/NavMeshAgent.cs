@@ -167,6 +167,14 @@ public sealed class NavMeshAgent : Component
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    /// <summary>The horizontal direction to the right of <paramref name="v"/> (+Z forward, +X right).</summary>
+    static Vector3 Right(Vector3 v)
+    {
+        var r = new Vector3(v.Z, 0, -v.X);
+        float len = r.Length();
+        return len > 1e-6f ? r / len : Vector3.UnitX;
+    }
+
     protected internal override void Update()
     {
         if (NavMesh.current == null) return;
@@ -227,7 +235,7 @@ public sealed class NavMeshAgent : Component
 
         var next = simPos + v * dt;
         if (obstacleAvoidanceType != ObstacleAvoidanceType.NoObstacleAvoidance)
-            next = Separate(crowd, next);
+            next = Separate(crowd, next, dt);
         var moved = MoveOnMesh(next);
         velocity = dt > 0 ? Flat(moved - simPos) / dt : Vector3.Zero;
         simPos = moved;
@@ -289,7 +297,13 @@ public sealed class NavMeshAgent : Component
             var rel = Flat(crowd.PositionOf(i) - simPos);
             float sep = radius + crowd.RadiusOf(i) + 0.1f;
             float d = rel.Length();
-            if (d < sep && d > 1e-4f) steer -= rel / d * (sep - d) / sep * speed;
+            if (d < sep && d > 1e-4f)
+            {
+                float push = (sep - d) / sep * speed;
+                steer -= rel / d * push;
+                // Pushing straight back would leave two agents meeting head-on stuck: also step to the right.
+                if (Vector3.Dot(rel, wanted) > 0) steer += Right(wanted) * push;
+            }
             if (horizon <= 0) continue;
             var relVel = Flat(wanted - crowd.VelocityOf(i));
             float vv = relVel.LengthSquared();
@@ -299,7 +313,7 @@ public sealed class NavMeshAgent : Component
             var closest = rel - relVel * t;
             float cd = closest.Length();
             if (cd >= sep + 0.2f) continue;
-            var away = cd > 1e-3f ? -closest / cd : Vector3.Normalize(new Vector3(relVel.Z, 0, -relVel.X));
+            var away = cd > 1e-3f ? -closest / cd : Right(relVel);
             steer += away * speed * (1 - t / horizon) * (1 - cd / (sep + 0.2f) * 0.5f);
         }
         if (horizon > 0) steer += AvoidObstacles(crowd, wanted, horizon);
@@ -344,7 +358,7 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>Takes back any overlap with neighbours (half each: they do the same) and pushes out of obstacle boxes.</summary>
-    Vector3 Separate(NavCrowd crowd, Vector3 next)
+    Vector3 Separate(NavCrowd crowd, Vector3 next, float dt)
     {
         Span<int> near = stackalloc int[8];
         Span<float> dist = stackalloc float[8];
@@ -352,11 +366,12 @@ public sealed class NavMeshAgent : Component
         for (int k = 0; k < n; k++)
         {
             int i = near[k];
-            var rel = Flat(next - crowd.PositionOf(i));
+            // Where the neighbour will be after its own step this frame, as far as the frame's start tells.
+            var rel = Flat(next - crowd.PositionOf(i) - crowd.VelocityOf(i) * dt);
             float sep = radius + crowd.RadiusOf(i);
             float d = rel.Length();
             if (d >= sep) continue;
-            var push = d > 1e-4f ? rel / d : Vector3.Normalize(new Vector3(velocity.Z + 1e-3f, 0, -velocity.X));
+            var push = d > 1e-4f ? rel / d : Right(velocity);
             next += push * (sep - d) * 0.5f;
         }
         Span<int> boxes = stackalloc int[8];

@@ -20,7 +20,7 @@ public static class NavigationBenchmark
     const int WarmFrames = 60;
     const int TimedFrames = 300;
 
-    /// <summary>Returns <c>nav-bench build_ms=X route_ms_median=X route_ms_p95=X agents=200 step_ms_median=X</c>.</summary>
+    /// <summary>Returns <c>nav-bench build_ms=X route_ms_median=X route_ms_p95=X agents=200 step_ms_median=X</c> and a few counts.</summary>
     public static string Run()
     {
         var source = BuildCity(new Random(11));
@@ -31,9 +31,9 @@ public static class NavigationBenchmark
         double buildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         var (routeMedian, routeP95) = TimeRoutes(mesh, new Random(5));
-        double stepMedian = TimeAgents(mesh, new Random(9));
+        var (stepMedian, moving) = TimeAgents(mesh, new Random(9));
         return string.Create(CultureInfo.InvariantCulture,
-            $"nav-bench build_ms={buildMs:F1} route_ms_median={routeMedian:F3} route_ms_p95={routeP95:F3} agents={Agents} step_ms_median={stepMedian:F3} cells={mesh.cellCount} patches={mesh.patchCount}");
+            $"nav-bench build_ms={buildMs:F1} route_ms_median={routeMedian:F3} route_ms_p95={routeP95:F3} agents={Agents} step_ms_median={stepMedian:F3} moving={moving} cells={mesh.cellCount} patches={mesh.patchCount}");
     }
 
     /// <summary>The city as a build source: what a city builder hands over, thousands of polygons and obstacles.</summary>
@@ -120,7 +120,8 @@ public static class NavigationBenchmark
         return new Vector3(x, 0, street + ((float)random.NextDouble() - 0.5f) * (RoadWidth - 2));
     }
 
-    static double TimeAgents(NavMesh mesh, Random random)
+    /// <summary>Median frame time with the agents walking, and how many were still walking at the end.</summary>
+    static (double median, int moving) TimeAgents(NavMesh mesh, Random random)
     {
         var previousMesh = NavMesh.current;
         var previousWorld = World.Current;
@@ -155,7 +156,7 @@ public static class NavigationBenchmark
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             Array.Sort(times);
-            return times[TimedFrames / 2];
+            return (times[TimedFrames / 2], agents.Count(a => a.velocity.Length() > 0.1f));
         }
         finally
         {
