@@ -30,6 +30,8 @@ public sealed class NavMesh
     internal int[] regionFirstPatch = [];
     internal byte[] patchArea = [];
     internal int[] patchRep = [];
+    /// <summary>Patches joined by any chain of links share an island number; different islands never meet.</summary>
+    internal int[] patchIsland = [];
     internal int[] linkStart = [];
     internal int[] linkTo = [];
     internal int[] linkFromCell = [];

@@ -241,12 +241,18 @@ public sealed class NavMeshAgent : Component
         simPos = moved;
         if (hasPath) UpdateRemaining();
 
-        if (updateRotation && updatePosition && velocity.LengthSquared() > 0.01f)
-        {
-            var look = Mathf.LookRotation(Vector3.Normalize(velocity));
-            transform.rotation = Mathf.RotateTowards(transform.rotation, look, angularSpeed * dt);
-        }
+        if (updateRotation && updatePosition && velocity.LengthSquared() > 0.01f) TurnTowards(velocity, dt);
         WriteTransform();
+    }
+
+    /// <summary>Turns about the vertical towards the way it walks, at most <see cref="angularSpeed"/> degrees a second.</summary>
+    void TurnTowards(Vector3 direction, float dt)
+    {
+        var f = transform.forward;
+        float current = MathF.Atan2(f.X, f.Z), wanted = MathF.Atan2(direction.X, direction.Z);
+        float delta = Mathf.DeltaAngle(current * Mathf.Rad2Deg, wanted * Mathf.Rad2Deg);
+        float turn = Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt);
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + turn * Mathf.Deg2Rad);
     }
 
     void WriteTransform()
