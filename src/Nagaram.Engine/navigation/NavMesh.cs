@@ -183,6 +183,12 @@ public sealed class NavMesh
     /// </summary>
     internal bool Trace(Vector3 a, Vector3 b, int startCell, int areaMask, out float t, out int lastCell, float maxCost = float.MaxValue)
     {
+        // Which area kinds this walk may enter, looked up once instead of per cell.
+        Span<bool> open = stackalloc bool[NavAreas.Count];
+        var costs = NavAreas.costs;
+        for (int k = 0; k < NavAreas.Count; k++) open[k] = Allows(areaMask, k) && costs[k] <= maxCost;
+        var carvedCells = carved;
+
         lastCell = startCell;
         t = 1f;
         float gx = (a.X - originX) / cellSize, gz = (a.Z - originZ) / cellSize;
@@ -203,7 +209,7 @@ public sealed class NavMesh
             if (MathF.Abs(tMaxX - tMaxZ) < Tie)
             {
                 // Through a corner: both cells beside it must be open, as for a diagonal grid step.
-                if (!Enter(cell, x + stepX, z, areaMask, maxCost, out _) || !Enter(cell, x, z + stepZ, areaMask, maxCost, out _))
+                if (!Enter(cell, x + stepX, z, open, carvedCells, out _) || !Enter(cell, x, z + stepZ, open, carvedCells, out _))
                 {
                     t = MathF.Max(0, tNext - Tie);
                     return true;
@@ -213,7 +219,7 @@ public sealed class NavMesh
             }
             else if (tMaxX < tMaxZ) { nx += stepX; tMaxX += tDeltaX; }
             else { nz += stepZ; tMaxZ += tDeltaZ; }
-            if (!Enter(cell, nx, nz, areaMask, maxCost, out int next))
+            if (!Enter(cell, nx, nz, open, carvedCells, out int next))
             {
                 t = MathF.Max(0, tNext - Tie);
                 return true;
@@ -222,11 +228,12 @@ public sealed class NavMesh
         }
     }
 
-    bool Enter(int from, int x, int z, int areaMask, float maxCost, out int cell)
+    bool Enter(int from, int x, int z, ReadOnlySpan<bool> open, byte[]? carvedCells, out int cell)
     {
         cell = -1;
-        if (!InGrid(x, z)) return false;
+        if ((uint)x >= (uint)width || (uint)z >= (uint)depth) return false;
         cell = z * width + x;
-        return Passable(cell, areaMask) && CanStep(from, cell) && NavAreas.costs[area[cell]] <= maxCost;
+        int a = area[cell];
+        return a < NavAreas.Count && open[a] && (carvedCells == null || carvedCells[cell] == 0) && Math.Abs(heightCm[from] - heightCm[cell]) <= climbCm;
     }
 }
