@@ -14,6 +14,9 @@ public sealed class NavMesh
     /// <summary>The mesh agents and route queries use.</summary>
     public static NavMesh? current { get; set; }
 
+    /// <summary>The mask of every area kind, as <see cref="NavAreas.AllAreas"/>.</summary>
+    public const int AllAreas = NavAreas.AllAreas;
+
     internal const byte Empty = 255;
     internal const byte NoPatch = 255;
 

@@ -137,6 +137,22 @@ public sealed class NavMeshAgent : Component
         return found;
     }
 
+    /// <summary>A route from the agent to <paramref name="target"/> over its areas, without following it.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath result)
+    {
+        if (!isOnNavMesh && !Place(simPos)) { result.ClearCorners(); return false; }
+        return mesh!.CalculatePath(simPos, target, areaMask, result);
+    }
+
+    /// <summary>Moves by <paramref name="offset"/> over the mesh (sliding along its edges), as a body pushed by hand or by animation.</summary>
+    public void Move(Vector3 offset)
+    {
+        if (!isOnNavMesh) return;
+        simPos = MoveOnMesh(simPos + offset);
+        if (hasPath) UpdateRemaining();
+        WriteTransform();
+    }
+
     /// <summary>Teleports onto the mesh and drops the route; false when nothing walkable is near.</summary>
     public bool Warp(Vector3 position)
     {
