@@ -21,6 +21,7 @@ public sealed class NavMeshAgent : Component
     Vector3 simPos;
     int simCell = -1;
     int writtenChange = -1;
+    float yaw = float.NaN;
     Vector3 target;
     bool hasTarget;
     int pathVersion;
@@ -215,7 +216,9 @@ public sealed class NavMeshAgent : Component
         float toStop = 0;
         if (hasPath)
         {
-            while (corner < corners.Count - 1 && Flat(corners[corner] - simPos).Length() <= MathF.Max(0.1f, speed * dt))
+            // An agent that steers round others rarely passes a corner exactly: within its radius is close enough.
+            float reach = MathF.Max(MathF.Max(0.1f, speed * dt), obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance ? 0 : radius);
+            while (corner < corners.Count - 1 && Flat(corners[corner] - simPos).Length() <= reach)
                 corner++;
             UpdateRemaining();
             toStop = remaining - stoppingDistance;
@@ -264,11 +267,15 @@ public sealed class NavMeshAgent : Component
     /// <summary>Turns about the vertical towards the way it walks, at most <see cref="angularSpeed"/> degrees a second.</summary>
     void TurnTowards(Vector3 direction, float dt)
     {
-        var f = transform.forward;
-        float current = MathF.Atan2(f.X, f.Z), wanted = MathF.Atan2(direction.X, direction.Z);
-        float delta = Mathf.DeltaAngle(current * Mathf.Rad2Deg, wanted * Mathf.Rad2Deg);
-        float turn = Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt);
-        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + turn * Mathf.Deg2Rad);
+        // The heading is kept here; the transform is read back only when something else turned the object.
+        if (float.IsNaN(yaw) || transform.changeCount != writtenChange)
+        {
+            var f = transform.forward;
+            yaw = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+        }
+        float delta = Mathf.DeltaAngle(yaw, MathF.Atan2(direction.X, direction.Z) * Mathf.Rad2Deg);
+        yaw = Mathf.DeltaAngle(0, yaw + Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt));
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
     }
 
     void WriteTransform()
