@@ -44,8 +44,32 @@ public sealed class NavMesh
 
     /// <summary>Cells closed by carving obstacles, counted so overlapping obstacles open correctly.</summary>
     internal byte[]? carved;
-    /// <summary>Goes up whenever carving changes the mesh; agents re-plan when their route is older.</summary>
-    public int version { get; internal set; }
+    /// <summary>Goes up whenever carving changes the mesh; agents whose route crosses a change re-plan.</summary>
+    public int version { get; private set; }
+
+    const int KeptChanges = 64;
+    readonly Queue<(int version, Vector2 min, Vector2 max)> changes = new();
+
+    /// <summary>Records that the cells within a rectangle (XZ) opened or closed.</summary>
+    internal void Changed(Vector2 min, Vector2 max)
+    {
+        version++;
+        changes.Enqueue((version, min, max));
+        if (changes.Count > KeptChanges) changes.Dequeue();
+    }
+
+    /// <summary>
+    /// Whether anything changed since <paramref name="since"/> within the rectangle; true as well when the
+    /// record no longer reaches back that far.
+    /// </summary>
+    internal bool ChangedSince(int since, Vector2 min, Vector2 max)
+    {
+        if (since >= version) return false;
+        if (changes.Count == 0 || changes.Peek().version > since + 1) return true;
+        foreach (var c in changes)
+            if (c.version > since && c.min.X <= max.X && c.max.X >= min.X && c.min.Y <= max.Y && c.max.Y >= min.Y) return true;
+        return false;
+    }
 
     NavRouter? router;
     internal NavRouter Router => router ??= new NavRouter(this);
@@ -83,7 +107,6 @@ public sealed class NavMesh
 
     internal int CellX(float x) => (int)MathF.Floor((x - originX) / cellSize);
     internal int CellZ(float z) => (int)MathF.Floor((z - originZ) / cellSize);
-    internal bool InGrid(int x, int z) => (uint)x < (uint)width && (uint)z < (uint)depth;
     internal float Height(int cell) => heightCm[cell] * 0.01f;
     internal Vector3 CellCenter(int cell) =>
         new(originX + (cell % width + 0.5f) * cellSize, Height(cell), originZ + (cell / width + 0.5f) * cellSize);

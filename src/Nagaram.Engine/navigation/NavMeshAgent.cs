@@ -128,6 +128,26 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
+    /// <summary>
+    /// Only a carving change near the route (or its target) calls for a new one; others just bring it up to
+    /// date. A partial route re-plans on any change, since an opening anywhere may be the way through.
+    /// </summary>
+    bool RouteTouchedByChange()
+    {
+        if (currentPath.status != NavMeshPathStatus.PathComplete) return true;
+        var min = new Vector2(MathF.Min(simPos.X, target.X), MathF.Min(simPos.Z, target.Z));
+        var max = new Vector2(MathF.Max(simPos.X, target.X), MathF.Max(simPos.Z, target.Z));
+        for (int i = corner; i < currentPath.corners.Count; i++)
+        {
+            var c = currentPath.corners[i];
+            min = Vector2.Min(min, new Vector2(c.X, c.Z));
+            max = Vector2.Max(max, new Vector2(c.X, c.Z));
+        }
+        if (mesh!.ChangedSince(pathVersion, min, max)) return true;
+        pathVersion = mesh.version;
+        return false;
+    }
+
     bool Plan()
     {
         pathPending = false;
@@ -201,7 +221,7 @@ public sealed class NavMeshAgent : Component
             Place(transform.position - new Vector3(0, baseOffset, 0));
         if (simCell < 0) return;
 
-        bool stale = hasTarget && pathVersion != mesh!.version;
+        bool stale = hasTarget && pathVersion != mesh!.version && RouteTouchedByChange();
         if ((pathPending || stale) && crowd.routeBudget > 0)
         {
             crowd.routeBudget--;
