@@ -7,7 +7,9 @@ namespace Nagaram.Engine.Navigation;
 /// coarse layer on top: inside every square region of cells, each connected patch of one area kind is a
 /// node, and touching patches are linked. Long routes search the coarse layer first and then follow it
 /// cell by cell, so a trip across the city touches a few thousand nodes instead of millions of cells.
-/// One surface per cell: where two overlap (a flyover over a road) the highest is kept.
+/// A column of the grid holds up to two levels, a ground cell and, where something passes overhead with
+/// room to walk beneath (a flyover over a road), an upper cell; upper cells are few and kept apart.
+/// Surfaces closer together than the agent height are one level, and the higher of them is kept.
 /// </summary>
 public sealed class NavMesh
 {
@@ -18,18 +20,25 @@ public sealed class NavMesh
     public const int AllAreas = NavAreas.AllAreas;
 
     internal const byte Empty = 255;
-    internal const byte NoPatch = 255;
+    internal const ushort NoPatch = ushort.MaxValue;
 
     internal readonly int width, depth;
     internal readonly float cellSize, originX, originZ;
-    internal readonly byte[] area;
-    internal readonly short[] heightCm;
+    /// <summary>Area kind and height per cell: first one per column (the ground level), then the upper cells.</summary>
+    internal byte[] area;
+    internal short[] heightCm;
+    /// <summary>Cells of the ground level, one per column; upper cells are numbered from here on.</summary>
+    internal readonly int columns;
+    /// <summary>Column of each upper cell, and for each column a bit telling whether it has one.</summary>
+    internal int[] upperColumn = [];
+    internal ulong[] upperBits;
+    internal Dictionary<int, int> upperCell = new();
     internal readonly int climbCm;
     internal readonly float agentRadius, agentHeight;
 
     // The coarse layer: regions of regionCells x regionCells cells, patches inside them, links between patches.
     internal readonly int regionCells, regionsX, regionsZ;
-    internal byte[] cellPatch = [];
+    internal ushort[] cellPatch = [];
     internal int[] regionFirstPatch = [];
     internal byte[] patchArea = [];
     internal int[] patchRep = [];
@@ -81,9 +90,11 @@ public sealed class NavMesh
         this.cellSize = cellSize;
         this.originX = originX;
         this.originZ = originZ;
-        area = new byte[width * depth];
+        columns = width * depth;
+        area = new byte[columns];
         Array.Fill(area, Empty);
-        heightCm = new short[width * depth];
+        heightCm = new short[columns];
+        upperBits = new ulong[(columns + 63) / 64];
         agentRadius = settings.agentRadius;
         agentHeight = settings.agentHeight;
         float climb = MathF.Max(settings.agentClimb, cellSize * MathF.Tan(Math.Clamp(settings.agentSlope, 0f, 85f) * Mathf.Deg2Rad));
@@ -98,7 +109,8 @@ public sealed class NavMesh
     // ---- stats ----
 
     public (Vector3 min, Vector3 max) bounds { get; internal set; }
-    public int cellCount => width * depth;
+    public int cellCount => area.Length;
+    public int upperCellCount => upperColumn.Length;
     public int walkableCellCount { get; internal set; }
     public int patchCount => patchArea.Length;
     public int linkCount => linkTo.Length;
@@ -108,15 +120,38 @@ public sealed class NavMesh
     internal int CellX(float x) => (int)MathF.Floor((x - originX) / cellSize);
     internal int CellZ(float z) => (int)MathF.Floor((z - originZ) / cellSize);
     internal float Height(int cell) => heightCm[cell] * 0.01f;
-    internal Vector3 CellCenter(int cell) =>
-        new(originX + (cell % width + 0.5f) * cellSize, Height(cell), originZ + (cell / width + 0.5f) * cellSize);
+    internal int ColumnOf(int cell) => cell < columns ? cell : upperColumn[cell - columns];
+    internal Vector3 CellCenter(int cell)
+    {
+        int c = ColumnOf(cell);
+        return new(originX + (c % width + 0.5f) * cellSize, Height(cell), originZ + (c / width + 0.5f) * cellSize);
+    }
+
+    /// <summary>The upper cell of a column, or -1.</summary>
+    internal int UpperOf(int column) =>
+        ((upperBits[column >> 6] >> (column & 63)) & 1) != 0 ? upperCell[column] : -1;
+
+    /// <summary>The cell of <paramref name="column"/> that <paramref name="from"/> can step to (levels are too far apart for both), or -1.</summary>
+    internal int StepCell(int from, int column)
+    {
+        if (Math.Abs(heightCm[from] - heightCm[column]) <= climbCm && area[column] != Empty) return column;
+        int up = UpperOf(column);
+        return up >= 0 && Math.Abs(heightCm[from] - heightCm[up]) <= climbCm ? up : -1;
+    }
+
+    /// <summary>The cell of <paramref name="column"/> nearest in height to <paramref name="heightCmNear"/>.</summary>
+    internal int CellNear(int column, int heightCmNear)
+    {
+        int up = UpperOf(column);
+        if (up < 0) return column;
+        return Math.Abs(heightCm[up] - heightCmNear) < Math.Abs(heightCm[column] - heightCmNear) ? up : column;
+    }
 
     internal static bool Allows(int areaMask, int a) => a < NavAreas.Count && a != NavAreas.NotWalkable && ((areaMask >> a) & 1) != 0;
 
     /// <summary>Walkable, of an allowed kind and not carved away.</summary>
     internal bool Passable(int cell, int areaMask) => Allows(areaMask, area[cell]) && (carved == null || carved[cell] == 0);
 
-    internal bool CanStep(int from, int to) => Math.Abs(heightCm[from] - heightCm[to]) <= climbCm;
 
     // ---- queries ----
 
@@ -162,12 +197,18 @@ public sealed class NavMesh
         void Consider(int x, int z)
         {
             if ((uint)x >= (uint)width) return;
-            int c = z * width + x;
-            if (!Passable(c, areaMask)) return;
-            var q = ClampToCell(p, x, z, c);
-            float d = Vector3.DistanceSquared(p, q);
-            if (d > bestSq || (best >= 0 && d == bestSq)) return;
-            bestSq = d; best = c; found = q;
+            int column = z * width + x;
+            Level(column);
+            int up = UpperOf(column);
+            if (up >= 0) Level(up);
+            void Level(int c)
+            {
+                if (!Passable(c, areaMask)) return;
+                var q = ClampToCell(p, x, z, c);
+                float d = Vector3.DistanceSquared(p, q);
+                if (d > bestSq || (best >= 0 && d == bestSq)) return;
+                bestSq = d; best = c; found = q;
+            }
         }
         if (best >= 0) { distance = MathF.Sqrt(bestSq); point = found; }
         return best;
@@ -205,9 +246,10 @@ public sealed class NavMesh
     /// <summary>
     /// Walks the cells a segment crosses (no corner cutting: passing exactly through a corner needs both side
     /// cells). Returns true if blocked, with the fraction of the segment walked and the last cell entered.
-    /// Ground dearer than <paramref name="maxCost"/> blocks too, so a shortcut never crosses ground the route avoided.
+    /// Ground dearer than <paramref name="maxCost"/> blocks too, so a shortcut never crosses ground the route avoided;
+    /// with <paramref name="endCell"/> given, the walk must end on that cell, not on another level of its column.
     /// </summary>
-    internal bool Trace(Vector3 a, Vector3 b, int startCell, int areaMask, out float t, out int lastCell, float maxCost = float.MaxValue)
+    internal bool Trace(Vector3 a, Vector3 b, int startCell, int areaMask, out float t, out int lastCell, float maxCost = float.MaxValue, int endCell = -1)
     {
         // Which area kinds this walk may enter, looked up once instead of per cell.
         Span<bool> open = stackalloc bool[NavAreas.Count];
@@ -219,7 +261,8 @@ public sealed class NavMesh
         t = 1f;
         float gx = (a.X - originX) / cellSize, gz = (a.Z - originZ) / cellSize;
         float dx = (b.X - a.X) / cellSize, dz = (b.Z - a.Z) / cellSize;
-        int x = startCell % width, z = startCell / width;
+        int startColumn = ColumnOf(startCell);
+        int x = startColumn % width, z = startColumn / width;
         int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
         float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
         float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
@@ -230,7 +273,9 @@ public sealed class NavMesh
         while (true)
         {
             float tNext = MathF.Min(tMaxX, tMaxZ);
-            if (tNext >= 1f) return false;
+            // Arriving under or over the intended end (another level of its column) is not arriving.
+            // (An end on a cell border may stop in the neighbour before it: one step from the end is there.)
+            if (tNext >= 1f) return endCell >= 0 && cell != endCell && StepCell(cell, ColumnOf(endCell)) != endCell;
             int nx = x, nz = z;
             if (MathF.Abs(tMaxX - tMaxZ) < Tie)
             {
@@ -258,8 +303,9 @@ public sealed class NavMesh
     {
         cell = -1;
         if ((uint)x >= (uint)width || (uint)z >= (uint)depth) return false;
-        cell = z * width + x;
+        cell = StepCell(from, z * width + x);
+        if (cell < 0) return false;
         int a = area[cell];
-        return a < NavAreas.Count && open[a] && (carvedCells == null || carvedCells[cell] == 0) && Math.Abs(heightCm[from] - heightCm[cell]) <= climbCm;
+        return a < NavAreas.Count && open[a] && (carvedCells == null || carvedCells[cell] == 0);
     }
 }

@@ -122,7 +122,7 @@ public sealed class NavMeshAgent : Component
         if (goal < 0) return false;
         var from = corner < corners.Count - 1 ? corners[^2] : simPos;
         int fromCell = mesh.NearestCell(from, mesh.cellSize, areaMask, out from, out _);
-        if (fromCell < 0 || mesh.Trace(from, onMesh, fromCell, areaMask, out _, out _)) return false;
+        if (fromCell < 0 || mesh.Trace(from, onMesh, fromCell, areaMask, out _, out _, float.MaxValue, goal)) return false;
         corners[^1] = onMesh;
         UpdateRemaining();
         return true;

@@ -20,8 +20,10 @@ static class NavMeshBuilder
         var mesh = new NavMesh(w, d, cs, ox, oz, settings) { bounds = (min, max) };
 
         var xs = new List<float>();
-        foreach (var s in source.surfaces) DrawPolygon(mesh, s.polygon, s.y, s.area, xs);
-        foreach (var b in source.boxes) DrawBoxTop(mesh, b);
+        var upper = new Upper();
+        foreach (var s in source.surfaces) DrawPolygon(mesh, upper, s.polygon, s.y, s.area, xs);
+        foreach (var b in source.boxes) DrawBoxTop(mesh, upper, b);
+        upper.MoveInto(mesh);
         foreach (var o in source.obstacles)
             ForEachBlockedCell(mesh, o.center, o.size, o.rotation, c => mesh.area[c] = NavAreas.NotWalkable);
 
@@ -63,16 +65,70 @@ static class NavMeshBuilder
         return (center - ex, center + ex);
     }
 
-    static void Put(NavMesh m, int cell, float y, int area)
+    /// <summary>Upper cells gathered while drawing; they join the mesh's arrays once drawing is done.</summary>
+    sealed class Upper
+    {
+        public readonly List<byte> area = new();
+        public readonly List<short> height = new();
+        public readonly List<int> column = new();
+        public readonly Dictionary<int, int> index = new();
+
+        public void Add(NavMesh m, int column, byte a, short h)
+        {
+            index[column] = area.Count;
+            area.Add(a);
+            height.Add(h);
+            this.column.Add(column);
+            m.upperBits[column >> 6] |= 1UL << (column & 63);
+        }
+
+        public void MoveInto(NavMesh m)
+        {
+            int n = m.columns;
+            var a = new byte[n + area.Count];
+            var h = new short[n + area.Count];
+            Array.Copy(m.area, a, n);
+            Array.Copy(m.heightCm, h, n);
+            for (int i = 0; i < area.Count; i++) { a[n + i] = area[i]; h[n + i] = height[i]; }
+            m.area = a;
+            m.heightCm = h;
+            m.upperColumn = column.ToArray();
+            foreach (var (c, i) in index) m.upperCell[c] = n + i;
+        }
+    }
+
+    /// <summary>
+    /// Draws a surface into a column. Within the agent height of the level already there it is the same
+    /// level and the higher surface wins (the later one at equal height); clear above it, it is the upper
+    /// level; clear below, it becomes the ground level and the old one moves up. A third level is dropped.
+    /// </summary>
+    static void Put(NavMesh m, Upper upper, int column, float y, int area)
     {
         int cm = (int)MathF.Round(Math.Clamp(y, -327f, 327f) * 100f);
-        if (m.area[cell] != NavMesh.Empty && cm < m.heightCm[cell]) return;
-        m.area[cell] = (byte)area;
-        m.heightCm[cell] = (short)cm;
+        int room = (int)(m.agentHeight * 100f);
+        int ground = m.heightCm[column];
+        if (m.area[column] == NavMesh.Empty || (cm >= ground && cm - ground < room))
+        {
+            m.area[column] = (byte)area;
+            m.heightCm[column] = (short)cm;
+            return;
+        }
+        if (ground - cm < room && cm < ground) return;
+        bool hasUpper = upper.index.TryGetValue(column, out int u);
+        if (cm > ground)
+        {
+            if (!hasUpper) upper.Add(m, column, (byte)area, (short)cm);
+            else if (cm >= upper.height[u] && cm - upper.height[u] < room) { upper.area[u] = (byte)area; upper.height[u] = (short)cm; }
+            return;
+        }
+        if (hasUpper) return;
+        upper.Add(m, column, m.area[column], m.heightCm[column]);
+        m.area[column] = (byte)area;
+        m.heightCm[column] = (short)cm;
     }
 
     /// <summary>Even-odd scanline fill of the cells whose centres lie inside the polygon.</summary>
-    static void DrawPolygon(NavMesh m, Vector2[] poly, float y, int area, List<float> xs)
+    static void DrawPolygon(NavMesh m, Upper upper, Vector2[] poly, float y, int area, List<float> xs)
     {
         float cs = m.cellSize;
         float minZ = float.MaxValue, maxZ = float.MinValue;
@@ -95,13 +151,13 @@ static class NavMeshBuilder
                 int x0 = Math.Max(0, (int)MathF.Ceiling((xs[k] - m.originX) / cs - 0.5f));
                 int x1 = Math.Min(m.width - 1, (int)MathF.Ceiling((xs[k + 1] - m.originX) / cs - 0.5f) - 1);
                 int row = z * m.width;
-                for (int x = x0; x <= x1; x++) Put(m, row + x, y, area);
+                for (int x = x0; x <= x1; x++) Put(m, upper, row + x, y, area);
             }
         }
     }
 
     /// <summary>The top of a box under each cell centre: a vertical line through the box, its highest point inside.</summary>
-    static void DrawBoxTop(NavMesh m, NavMeshBuildSource.Box b)
+    static void DrawBoxTop(NavMesh m, Upper upper, NavMeshBuildSource.Box b)
     {
         var (bmin, bmax) = BoxBounds(b.center, b.size, b.rotation);
         var inv = Quaternion.Inverse(b.rotation);
@@ -124,7 +180,7 @@ static class NavMeshBuilder
                 tMax = MathF.Min(tMax, t1);
                 if (tMin > tMax) return;
             }
-            Put(m, cell, tMax, b.area);
+            Put(m, upper, cell, tMax, b.area);
         });
     }
 
@@ -148,31 +204,39 @@ static class NavMeshBuilder
         var inv = Quaternion.Inverse(rotation);
         var h = size * 0.5f;
         float r = m.agentRadius, rr = r * r;
-        ForCells(m, bmin, bmax, r, (cell, x, z) =>
+        ForCells(m, bmin, bmax, r, (column, x, z) =>
+        {
+            var c = m.CellCenter(column);
+            var o = Vector3.Transform(new Vector3(c.X, center.Y, c.Z) - center, inv);
+            float dx = MathF.Max(MathF.Abs(o.X) - h.X, 0), dz = MathF.Max(MathF.Abs(o.Z) - h.Z, 0);
+            if (dx * dx + dz * dz > rr) return;
+            Level(column);
+            int up = m.UpperOf(column);
+            if (up >= 0) Level(up);
+        });
+
+        void Level(int cell)
         {
             byte a = m.area[cell];
             if (a >= NavAreas.Count || a == NavAreas.NotWalkable) return;
             float y = m.Height(cell);
             if (bmax.Y <= y + 0.02f || bmin.Y >= y + m.agentHeight) return;
-            var c = m.CellCenter(cell);
-            var o = Vector3.Transform(new Vector3(c.X, center.Y, c.Z) - center, inv);
-            float dx = MathF.Max(MathF.Abs(o.X) - h.X, 0), dz = MathF.Max(MathF.Abs(o.Z) - h.Z, 0);
-            if (dx * dx + dz * dz <= rr) block(cell);
-        });
+            block(cell);
+        }
     }
 
     /// <summary>Flood-fills each region into patches: 4-connected cells of one area kind that can step to each other.</summary>
     static void BuildPatches(NavMesh m)
     {
         int rc = m.regionCells, regions = m.regionsX * m.regionsZ;
-        var patch = new byte[m.area.Length];
+        var patch = new ushort[m.area.Length];
         Array.Fill(patch, NavMesh.NoPatch);
         var counts = new int[regions];
         var reps = new int[regions][];
         Parallel.For(0, m.regionsZ, rz =>
         {
-            var stack = new int[rc * rc];
-            var members = new int[rc * rc];
+            var stack = new int[2 * rc * rc];
+            var members = new int[2 * rc * rc];
             var repList = new List<int>();
             for (int rx = 0; rx < m.regionsX; rx++)
             {
@@ -181,42 +245,51 @@ static class NavMeshBuilder
                 for (int z = z0; z < z1; z++)
                     for (int x = x0; x < x1; x++)
                     {
-                        int seed = z * m.width + x;
-                        byte a = m.area[seed];
-                        if (a >= NavAreas.Count || a == NavAreas.NotWalkable || patch[seed] != NavMesh.NoPatch) continue;
-                        byte id = (byte)repList.Count;
-                        int top = 0, count = 0;
-                        float sx = 0, sz = 0;
-                        stack[top++] = seed;
-                        patch[seed] = id;
-                        while (top > 0)
-                        {
-                            int c = stack[--top];
-                            members[count++] = c;
-                            int cx = c % m.width, cz = c / m.width;
-                            sx += cx; sz += cz;
-                            for (int k = 0; k < 4; k++)
-                            {
-                                int nx = cx + (k == 0 ? 1 : k == 1 ? -1 : 0), nz = cz + (k == 2 ? 1 : k == 3 ? -1 : 0);
-                                if (nx < x0 || nx >= x1 || nz < z0 || nz >= z1) continue;
-                                int n = nz * m.width + nx;
-                                if (patch[n] != NavMesh.NoPatch || m.area[n] != a || !m.CanStep(c, n)) continue;
-                                patch[n] = id;
-                                stack[top++] = n;
-                            }
-                        }
-                        // The member nearest the patch's middle stands for it in coarse distances.
-                        float mx = sx / count, mz = sz / count;
-                        int rep = members[0];
-                        float best = float.MaxValue;
-                        for (int i = 0; i < count; i++)
-                        {
-                            float ddx = members[i] % m.width - mx, ddz = members[i] / m.width - mz;
-                            float dd = ddx * ddx + ddz * ddz;
-                            if (dd < best) { best = dd; rep = members[i]; }
-                        }
-                        repList.Add(rep);
+                        int column = z * m.width + x;
+                        Fill(column);
+                        int up = m.UpperOf(column);
+                        if (up >= 0) Fill(up);
                     }
+
+                void Fill(int seed)
+                {
+                    byte a = m.area[seed];
+                    if (a >= NavAreas.Count || a == NavAreas.NotWalkable || patch[seed] != NavMesh.NoPatch) return;
+                    ushort id = (ushort)repList.Count;
+                    int top = 0, count = 0;
+                    float sx = 0, sz = 0;
+                    stack[top++] = seed;
+                    patch[seed] = id;
+                    while (top > 0)
+                    {
+                        int c = stack[--top];
+                        members[count++] = c;
+                        int col = m.ColumnOf(c);
+                        int cx = col % m.width, cz = col / m.width;
+                        sx += cx; sz += cz;
+                        for (int k = 0; k < 4; k++)
+                        {
+                            int nx = cx + (k == 0 ? 1 : k == 1 ? -1 : 0), nz = cz + (k == 2 ? 1 : k == 3 ? -1 : 0);
+                            if (nx < x0 || nx >= x1 || nz < z0 || nz >= z1) continue;
+                            int n = m.StepCell(c, nz * m.width + nx);
+                            if (n < 0 || patch[n] != NavMesh.NoPatch || m.area[n] != a) continue;
+                            patch[n] = id;
+                            stack[top++] = n;
+                        }
+                    }
+                    // The member nearest the patch's middle stands for it in coarse distances.
+                    float mx = sx / count, mz = sz / count;
+                    int rep = members[0];
+                    float best = float.MaxValue;
+                    for (int i = 0; i < count; i++)
+                    {
+                        int col = m.ColumnOf(members[i]);
+                        float ddx = col % m.width - mx, ddz = col / m.width - mz;
+                        float dd = ddx * ddx + ddz * ddz;
+                        if (dd < best) { best = dd; rep = members[i]; }
+                    }
+                    repList.Add(rep);
+                }
                 int region = rz * m.regionsX + rx;
                 counts[region] = repList.Count;
                 reps[region] = repList.ToArray();
@@ -240,9 +313,10 @@ static class NavMeshBuilder
 
     internal static int PatchOf(NavMesh m, int cell)
     {
-        byte local = m.cellPatch[cell];
+        ushort local = m.cellPatch[cell];
         if (local == NavMesh.NoPatch) return -1;
-        int x = cell % m.width, z = cell / m.width;
+        int column = m.ColumnOf(cell);
+        int x = column % m.width, z = column / m.width;
         return m.regionFirstPatch[(z / m.regionCells) * m.regionsX + x / m.regionCells] + local;
     }
 
@@ -270,12 +344,27 @@ static class NavMeshBuilder
                 for (int z = z0; z < z1; z++)
                     for (int x = x0; x < x1; x++)
                     {
-                        int c = z * m.width + x;
-                        if (m.cellPatch[c] == NavMesh.NoPatch) continue;
-                        int pc = PatchOf(m, c);
-                        if (x + 1 < m.width) Touch(m, found, c, c + 1, pc);
-                        if (z + 1 < m.depth) Touch(m, found, c, c + m.width, pc);
+                        int column = z * m.width + x;
+                        Links(column, x, z);
+                        int up = m.UpperOf(column);
+                        if (up >= 0) Links(up, x, z);
                     }
+
+                void Links(int c, int x, int z)
+                {
+                    ushort local = m.cellPatch[c];
+                    if (local == NavMesh.NoPatch) return;
+                    int column = z * m.width + x;
+                    int right = x + 1 < m.width ? m.StepCell(c, column + 1) : -1;
+                    int up = z + 1 < m.depth ? m.StepCell(c, column + m.width) : -1;
+                    // Inside a region, a neighbour with the same patch number is the same patch: the common case.
+                    if (right >= 0 && x + 1 < x1 && m.cellPatch[right] == local) right = -1;
+                    if (up >= 0 && z + 1 < z1 && m.cellPatch[up] == local) up = -1;
+                    if (right < 0 && up < 0) return;
+                    int pc = PatchOf(m, c);
+                    if (right >= 0) Touch(m, found, c, right, pc);
+                    if (up >= 0) Touch(m, found, c, up, pc);
+                }
                 perRegion[rz * m.regionsX + rx] = found.ToArray();
             }
         });
@@ -345,7 +434,7 @@ static class NavMeshBuilder
 
     static void Touch(NavMesh m, List<Contact> found, int c, int n, int pc)
     {
-        if (m.cellPatch[n] == NavMesh.NoPatch || !m.CanStep(c, n)) return;
+        if (n < 0 || m.cellPatch[n] == NavMesh.NoPatch) return;
         int pn = PatchOf(m, n);
         if (pn == pc) return;
         // One contact per pair whichever side is met first; its cells are kept in the pair's order.
@@ -363,15 +452,17 @@ static class NavMeshBuilder
 
     static (int from, int to) Crossing(NavMesh m, Contact k)
     {
-        int offset = k.firstTo - k.firstFrom;
-        if (k.count > 2 && k.lastTo - k.lastFrom == offset)
+        int ff = m.ColumnOf(k.firstFrom), ft = m.ColumnOf(k.firstTo), lf = m.ColumnOf(k.lastFrom), lt = m.ColumnOf(k.lastTo);
+        int offset = ft - ff;
+        if (k.count > 2 && lt - lf == offset)
         {
-            int fx = k.firstFrom % m.width, fz = k.firstFrom / m.width, lx = k.lastFrom % m.width, lz = k.lastFrom / m.width;
+            int fx = ff % m.width, fz = ff / m.width, lx = lf % m.width, lz = lf / m.width;
             if (fx == lx || fz == lz)
             {
-                int mid = ((fz + lz) / 2) * m.width + (fx + lx) / 2;
-                int midTo = mid + offset;
-                if (PatchOf(m, mid) == k.a && PatchOf(m, midTo) == k.b && m.CanStep(mid, midTo)) return (mid, midTo);
+                int midColumn = ((fz + lz) / 2) * m.width + (fx + lx) / 2;
+                int mid = m.CellNear(midColumn, m.heightCm[k.firstFrom]);
+                int midTo = m.StepCell(mid, midColumn + offset);
+                if (midTo >= 0 && PatchOf(m, mid) == k.a && PatchOf(m, midTo) == k.b) return (mid, midTo);
             }
         }
         return (k.firstFrom, k.firstTo);

@@ -71,7 +71,7 @@ sealed class NavRouter
         if (!onMesh) goalCell = m.NearestCell(to, FarSnapDistance, mask, out goal, out _);
         if (goalCell < 0) goal = to;
 
-        if (goalCell >= 0 && !m.Trace(start, goal, startCell, mask, out _, out _, MathF.Max(CostOf(startCell), CostOf(goalCell))))
+        if (goalCell >= 0 && !m.Trace(start, goal, startCell, mask, out _, out _, MathF.Max(CostOf(startCell), CostOf(goalCell)), goalCell))
         {
             path.corners.Add(start);
             path.corners.Add(goal);
@@ -113,7 +113,7 @@ sealed class NavRouter
             var a = dense[^1];
             var b = keys[i];
             if (a.cell == b.cell) { dense[^1] = b; continue; }
-            if (!m.Trace(a.point, b.point, a.cell, mask, out _, out _, MathF.Max(CostOf(a.cell), CostOf(b.cell)))) { dense.Add(b); continue; }
+            if (!m.Trace(a.point, b.point, a.cell, mask, out _, out _, MathF.Max(CostOf(a.cell), CostOf(b.cell)), b.cell)) { dense.Add(b); continue; }
             // Most detours stay close to the straight line: try a tight window first.
             if (!CellSearch(a.cell, b.cell, mask, minCost, 3) && !CellSearch(a.cell, b.cell, mask, minCost, m.regionCells))
             {
@@ -174,27 +174,36 @@ sealed class NavRouter
     {
         int rep = m.patchRep[patch];
         int rc = m.regionCells;
-        int x0 = rep % m.width / rc * rc, z0 = rep / m.width / rc * rc;
+        int repColumn = m.ColumnOf(rep);
+        int x0 = repColumn % m.width / rc * rc, z0 = repColumn / m.width / rc * rc;
         int best = rep;
         float bestSq = float.MaxValue;
         for (int z = z0; z < Math.Min(m.depth, z0 + rc); z++)
             for (int x = x0; x < Math.Min(m.width, x0 + rc); x++)
             {
-                int c = z * m.width + x;
-                if (NavMeshBuilder.PatchOf(m, c) != patch || (m.carved != null && m.carved[c] != 0)) continue;
-                float d = Vector3.DistanceSquared(m.CellCenter(c), goal);
-                if (d < bestSq) { bestSq = d; best = c; }
+                int column = z * m.width + x;
+                Consider(column);
+                int up = m.UpperOf(column);
+                if (up >= 0) Consider(up);
             }
         return best;
+
+        void Consider(int c)
+        {
+            if (NavMeshBuilder.PatchOf(m, c) != patch || (m.carved != null && m.carved[c] != 0)) return;
+            float d = Vector3.DistanceSquared(m.CellCenter(c), goal);
+            if (d < bestSq) { bestSq = d; best = c; }
+        }
     }
 
     /// <summary>Cell A* (8 neighbours, no corner cutting) inside a window around both ends; fills <see cref="cells"/> from b back to a.</summary>
     bool CellSearch(int a, int b, int mask, float minCost, int margin)
     {
-        int ax = a % m.width, az = a / m.width, bx = b % m.width, bz = b / m.width;
+        int ac = m.ColumnOf(a), bc = m.ColumnOf(b);
+        int ax = ac % m.width, az = ac / m.width, bx = bc % m.width, bz = bc / m.width;
         int x0 = Math.Max(0, Math.Min(ax, bx) - margin), x1 = Math.Min(m.width - 1, Math.Max(ax, bx) + margin);
         int z0 = Math.Max(0, Math.Min(az, bz) - margin), z1 = Math.Min(m.depth - 1, Math.Max(az, bz) + margin);
-        int ww = x1 - x0 + 1, size = ww * (z1 - z0 + 1);
+        int ww = x1 - x0 + 1, size = 2 * ww * (z1 - z0 + 1);
         if (cellG.Length < size)
         {
             cellG = new float[size];
@@ -205,7 +214,12 @@ sealed class NavRouter
         int open = ++cellGeneration * 2, closed = open + 1;
         var costs = NavAreas.costs;
         heap.Clear();
-        int Local(int c) => (c / m.width - z0) * ww + (c % m.width - x0);
+        // Two slots per column of the window: the ground level and the upper one.
+        int Local(int c)
+        {
+            int col = m.ColumnOf(c);
+            return 2 * ((col / m.width - z0) * ww + (col % m.width - x0)) + (c < m.columns ? 0 : 1);
+        }
         int la = Local(a);
         cellG[la] = 0; cellParent[la] = -1; cellSeen[la] = open;
         heap.Push(0, a);
@@ -222,19 +236,20 @@ sealed class NavRouter
                 for (int k = c; k >= 0; k = cellParent[Local(k)]) cells.Add(k);
                 return true;
             }
-            int cx = c % m.width, cz = c / m.width;
+            int col = m.ColumnOf(c);
+            int cx = col % m.width, cz = col / m.width;
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
                     if (dx == 0 && dz == 0) continue;
                     int nx = cx + dx, nz = cz + dz;
                     if (nx < x0 || nx > x1 || nz < z0 || nz > z1) continue;
-                    int n = nz * m.width + nx;
-                    if (!m.Passable(n, mask) || !m.CanStep(c, n)) continue;
+                    int n = m.StepCell(c, nz * m.width + nx);
+                    if (n < 0 || !m.Passable(n, mask)) continue;
                     if (dx != 0 && dz != 0)
                     {
-                        int s1 = cz * m.width + nx, s2 = nz * m.width + cx;
-                        if (!m.Passable(s1, mask) || !m.Passable(s2, mask) || !m.CanStep(c, s1) || !m.CanStep(c, s2)) continue;
+                        int s1 = m.StepCell(c, cz * m.width + nx), s2 = m.StepCell(c, nz * m.width + cx);
+                        if (s1 < 0 || s2 < 0 || !m.Passable(s1, mask) || !m.Passable(s2, mask)) continue;
                     }
                     int ln = Local(n);
                     if (cellSeen[ln] == closed) continue;
@@ -287,6 +302,6 @@ sealed class NavRouter
     {
         float used = 0;
         for (int k = from; k <= to; k++) used = MathF.Max(used, CostOf(dense[k].cell));
-        return !m.Trace(dense[from].point, dense[to].point, dense[from].cell, mask, out _, out _, used);
+        return !m.Trace(dense[from].point, dense[to].point, dense[from].cell, mask, out _, out _, used, dense[to].cell);
     }
 }

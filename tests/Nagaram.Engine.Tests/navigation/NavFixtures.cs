@@ -56,6 +56,21 @@ static class NavFixtures
         return s;
     }
 
+    /// <summary>
+    /// Open ground from (-20, 0) to (80, 60) with a flyover along x at z 18..24: a deck at 6 m from x 15 to 45
+    /// and a ramp down to the ground at each end (15 m long, about 22 degrees).
+    /// </summary>
+    public static NavMeshBuildSource Flyover()
+    {
+        var s = new NavMeshBuildSource();
+        s.AddRectangle(new Vector2(-20, 0), new Vector2(80, 60), 0, NavAreas.Walkable);
+        s.AddRectangle(new Vector2(15, 18), new Vector2(45, 24), 6, NavAreas.Road);
+        float angle = MathF.Atan2(6, 15), length = MathF.Sqrt(15 * 15 + 6 * 6);
+        s.AddBox(new Vector3(7.5f, 2.9f, 21), new Vector3(length, 0.2f, 6), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle), NavAreas.Road);
+        s.AddBox(new Vector3(52.5f, 2.9f, 21), new Vector3(length, 0.2f, 6), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle), NavAreas.Road);
+        return s;
+    }
+
     public static NavMesh Build(NavMeshBuildSource source) => NavMesh.Build(source, Settings);
 
     public static int AreaAt(NavMesh mesh, Vector3 p) => mesh.area[mesh.CellZ(p.Z) * mesh.width + mesh.CellX(p.X)];
