@@ -14,14 +14,9 @@ sealed class NavCrowd
     /// <summary>Full route searches allowed per frame; the rest wait (pathPending) for later frames.</summary>
     public const int RoutesPerFrame = 32;
 
-    static NavCrowd? current;
-    public static NavCrowd For(World world)
-    {
-        if (current == null || current.world != world) current = new NavCrowd(world);
-        return current;
-    }
-
-    readonly World world;
+    // One crowd per world, dropped with its world: a test's or a replaced world's agents never meet the next one's.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, NavCrowd> crowds = new();
+    public static NavCrowd For(World world) => crowds.GetValue(world, _ => new NavCrowd());
     public readonly List<NavMeshAgent> agents = new();
     public readonly List<NavMeshObstacle> obstacles = new();
     public int routeBudget = RoutesPerFrame;
@@ -43,7 +38,6 @@ sealed class NavCrowd
 
     public readonly record struct ObstacleBox(Vector3 center, Vector3 half, Vector2 axisX, Vector2 axisZ, float minY, float maxY);
 
-    NavCrowd(World world) { this.world = world; }
 
     static int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & (Buckets - 1);
     static int Coord(float v) => (int)MathF.Floor(v / BucketSize);
