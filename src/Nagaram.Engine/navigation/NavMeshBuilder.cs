@@ -1,0 +1,470 @@
+using System.Numerics;
+
+namespace Nagaram.Engine.Navigation;
+
+/// <summary>
+/// Turns build sources into a mesh: surfaces drawn into the grid at cell centres, obstacles grown by the
+/// agent radius and cut out, then the coarse layer of patches and links. Regions are independent, so the
+/// patch and link passes run in parallel.
+/// </summary>
+static class NavMeshBuilder
+{
+    public static NavMesh Build(NavMeshBuildSource source, NavMeshBuildSettings settings)
+    {
+        if (!(settings.cellSize > 0.05f)) throw new ArgumentOutOfRangeException(nameof(settings), "cell size must be above 0.05 m");
+        var (min, max) = SourceBounds(source);
+        float cs = settings.cellSize;
+        float ox = MathF.Floor(min.X / cs) * cs - cs, oz = MathF.Floor(min.Z / cs) * cs - cs;
+        int w = (int)MathF.Ceiling((max.X - ox) / cs) + 1, d = (int)MathF.Ceiling((max.Z - oz) / cs) + 1;
+        if ((long)w * d > 64_000_000) throw new ArgumentException($"navigation grid of {w} x {d} cells is too large; use larger cells");
+        var mesh = new NavMesh(w, d, cs, ox, oz, settings) { bounds = (min, max) };
+
+        var xs = new List<float>();
+        var upper = new Upper();
+        foreach (var s in source.surfaces) DrawPolygon(mesh, upper, s.polygon, s.y, s.area, xs);
+        foreach (var b in source.boxes) DrawBoxTop(mesh, upper, b);
+        upper.MoveInto(mesh);
+        foreach (var o in source.obstacles)
+            ForEachBlockedCell(mesh, o.center, o.size, o.rotation, c => mesh.area[c] = NavAreas.NotWalkable);
+
+        int walkable = 0;
+        foreach (var a in mesh.area) if (a < NavAreas.Count && a != NavAreas.NotWalkable) walkable++;
+        mesh.walkableCellCount = walkable;
+        BuildPatches(mesh);
+        BuildLinks(mesh);
+        BuildIslands(mesh);
+        return mesh;
+    }
+
+    static (Vector3 min, Vector3 max) SourceBounds(NavMeshBuildSource source)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var s in source.surfaces)
+            foreach (var p in s.polygon)
+            {
+                min = Vector3.Min(min, new Vector3(p.X, s.y, p.Y));
+                max = Vector3.Max(max, new Vector3(p.X, s.y, p.Y));
+            }
+        foreach (var b in source.boxes)
+        {
+            var (bmin, bmax) = BoxBounds(b.center, b.size, b.rotation);
+            min = Vector3.Min(min, bmin);
+            max = Vector3.Max(max, bmax);
+        }
+        if (min.X > max.X) throw new ArgumentException("the build source has no surfaces");
+        return (min, max);
+    }
+
+    internal static (Vector3 min, Vector3 max) BoxBounds(Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        var h = size * 0.5f;
+        var ex = Vector3.Abs(Vector3.Transform(new Vector3(h.X, 0, 0), rotation))
+               + Vector3.Abs(Vector3.Transform(new Vector3(0, h.Y, 0), rotation))
+               + Vector3.Abs(Vector3.Transform(new Vector3(0, 0, h.Z), rotation));
+        return (center - ex, center + ex);
+    }
+
+    /// <summary>Upper cells gathered while drawing; they join the mesh's arrays once drawing is done.</summary>
+    sealed class Upper
+    {
+        public readonly List<byte> area = new();
+        public readonly List<short> height = new();
+        public readonly List<int> column = new();
+        public readonly Dictionary<int, int> index = new();
+
+        public void Add(NavMesh m, int column, byte a, short h)
+        {
+            index[column] = area.Count;
+            area.Add(a);
+            height.Add(h);
+            this.column.Add(column);
+            m.upperBits[column >> 6] |= 1UL << (column & 63);
+        }
+
+        public void MoveInto(NavMesh m)
+        {
+            int n = m.columns;
+            var a = new byte[n + area.Count];
+            var h = new short[n + area.Count];
+            Array.Copy(m.area, a, n);
+            Array.Copy(m.heightCm, h, n);
+            for (int i = 0; i < area.Count; i++) { a[n + i] = area[i]; h[n + i] = height[i]; }
+            m.area = a;
+            m.heightCm = h;
+            m.upperColumn = column.ToArray();
+            foreach (var (c, i) in index) m.upperCell[c] = n + i;
+        }
+    }
+
+    /// <summary>
+    /// Draws a surface into a column. Within the agent height of the level already there it is the same
+    /// level and the higher surface wins (the later one at equal height); clear above it, it is the upper
+    /// level; clear below, it becomes the ground level and the old one moves up. A third level is dropped.
+    /// </summary>
+    static void Put(NavMesh m, Upper upper, int column, float y, int area)
+    {
+        int cm = (int)MathF.Round(Math.Clamp(y, -327f, 327f) * 100f);
+        int room = (int)(m.agentHeight * 100f);
+        int ground = m.heightCm[column];
+        if (m.area[column] == NavMesh.Empty || (cm >= ground && cm - ground < room))
+        {
+            m.area[column] = (byte)area;
+            m.heightCm[column] = (short)cm;
+            return;
+        }
+        if (ground - cm < room && cm < ground) return;
+        bool hasUpper = upper.index.TryGetValue(column, out int u);
+        if (cm > ground)
+        {
+            if (!hasUpper) upper.Add(m, column, (byte)area, (short)cm);
+            else if (cm >= upper.height[u] && cm - upper.height[u] < room) { upper.area[u] = (byte)area; upper.height[u] = (short)cm; }
+            return;
+        }
+        if (hasUpper) return;
+        upper.Add(m, column, m.area[column], m.heightCm[column]);
+        m.area[column] = (byte)area;
+        m.heightCm[column] = (short)cm;
+    }
+
+    /// <summary>Even-odd scanline fill of the cells whose centres lie inside the polygon.</summary>
+    static void DrawPolygon(NavMesh m, Upper upper, Vector2[] poly, float y, int area, List<float> xs)
+    {
+        float cs = m.cellSize;
+        float minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var p in poly) { minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y); }
+        int z0 = Math.Max(0, (int)MathF.Ceiling((minZ - m.originZ) / cs - 0.5f));
+        int z1 = Math.Min(m.depth - 1, (int)MathF.Floor((maxZ - m.originZ) / cs - 0.5f));
+        for (int z = z0; z <= z1; z++)
+        {
+            float cz = m.originZ + (z + 0.5f) * cs;
+            xs.Clear();
+            for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+            {
+                var a = poly[i]; var b = poly[j];
+                if ((a.Y > cz) == (b.Y > cz)) continue;
+                xs.Add(a.X + (cz - a.Y) / (b.Y - a.Y) * (b.X - a.X));
+            }
+            xs.Sort();
+            for (int k = 0; k + 1 < xs.Count; k += 2)
+            {
+                int x0 = Math.Max(0, (int)MathF.Ceiling((xs[k] - m.originX) / cs - 0.5f));
+                int x1 = Math.Min(m.width - 1, (int)MathF.Ceiling((xs[k + 1] - m.originX) / cs - 0.5f) - 1);
+                int row = z * m.width;
+                for (int x = x0; x <= x1; x++) Put(m, upper, row + x, y, area);
+            }
+        }
+    }
+
+    /// <summary>The top of a box under each cell centre: a vertical line through the box, its highest point inside.</summary>
+    static void DrawBoxTop(NavMesh m, Upper upper, NavMeshBuildSource.Box b)
+    {
+        var (bmin, bmax) = BoxBounds(b.center, b.size, b.rotation);
+        var inv = Quaternion.Inverse(b.rotation);
+        var h = b.size * 0.5f;
+        var up = Vector3.Transform(Vector3.UnitY, inv);
+        ForCells(m, bmin, bmax, 0, (cell, x, z) =>
+        {
+            var c = m.CellCenter(cell);
+            var o = Vector3.Transform(new Vector3(c.X, 0, c.Z) - b.center, inv);
+            float tMin = float.MinValue, tMax = float.MaxValue;
+            for (int axis = 0; axis < 3; axis++)
+            {
+                float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+                float da = axis == 0 ? up.X : axis == 1 ? up.Y : up.Z;
+                float ha = axis == 0 ? h.X : axis == 1 ? h.Y : h.Z;
+                if (MathF.Abs(da) < 1e-6f) { if (MathF.Abs(oa) > ha) return; continue; }
+                float t0 = (-ha - oa) / da, t1 = (ha - oa) / da;
+                if (t0 > t1) (t0, t1) = (t1, t0);
+                tMin = MathF.Max(tMin, t0);
+                tMax = MathF.Min(tMax, t1);
+                if (tMin > tMax) return;
+            }
+            Put(m, upper, cell, tMax, b.area);
+        });
+    }
+
+    static void ForCells(NavMesh m, Vector3 min, Vector3 max, float grow, Action<int, int, int> visit)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor((min.X - grow - m.originX) / m.cellSize - 0.5f));
+        int x1 = Math.Min(m.width - 1, (int)MathF.Ceiling((max.X + grow - m.originX) / m.cellSize - 0.5f));
+        int z0 = Math.Max(0, (int)MathF.Floor((min.Z - grow - m.originZ) / m.cellSize - 0.5f));
+        int z1 = Math.Min(m.depth - 1, (int)MathF.Ceiling((max.Z + grow - m.originZ) / m.cellSize - 0.5f));
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++) visit(z * m.width + x, x, z);
+    }
+
+    /// <summary>
+    /// Walkable cells an obstacle box takes away: within the agent radius of its footprint, and reaching into
+    /// the space an agent standing on the cell would fill (a bridge deck high above does not block the road).
+    /// </summary>
+    internal static void ForEachBlockedCell(NavMesh m, Vector3 center, Vector3 size, Quaternion rotation, Action<int> block)
+    {
+        var (bmin, bmax) = BoxBounds(center, size, rotation);
+        var inv = Quaternion.Inverse(rotation);
+        var h = size * 0.5f;
+        float r = m.agentRadius, rr = r * r;
+        ForCells(m, bmin, bmax, r, (column, x, z) =>
+        {
+            var c = m.CellCenter(column);
+            var o = Vector3.Transform(new Vector3(c.X, center.Y, c.Z) - center, inv);
+            float dx = MathF.Max(MathF.Abs(o.X) - h.X, 0), dz = MathF.Max(MathF.Abs(o.Z) - h.Z, 0);
+            if (dx * dx + dz * dz > rr) return;
+            Level(column);
+            int up = m.UpperOf(column);
+            if (up >= 0) Level(up);
+        });
+
+        void Level(int cell)
+        {
+            byte a = m.area[cell];
+            if (a >= NavAreas.Count || a == NavAreas.NotWalkable) return;
+            float y = m.Height(cell);
+            if (bmax.Y <= y + 0.02f || bmin.Y >= y + m.agentHeight) return;
+            block(cell);
+        }
+    }
+
+    /// <summary>Flood-fills each region into patches: 4-connected cells of one area kind that can step to each other.</summary>
+    static void BuildPatches(NavMesh m)
+    {
+        int rc = m.regionCells, regions = m.regionsX * m.regionsZ;
+        var patch = new ushort[m.area.Length];
+        Array.Fill(patch, NavMesh.NoPatch);
+        var counts = new int[regions];
+        var reps = new int[regions][];
+        Parallel.For(0, m.regionsZ, rz =>
+        {
+            var stack = new int[2 * rc * rc];
+            var members = new int[2 * rc * rc];
+            var repList = new List<int>();
+            for (int rx = 0; rx < m.regionsX; rx++)
+            {
+                int x0 = rx * rc, z0 = rz * rc, x1 = Math.Min(m.width, x0 + rc), z1 = Math.Min(m.depth, z0 + rc);
+                repList.Clear();
+                for (int z = z0; z < z1; z++)
+                    for (int x = x0; x < x1; x++)
+                    {
+                        int column = z * m.width + x;
+                        Fill(column);
+                        int up = m.UpperOf(column);
+                        if (up >= 0) Fill(up);
+                    }
+
+                void Fill(int seed)
+                {
+                    byte a = m.area[seed];
+                    if (a >= NavAreas.Count || a == NavAreas.NotWalkable || patch[seed] != NavMesh.NoPatch) return;
+                    ushort id = (ushort)repList.Count;
+                    int top = 0, count = 0;
+                    float sx = 0, sz = 0;
+                    stack[top++] = seed;
+                    patch[seed] = id;
+                    while (top > 0)
+                    {
+                        int c = stack[--top];
+                        members[count++] = c;
+                        int col = m.ColumnOf(c);
+                        int cx = col % m.width, cz = col / m.width;
+                        sx += cx; sz += cz;
+                        for (int k = 0; k < 4; k++)
+                        {
+                            int nx = cx + (k == 0 ? 1 : k == 1 ? -1 : 0), nz = cz + (k == 2 ? 1 : k == 3 ? -1 : 0);
+                            if (nx < x0 || nx >= x1 || nz < z0 || nz >= z1) continue;
+                            int n = m.StepCell(c, nz * m.width + nx);
+                            if (n < 0 || patch[n] != NavMesh.NoPatch || m.area[n] != a) continue;
+                            patch[n] = id;
+                            stack[top++] = n;
+                        }
+                    }
+                    // The member nearest the patch's middle stands for it in coarse distances.
+                    float mx = sx / count, mz = sz / count;
+                    int rep = members[0];
+                    float best = float.MaxValue;
+                    for (int i = 0; i < count; i++)
+                    {
+                        int col = m.ColumnOf(members[i]);
+                        float ddx = col % m.width - mx, ddz = col / m.width - mz;
+                        float dd = ddx * ddx + ddz * ddz;
+                        if (dd < best) { best = dd; rep = members[i]; }
+                    }
+                    repList.Add(rep);
+                }
+                int region = rz * m.regionsX + rx;
+                counts[region] = repList.Count;
+                reps[region] = repList.ToArray();
+            }
+        });
+        var first = new int[regions + 1];
+        for (int i = 0; i < regions; i++) first[i + 1] = first[i] + counts[i];
+        var patchRep = new int[first[regions]];
+        var patchArea = new byte[first[regions]];
+        for (int i = 0; i < regions; i++)
+            for (int k = 0; k < counts[i]; k++)
+            {
+                patchRep[first[i] + k] = reps[i][k];
+                patchArea[first[i] + k] = m.area[reps[i][k]];
+            }
+        m.cellPatch = patch;
+        m.regionFirstPatch = first;
+        m.patchRep = patchRep;
+        m.patchArea = patchArea;
+    }
+
+    internal static int PatchOf(NavMesh m, int cell)
+    {
+        ushort local = m.cellPatch[cell];
+        if (local == NavMesh.NoPatch) return -1;
+        int column = m.ColumnOf(cell);
+        int x = column % m.width, z = column / m.width;
+        return m.regionFirstPatch[(z / m.regionCells) * m.regionsX + x / m.regionCells] + local;
+    }
+
+    struct Contact
+    {
+        public int a, b, count, firstFrom, firstTo, lastFrom, lastTo;
+    }
+
+    /// <summary>
+    /// Links every pair of patches that touch (a cell of one beside a cell of the other, within a step).
+    /// Each link keeps one crossing: the middle of a straight shared border, else its first touching pair.
+    /// </summary>
+    static void BuildLinks(NavMesh m)
+    {
+        int regions = m.regionsX * m.regionsZ;
+        var perRegion = new Contact[regions][];
+        Parallel.For(0, m.regionsZ, rz =>
+        {
+            var found = new List<Contact>();
+            for (int rx = 0; rx < m.regionsX; rx++)
+            {
+                found.Clear();
+                int rc = m.regionCells;
+                int x0 = rx * rc, z0 = rz * rc, x1 = Math.Min(m.width, x0 + rc), z1 = Math.Min(m.depth, z0 + rc);
+                for (int z = z0; z < z1; z++)
+                    for (int x = x0; x < x1; x++)
+                    {
+                        int column = z * m.width + x;
+                        Links(column, x, z);
+                        int up = m.UpperOf(column);
+                        if (up >= 0) Links(up, x, z);
+                    }
+
+                void Links(int c, int x, int z)
+                {
+                    ushort local = m.cellPatch[c];
+                    if (local == NavMesh.NoPatch) return;
+                    int column = z * m.width + x;
+                    int right = x + 1 < m.width ? m.StepCell(c, column + 1) : -1;
+                    int up = z + 1 < m.depth ? m.StepCell(c, column + m.width) : -1;
+                    // Inside a region, a neighbour with the same patch number is the same patch: the common case.
+                    if (right >= 0 && x + 1 < x1 && m.cellPatch[right] == local) right = -1;
+                    if (up >= 0 && z + 1 < z1 && m.cellPatch[up] == local) up = -1;
+                    if (right < 0 && up < 0) return;
+                    int pc = PatchOf(m, c);
+                    if (right >= 0) Touch(m, found, c, right, pc);
+                    if (up >= 0) Touch(m, found, c, up, pc);
+                }
+                perRegion[rz * m.regionsX + rx] = found.ToArray();
+            }
+        });
+
+        int patches = m.patchArea.Length;
+        var degree = new int[patches + 1];
+        foreach (var list in perRegion) foreach (var k in list) { degree[k.a]++; degree[k.b]++; }
+        var start = new int[patches + 1];
+        for (int i = 0; i < patches; i++) start[i + 1] = start[i] + degree[i];
+        int links = start[patches];
+        var to = new int[links];
+        var fromCell = new int[links];
+        var toCell = new int[links];
+        var fromLen = new float[links];
+        var toLen = new float[links];
+        var fill = (int[])start.Clone();
+        foreach (var list in perRegion)
+            foreach (var k in list)
+            {
+                var (cf, ct) = Crossing(m, k);
+                Add(k.a, k.b, cf, ct);
+                Add(k.b, k.a, ct, cf);
+            }
+        m.linkStart = start;
+        m.linkTo = to;
+        m.linkFromCell = fromCell;
+        m.linkToCell = toCell;
+        m.linkFromLength = fromLen;
+        m.linkToLength = toLen;
+
+        void Add(int a, int b, int cf, int ct)
+        {
+            int i = fill[a]++;
+            to[i] = b; fromCell[i] = cf; toCell[i] = ct;
+            fromLen[i] = Vector3.Distance(m.CellCenter(m.patchRep[a]), m.CellCenter(cf));
+            toLen[i] = Vector3.Distance(m.CellCenter(cf), m.CellCenter(ct)) + Vector3.Distance(m.CellCenter(ct), m.CellCenter(m.patchRep[b]));
+        }
+    }
+
+    static void BuildIslands(NavMesh m)
+    {
+        int n = m.patchArea.Length;
+        var island = new int[n];
+        Array.Fill(island, -1);
+        var stack = new Stack<int>();
+        int next = 0;
+        for (int seed = 0; seed < n; seed++)
+        {
+            if (island[seed] >= 0) continue;
+            island[seed] = next;
+            stack.Push(seed);
+            while (stack.Count > 0)
+            {
+                int p = stack.Pop();
+                for (int i = m.linkStart[p]; i < m.linkStart[p + 1]; i++)
+                {
+                    int q = m.linkTo[i];
+                    if (island[q] >= 0) continue;
+                    island[q] = next;
+                    stack.Push(q);
+                }
+            }
+            next++;
+        }
+        m.patchIsland = island;
+    }
+
+    static void Touch(NavMesh m, List<Contact> found, int c, int n, int pc)
+    {
+        if (n < 0 || m.cellPatch[n] == NavMesh.NoPatch) return;
+        int pn = PatchOf(m, n);
+        if (pn == pc) return;
+        // One contact per pair whichever side is met first; its cells are kept in the pair's order.
+        if (pn < pc) { (pc, pn) = (pn, pc); (c, n) = (n, c); }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(found);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var k = ref span[i];
+            if (k.a != pc || k.b != pn) continue;
+            k.count++; k.lastFrom = c; k.lastTo = n;
+            return;
+        }
+        found.Add(new Contact { a = pc, b = pn, count = 1, firstFrom = c, firstTo = n, lastFrom = c, lastTo = n });
+    }
+
+    static (int from, int to) Crossing(NavMesh m, Contact k)
+    {
+        int ff = m.ColumnOf(k.firstFrom), ft = m.ColumnOf(k.firstTo), lf = m.ColumnOf(k.lastFrom), lt = m.ColumnOf(k.lastTo);
+        int offset = ft - ff;
+        if (k.count > 2 && lt - lf == offset)
+        {
+            int fx = ff % m.width, fz = ff / m.width, lx = lf % m.width, lz = lf / m.width;
+            if (fx == lx || fz == lz)
+            {
+                int midColumn = ((fz + lz) / 2) * m.width + (fx + lx) / 2;
+                int mid = m.CellNear(midColumn, m.heightCm[k.firstFrom]);
+                int midTo = m.StepCell(mid, midColumn + offset);
+                if (midTo >= 0 && PatchOf(m, mid) == k.a && PatchOf(m, midTo) == k.b) return (mid, midTo);
+            }
+        }
+        return (k.firstFrom, k.firstTo);
+    }
+}
