@@ -8,8 +8,8 @@ namespace Nagaram.Game.City;
 /// </summary>
 public class CityView : Component
 {
-    public float propsDistance = 260;
-    public float buildingsDistance = 1100;
+    public float propsDistance = 220;
+    public float buildingsDistance = 560;
 
     protected override void Start()
     {

@@ -13,8 +13,8 @@ public static class CityBuilder
     /// <summary>How long the last build took, in seconds.</summary>
     public static double LastBuildSeconds { get; private set; }
 
-    /// <summary>Triangles in the city's merged meshes after the last build.</summary>
-    public static int LastTriangleCount => CityWork.LastTriangleCount;
+    /// <summary>Triangles in the city's merged meshes after the last build, by material.</summary>
+    public static (int plain, int textured, int glowing, int props) LastTriangleCounts => CityWork.LastTriangleCounts;
 
     public static CityPlaces Build(int seed)
     {
@@ -23,7 +23,7 @@ public static class CityBuilder
         LastBuildSeconds = clock.Elapsed.TotalSeconds;
         var problems = city.Validate();
         if (problems.Count > 0) throw new InvalidOperationException($"the city is broken: {string.Join("; ", problems)}");
-        Log.Info($"city built in {LastBuildSeconds * 1000:F0} ms: {city.lanes.Count} lane points, {city.footpaths.Count} footpath points, {LastTriangleCount} triangles");
+        Log.Info($"city built in {LastBuildSeconds * 1000:F0} ms: {city.lanes.Count} lane points, {city.footpaths.Count} footpath points, triangles {LastTriangleCounts}");
         return city;
     }
 }

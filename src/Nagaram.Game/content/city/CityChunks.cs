@@ -45,14 +45,14 @@ sealed class CityChunks
     public MeshBuilder Glowing(Vector3 at) => glowingParts[Index(at)];
     public MeshBuilder Props(Vector3 at) => propParts[Index(at)];
 
-    public int TriangleCount
+    /// <summary>Triangles gathered so far, by material: plain, textured, glowing, props.</summary>
+    public (int plain, int textured, int glowing, int props) TriangleCounts => (Sum(plainParts), Sum(texturedParts), Sum(glowingParts), Sum(propParts));
+
+    static int Sum(MeshBuilder[] set)
     {
-        get
-        {
-            int n = 0;
-            foreach (var set in new[] { plainParts, texturedParts, glowingParts, propParts }) foreach (var b in set) n += b.TriangleCount;
-            return n;
-        }
+        int n = 0;
+        foreach (var b in set) n += b.TriangleCount;
+        return n;
     }
 
     /// <summary>Turns every non-empty builder into renderers under parent.</summary>

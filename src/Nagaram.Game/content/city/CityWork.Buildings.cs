@@ -102,7 +102,7 @@ sealed partial class CityWork
                 if (Clear(foot.X - sx / 2, foot.Z - sz / 2, foot.X + sx / 2, foot.Z + sz / 2))
                 {
                     var s = style == Style.ShopHouse && rng.Next(5) == 0 ? Style.Apartment : style;
-                    Building(foot, w, Height(s, d), depth, normal, s, ColourOf(s));
+                    Building(foot, w, Height(s, d), depth, normal, s, ColourOf(s), inRow: true);
                 }
                 // Now and then a gap: a gali between houses or a small open yard.
                 t += w + (rng.Next(6) == 0 ? Range(4, 8) : Range(0.2f, 1.5f));
@@ -153,7 +153,7 @@ sealed partial class CityWork
     /// One building: a plastered block with a parapet, windows on every face (some lit at night), shutters and a
     /// signboard on a shop's street face, a water tank on the roof; a box collider to walk and drive against.
     /// </summary>
-    void Building(Vector3 foot, float width, float height, float depth, Vector3 front, Style style, Color32 colour)
+    void Building(Vector3 foot, float width, float height, float depth, Vector3 front, Style style, Color32 colour, bool inRow = false)
     {
         bool frontZ = front.Z != 0;
         var size = frontZ ? new Vector3(width, height, depth) : new Vector3(depth, height, width);
@@ -181,9 +181,8 @@ sealed partial class CityWork
             return;
         }
         Shapes.Box(plain, foot + new Vector3(0, height + 0.45f, 0), size + new Vector3(0.3f, 0.9f, 0.3f) - new Vector3(0, 0, 0), trim);
-        Shapes.Box(plain, foot + new Vector3(0, 0.3f, 0), size + new Vector3(0.2f, 0.6f - height, 0.2f), Shade(colour, 0.6f));
         if (style != Style.Tower && rng.Next(3) < 2)
-            plain.AddCylinder(foot + new Vector3(size.X * 0.25f, height + 1.7f, size.Z * 0.25f), 0.8f, 1.6f, 8, Tank);
+            plain.AddCylinder(foot + new Vector3(size.X * 0.25f, height + 1.7f, size.Z * 0.25f), 0.8f, 1.6f, 6, Tank);
         if (style is Style.Apartment or Style.Tower && rng.Next(2) == 0)
             Shapes.Block(plain, foot + new Vector3(-size.X * 0.2f, height, -size.Z * 0.2f), new Vector3(4, 2.8f, 4), trim);
 
@@ -192,6 +191,8 @@ sealed partial class CityWork
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
         {
             bool street = n == front;
+            // Houses in a row touch their neighbours: their side walls keep no windows anyone could see.
+            if (inRow && n != front && n != -front) continue;
             float faceLength = n.X != 0 ? size.Z : size.X, offset = (n.X != 0 ? size.X : size.Z) / 2 + 0.04f;
             var right = Vector3.Cross(n, Vector3.UnitY);
             var faceCentre = foot + n * offset;
@@ -207,7 +208,7 @@ sealed partial class CityWork
                 if (street) ShopFront(faceCentre, n, right, faceLength, colour);
                 continue;
             }
-            int bays = Math.Max(1, (int)(faceLength / 3.4f));
+            int bays = Math.Max(1, (int)(faceLength / 3.8f));
             int windowStyle = rng.Next(CityAtlas.WindowStyles);
             for (int f = 0; f < floors; f++)
             {
@@ -222,9 +223,9 @@ sealed partial class CityWork
                     var c = faceCentre + right * u + new Vector3(0, f * floorHeight + 1.75f, 0);
                     bool lit = rng.Next(10) < 3;
                     Shapes.Panel(lit ? chunks.Glowing(c) : chunks.Textured(c), c, n, 1.3f, 1.5f, CityAtlas.WindowUv(windowStyle), Color32.white);
-                    // A sunshade over the street-side windows, the chajja every such house wears.
-                    if (street) Shapes.Box(plain, c + new Vector3(0, 1.0f, 0) + n * 0.3f, Abs(right * 1.7f) + new Vector3(0, 0.1f, 0) + Abs(n * 0.6f), trim);
                 }
+                // A sunshade over the street-side windows, the chajja every such house wears, one slab per floor.
+                if (street) Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 2.75f, 0) + n * 0.3f, Abs(right * (faceLength - 0.4f)) + new Vector3(0, 0.1f, 0) + Abs(n * 0.6f), trim);
                 if (street && style == Style.Apartment && f > 0)
                     Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 0.1f, 0) + n * 0.6f, Abs(right * (faceLength * 0.8f)) + new Vector3(0, 0.15f, 0) + Abs(n * 1.2f), trim);
             }

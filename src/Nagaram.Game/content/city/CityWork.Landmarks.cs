@@ -32,7 +32,7 @@ sealed partial class CityWork
         Beach();
         Farmland();
         Named(PlaceNames.LootVan, new Vector3(100, 0.07f, LaneOffset), 90);
-        Named(PlaceNames.PlayerStart, new Vector3(-300 + 60, 0.2f, -RoadHalf - 1.5f), 0);
+        Named(PlaceNames.PlayerStart, new Vector3(-280, 0.2f, RoadHalf + 1.5f), 0);
     }
 
     /// <summary>A stepped gopuram over the gate of a walled temple, with the stepped tank in front of it.</summary>

@@ -50,13 +50,13 @@ sealed partial class CityWork
         w.Railway();
         w.ModePlaces();
         w.Volumes();
-        LastTriangleCount = w.chunks.TriangleCount;
+        LastTriangleCounts = w.chunks.TriangleCounts;
         w.chunks.Flush(w.root);
         CityPlaces.current = w.city;
         return w.city;
     }
 
-    public static int LastTriangleCount { get; private set; }
+    public static (int plain, int textured, int glowing, int props) LastTriangleCounts { get; private set; }
 
     Transform Child(string name)
     {
