@@ -144,7 +144,7 @@ sealed partial class CityWork
             b.AddBox(mid - new Vector3(0, 0.5f, 0), new Vector3(3.4f, 0.25f, len), rot, new Color32(110, 90, 70, 255));
             foreach (float s in new[] { -0.75f, 0.75f })
                 b.AddBox(mid + Vector3.Transform(new Vector3(s, -0.3f, 0), rot), new Vector3(0.12f, 0.15f, len), rot, new Color32(90, 90, 95, 255));
-            Solid("Viaduct", mid - new Vector3(0, 1.1f, 0), new Vector3(9, 1, len), rot, Layers.Ground, "Untagged", false);
+            Solid("Viaduct", mid - new Vector3(0, 1.1f, 0), new Vector3(9, 1, len + 1), rot, Layers.Ground, "Untagged", false);
             var foot = new Vector3(a.X, 0, a.Z);
             if (!city.roads.Exists(q => q.ContainsXZ(new Vector2(foot.X, foot.Z), 1)))
             {

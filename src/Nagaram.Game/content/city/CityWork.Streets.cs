@@ -212,6 +212,7 @@ sealed partial class CityWork
         var b = chunks.Plain(new Vector3(x, 0, z));
         Shapes.Flat(b, x - 20, z - 20, x + 20, z + 20, 0.021f, Asphalt);
         city.roads.Add(CityRect.FromMinMax(x - 20, z - 20, x + 20, z + 20, 0.02f));
+        Solid("Roundabout", new Vector3(x, -0.24f, z), new Vector3(40, 0.52f, 40), Quaternion.Identity, Layers.Ground, "road", false);
         b.AddCylinder(new Vector3(x, 0.25f, z), RoundaboutIsland, 0.5f, 20, new Color32(230, 200, 60, 255));
         b.AddCylinder(new Vector3(x, 0.55f, z), RoundaboutIsland - 0.6f, 0.1f, 20, Grass);
         // A column with a lion capital in the middle, the usual crowning of a city circle.
