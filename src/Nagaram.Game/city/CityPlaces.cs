@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Navigation;
 using Nagaram.Kits.Spline;
 
 namespace Nagaram.Game.City;
@@ -61,15 +62,51 @@ public class CityPlaces : Component
     public static bool InBounds(Vector3 p) => MathF.Abs(p.X) <= HalfSize && MathF.Abs(p.Z) <= HalfSize && p.Y > -5;
 
     /// <summary>
-    /// Hands every surface and solid blocker to the navigation mesh's source: roads as drivable, footpaths and
-    /// plazas as walkable, fields and parks as grass. Kept apart so the mesh builder's types stay out of the city.
+    /// Hands every surface and solid blocker to the navigation mesh's source: fields and parks as grass,
+    /// footpaths and plazas as footpath, roads as road (sloped ones as tilted boxes), buildings and walls as obstacles.
     /// </summary>
-    public void CollectNavigation(Action<Vector2[], float, NavSurfaceKind> surface, Action<Vector3, Vector3, Quaternion> blocker)
+    public NavMeshBuildSource NavigationSource()
     {
-        foreach (var r in roads) surface(r.Corners(), r.yStart, NavSurfaceKind.Road);
-        foreach (var r in walkways) surface(r.Corners(), r.yStart, NavSurfaceKind.Footpath);
-        foreach (var r in grass) surface(r.Corners(), r.yStart, NavSurfaceKind.Grass);
-        foreach (var b in blockers) blocker(b.center, b.size, b.rotation);
+        var source = new NavMeshBuildSource();
+        void Add(List<CityRect> rects, int area)
+        {
+            foreach (var r in rects)
+            {
+                if (r.IsSloped) source.AddBox(r.SlopeBoxCenter, r.SlopeBoxSize, r.SlopeBoxRotation, area);
+                else source.AddSurface(r.Corners(), r.yStart, area);
+            }
+        }
+        Add(grass, NavAreas.Grass);
+        Add(walkways, NavAreas.Footpath);
+        Add(roads, NavAreas.Road);
+        foreach (var b in blockers) source.AddObstacle(b.center, b.size, b.rotation);
+        return source;
+    }
+
+    /// <summary>Builds the navigation mesh of the city and makes it the current one.</summary>
+    public NavMesh BuildNavigation()
+    {
+        var mesh = NavMesh.Build(NavigationSource(), new NavMeshBuildSettings());
+        NavMesh.current = mesh;
+        return mesh;
+    }
+
+    /// <summary>
+    /// The named places that the navigation mesh cannot reach from the hospital (where a player wakes after a
+    /// fall): each is a problem phrase, as in <see cref="Validate"/>.
+    /// </summary>
+    public List<string> Unreachable(NavMesh mesh)
+    {
+        var problems = new List<string>();
+        var path = new NavMeshPath();
+        var from = Place(PlaceNames.Hospital).position;
+        foreach (var (name, t) in places)
+        {
+            if (!mesh.SamplePosition(t.position, out _, 3, NavAreas.AllAreas)) problems.Add($"place {name} off the navigation mesh");
+            else if (!mesh.CalculatePath(from, t.position, NavAreas.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
+                problems.Add($"place {name} unreachable from the hospital");
+        }
+        return problems;
     }
 
     /// <summary>Every problem of the registry, one short phrase each; empty when the city is whole.</summary>

@@ -38,6 +38,16 @@ public readonly record struct CityRect(Vector2 center, Vector2 halfSize, float y
     public bool Holds(Vector3 p, float margin = 0.5f, float step = 1.5f) =>
         ContainsXZ(new Vector2(p.X, p.Z), margin) && MathF.Abs(p.Y - SurfaceY(new Vector2(p.X, p.Z))) <= step;
 
+    public bool IsSloped => !float.IsNaN(yEnd) && yEnd != yStart;
+
+    /// <summary>A box whose top face is this sloped surface, half a metre thick.</summary>
+    public Vector3 SlopeBoxSize => new(2 * halfSize.X, 0.5f, MathF.Sqrt(4 * halfSize.Y * halfSize.Y + (EndY - yStart) * (EndY - yStart)));
+
+    public Quaternion SlopeBoxRotation =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(EndY - yStart, 2 * halfSize.Y));
+
+    public Vector3 SlopeBoxCenter => new Vector3(center.X, (yStart + EndY) / 2, center.Y) - Vector3.Transform(new Vector3(0, 0.25f, 0), SlopeBoxRotation);
+
     /// <summary>The four corners (x, z), counter-clockwise seen from above.</summary>
     public Vector2[] Corners()
     {

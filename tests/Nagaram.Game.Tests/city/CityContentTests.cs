@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Navigation;
 using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Hub;
@@ -22,6 +23,28 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     public void The_built_city_passes_its_own_lint()
     {
         Assert.Empty(city.Validate());
+    }
+
+    [Fact]
+    public void Every_named_place_is_reachable_on_the_navigation_mesh_from_the_hospital()
+    {
+        Assert.NotNull(NavMesh.current);
+        Assert.Empty(city.Unreachable(NavMesh.current!));
+    }
+
+    [Fact]
+    public void The_navigation_mesh_knows_roads_from_footpaths_and_keeps_out_of_buildings()
+    {
+        var mesh = NavMesh.current!;
+        var lane = city.lanes[0].transform.position;
+        Assert.True(mesh.SamplePosition(lane, out var road, 0.5f, NavAreas.AllAreas));
+        Assert.Equal(NavAreas.Road, road.area);
+        var walk = city.footpaths[0].transform.position;
+        Assert.True(mesh.SamplePosition(walk, out var foot, 0.5f, NavAreas.AllAreas));
+        Assert.Equal(NavAreas.Footpath, foot.area);
+        var building = city.blockers.First(b => b.size.X > 10 && b.size.Z > 10 && b.center.Y > 3);
+        Assert.True(mesh.SamplePosition(new Vector3(building.center.X, 0, building.center.Z), out var near, 40, NavAreas.AllAreas));
+        Assert.True(near.distance > 1, $"a point inside a building at {building.center} counts as walkable");
     }
 
     [Fact]

@@ -299,7 +299,7 @@ sealed partial class CityWork
         var green = new Color32(110, 150, 80, 255);
         // Sloping sides drawn as a truncated pyramid; the collider is the plateau box.
         var t0 = new Vector3(at.X - half, top, at.Z - half); var t1 = new Vector3(at.X + half, top, at.Z + half);
-        float g = half + 25;
+        float g = half + 10;
         var g0 = new Vector3(at.X - g, 0, at.Z - g); var g1 = new Vector3(at.X + g, 0, at.Z + g);
         b.AddQuad(new(g0.X, 0, g0.Z), new(t0.X, top, t0.Z), new(t1.X, top, t0.Z), new(g1.X, 0, g0.Z), green);
         b.AddQuad(new(g1.X, 0, g0.Z), new(t1.X, top, t0.Z), new(t1.X, top, t1.Z), new(g1.X, 0, g1.Z), green);
@@ -309,15 +309,20 @@ sealed partial class CityWork
         Solid("Hill", at + new Vector3(0, top / 2, 0), new Vector3(2 * half + 20, top, 2 * half + 20), Quaternion.Identity, Layers.Ground, "terrian", false);
         city.grass.Add(CityRect.FromMinMax(t0.X, t0.Z, t1.X, t1.Z, top));
         keepClear.Add(CityRect.FromMinMax(g0.X, g0.Z, g1.X, g1.Z));
-        // The drive: up from the hill's foot on the west, along its north-west face.
-        float run = 110, x0 = at.X - g - 5, x1 = x0 + run, z = at.Z - half + 6;
+        // The drive: up the hill's north face from its foot on the west, onto a landing at the top edge.
+        float run = 110, x0 = at.X - g - 20, x1 = x0 + run, z = at.Z - g - 5;
         float slope = MathF.Atan2(top, run), length = MathF.Sqrt(run * run + top * top);
         var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slope);
         var mid = new Vector3((x0 + x1) / 2, top / 2, z);
         b.AddBox(mid + new Vector3(0, 0.05f, 0), new Vector3(length, 0.3f, 8), tilt, Asphalt);
         Solid("Hill drive", mid - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 8), tilt, Layers.Ground, "road", false);
         city.roads.Add(new CityRect(new Vector2(mid.X, z), new Vector2(4, run / 2), MathF.PI / 2, 0, top));
-        Spur(at.X - g - 40, -460, x0 + 1, -440);
+        var landing = CityRect.FromMinMax(x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top);
+        Shapes.Flat(b, x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top + 0.02f, Asphalt);
+        Solid("Hill landing", new Vector3(x1 + 8, top - 0.25f, (z - 4 + at.Z - half + 2) / 2), new Vector3(20, 0.5f, at.Z - half + 2 - (z - 4)), Quaternion.Identity, Layers.Ground, "road", false);
+        city.roads.Add(landing);
+        Spur(at.X - g - 60, -460, x0 + 1, -440);
+        Spur(x0 - 10, -460, x0 + 1, z + 4);
         var house = at + new Vector3(10, top, 10);
         Shapes.Block(b, house, new Vector3(40, 9, 26), Whitewash);
         Shapes.Block(b, house + new Vector3(0, 9, 0), new Vector3(30, 6, 20), new Color32(235, 225, 205, 255));
