@@ -12,6 +12,8 @@ public class SpawnVolumeTests : IDisposable
     public SpawnVolumeTests()
     {
         parentspawner.canspawn = true;
+        // A game scene loaded by an earlier test leaves its player here; the carrier must follow this test's target.
+        Nagaram.Game.Hub.AIRef.playerposition = null;
         Layers.ApplyCollisionMatrix();
     }
 
