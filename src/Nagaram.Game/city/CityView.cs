@@ -8,8 +8,8 @@ namespace Nagaram.Game.City;
 /// </summary>
 public class CityView : Component
 {
-    public float propsDistance = 220;
-    public float buildingsDistance = 560;
+    public float propsDistance = 180;
+    public float buildingsDistance = 450;
 
     protected override void Start()
     {

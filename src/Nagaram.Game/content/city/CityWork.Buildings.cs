@@ -113,8 +113,8 @@ sealed partial class CityWork
     /// <summary>The inside of a residential block: rows of houses on a small grid of colony lanes.</summary>
     void Colony(float x0, float z0, float x1, float z1, Style style)
     {
-        for (float x = x0 + 8; x < x1 - 8; x += 26)
-            for (float z = z0 + 8; z < z1 - 8; z += 24)
+        for (float x = x0 + 8; x < x1 - 8; x += 22)
+            for (float z = z0 + 8; z < z1 - 8; z += 20)
             {
                 if (rng.Next(7) == 0) { Park(x - 9, z - 8, x + 9, z + 8); continue; }
                 float w = Range(11, 16), dd = Range(11, 15);
@@ -221,7 +221,7 @@ sealed partial class CityWork
                 {
                     float u = -faceLength / 2 + (k + 0.5f) * faceLength / bays;
                     var c = faceCentre + right * u + new Vector3(0, f * floorHeight + 1.75f, 0);
-                    bool lit = rng.Next(10) < 3;
+                    bool lit = rng.Next(20) < 9;
                     Shapes.Panel(lit ? chunks.Glowing(c) : chunks.Textured(c), c, n, 1.3f, 1.5f, CityAtlas.WindowUv(windowStyle), Color32.white);
                 }
                 // A sunshade over the street-side windows, the chajja every such house wears, one slab per floor.
@@ -245,7 +245,7 @@ sealed partial class CityWork
             Shapes.Panel(chunks.Textured(c), c, n, faceLength / shops - 0.5f, 2.6f, k % 3 == 2 ? CityAtlas.DoorUv : CityAtlas.ShutterUv(rng.Next(4)), Color32.white);
         }
         var sign = faceCentre + new Vector3(0, 3.05f, 0) + n * 0.12f;
-        var b = rng.Next(3) == 0 ? chunks.Glowing(sign) : chunks.Textured(sign);
+        var b = rng.Next(2) == 0 ? chunks.Glowing(sign) : chunks.Textured(sign);
         Shapes.Panel(b, sign, n, faceLength - 0.6f, 0.95f, CityAtlas.SignUv(rng.Next(CityAtlas.SignCount)), Color32.white);
         Shapes.Box(chunks.Plain(sign), faceCentre + new Vector3(0, 2.75f, 0) + n * 0.5f, Abs(right * faceLength) + new Vector3(0, 0.12f, 0) + Abs(n * 1.0f), Shade(colour, 0.7f));
     }
