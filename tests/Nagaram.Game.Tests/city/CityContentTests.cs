@@ -158,6 +158,18 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     }
 
     [Fact]
+    public void Once_the_scene_runs_the_volumes_around_the_player_reach_nearby_spawn_points()
+    {
+        var player = AIRef.playerposition!.transform.position;
+        Assert.Equal(player.X, city.trafficVolume!.transform.position.X, 1);
+        Assert.Equal(player.Z, city.pedestrianVolume!.transform.position.Z, 1);
+        Assert.Contains(city.vehicleSpawners, s => s.spawnrequests > 0);
+        Assert.Contains(city.npcSpawners, s => s.spawnrequests > 0);
+        // Nothing far off is asked: the volumes, not a scan of the city, decide.
+        Assert.All(city.vehicleSpawners.Where(s => s.spawnrequests > 0), s => Assert.True(Vector3.Distance(s.transform.position, player) < 130));
+    }
+
+    [Fact]
     public void The_hub_respawns_at_the_hospital_and_runs_the_train_on_the_city_track()
     {
         var hub = SceneObject.FindObjectOfType<AIRef>()!;
