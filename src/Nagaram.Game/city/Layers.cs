@@ -18,10 +18,15 @@ public static class Layers
     /// <summary>Small street furniture (lamps, poles, trees, stalls), culled close to save draw time.</summary>
     public const int Props = 11;
     /// <summary>
-    /// Lane waypoints and pedestrian spawn points: small solid spheres buried under the road that collide with the
+    /// Spawn points (traffic and pedestrian): small solid spheres buried under the road that collide with the
     /// spawn volumes only, so the volumes find them without every waypoint paying for a trigger query.
     /// </summary>
     public const int Waypoints = 12;
+    /// <summary>
+    /// Lane waypoints that are not spawn points: buried spheres that collide with nothing, there only for the
+    /// authoring link to find. Keeping them off <see cref="Waypoints"/> spares the volumes a contact per point.
+    /// </summary>
+    public const int LanePoints = 15;
     /// <summary>The two spawn volumes carried with the player; they touch only <see cref="Waypoints"/>.</summary>
     public const int SpawnVolumes = 13;
     /// <summary>People on the street: traffic's front trigger stops for this layer.</summary>
@@ -34,6 +39,7 @@ public static class Layers
     {
         for (int other = 0; other < 32; other++)
         {
+            Nagaram.Engine.Physics.IgnoreLayerCollision(LanePoints, other);
             if (other != SpawnVolumes) Nagaram.Engine.Physics.IgnoreLayerCollision(Waypoints, other);
             if (other != Waypoints) Nagaram.Engine.Physics.IgnoreLayerCollision(SpawnVolumes, other);
         }

@@ -9,7 +9,7 @@ public class VehicleWaypoint : Component
     public float radius = 10;
     /// <summary>Lane side markers: the authoring link only joins points that share one.</summary>
     public bool left, right;
-    public int waypointLayer = 1 << Layers.Waypoints;
+    public int waypointLayer = Layers.Mask(Layers.Waypoints, Layers.LanePoints);
     public Transform? raycastorgin;
     /// <summary>Speed factor of the lane from here on.</summary>
     public float speed = 1;

@@ -15,7 +15,7 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     /// <summary>The surface under a point: the first solid hit by a ray from a little above it straight down.</summary>
     static RaycastHit? Under(Vector3 p, float from = 1.5f)
     {
-        int solid = ~Layers.Mask(Layers.Waypoints, Layers.SpawnVolumes, Layers.Player);
+        int solid = ~Layers.Mask(Layers.Waypoints, Layers.LanePoints, Layers.SpawnVolumes, Layers.Player);
         return Physics.Raycast(p + new Vector3(0, from, 0), -Vector3.UnitY, out var hit, from + 2, solid) ? hit : null;
     }
 

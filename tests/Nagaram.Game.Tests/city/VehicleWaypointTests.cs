@@ -22,12 +22,14 @@ public class VehicleWaypointTests : IDisposable
         return w;
     });
 
-    [Fact]
-    public void The_nearest_point_sharing_a_side_marker_becomes_the_next_point()
+    [Theory]
+    [InlineData(Layers.Waypoints)]   // a spawn point
+    [InlineData(Layers.LanePoints)]  // a plain lane point
+    public void The_nearest_point_sharing_a_side_marker_becomes_the_next_point(int nearLayer)
     {
         var self = Point("self", Vector3.Zero, left: true, right: false);
         Point("far", new Vector3(0, 0, 15), left: true, right: false);
-        var near = Point("near", new Vector3(0, 0, 8), left: true, right: false);
+        var near = Point("near", new Vector3(0, 0, 8), left: true, right: false, nearLayer);
         Point("nearer but other side", new Vector3(0, 0, 4), left: false, right: true);
         world.Step();
         self.findnextpoint();

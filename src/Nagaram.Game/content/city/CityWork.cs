@@ -151,6 +151,7 @@ sealed partial class CityWork
         for (int i = 0; i < points.Count; i++)
         {
             var o = WaypointObject($"lane {chain}.{i}", lanesRoot, points[i] + new Vector3(0, 0.05f, 0));
+            o.layer = Layers.LanePoints;
             var next = points[(i + 1) % points.Count];
             var dir = next - points[i];
             if (dir.LengthSquared() > 1e-4f) o.transform.rotation = Mathf.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
@@ -161,6 +162,7 @@ sealed partial class CityWork
             if (spawnEvery > 0 && i % spawnEvery == spawnEvery / 2)
             {
                 o.tag = "spawner";
+                o.layer = Layers.Waypoints;
                 city.vehicleSpawners.Add(o.AddComponent<vehiclespawner>());
             }
             made.Add(w);
