@@ -159,7 +159,7 @@ sealed partial class CityWork
         var size = frontZ ? new Vector3(width, height, depth) : new Vector3(depth, height, width);
         var plain = chunks.Plain(foot);
         var trim = Shade(colour, 0.78f);
-        Shapes.Block(plain, foot, size, colour);
+        Shapes.Mass(plain, foot, size, colour);
         Solid("Building", foot + new Vector3(0, height / 2, 0), size);
         if (style == Style.Warehouse)
         {
@@ -182,7 +182,11 @@ sealed partial class CityWork
         }
         Shapes.Box(plain, foot + new Vector3(0, height + 0.45f, 0), size + new Vector3(0.3f, 0.9f, 0.3f) - new Vector3(0, 0, 0), trim);
         if (style != Style.Tower && rng.Next(3) < 2)
-            plain.AddCylinder(foot + new Vector3(size.X * 0.25f, height + 1.7f, size.Z * 0.25f), 0.8f, 1.6f, 6, Tank);
+        {
+            var tank = foot + new Vector3(size.X * 0.25f, height + 0.9f, size.Z * 0.25f);
+            plain.AddCylinder(tank + new Vector3(0, 0.8f, 0), 0.8f, 1.6f, 6, Tank, capped: false);
+            Shapes.Flat(plain, tank.X - 0.6f, tank.Z - 0.6f, tank.X + 0.6f, tank.Z + 0.6f, tank.Y + 1.6f, Tank);
+        }
         if (style is Style.Apartment or Style.Tower && rng.Next(2) == 0)
             Shapes.Block(plain, foot + new Vector3(-size.X * 0.2f, height, -size.Z * 0.2f), new Vector3(4, 2.8f, 4), trim);
 
@@ -191,8 +195,8 @@ sealed partial class CityWork
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
         {
             bool street = n == front;
-            // Houses in a row touch their neighbours: their side walls keep no windows anyone could see.
-            if (inRow && n != front && n != -front) continue;
+            // Houses in a row touch their neighbours and back onto the block's inside: only the street face shows windows.
+            if (inRow && n != front) continue;
             float faceLength = n.X != 0 ? size.Z : size.X, offset = (n.X != 0 ? size.X : size.Z) / 2 + 0.04f;
             var right = Vector3.Cross(n, Vector3.UnitY);
             var faceCentre = foot + n * offset;

@@ -49,7 +49,7 @@ sealed partial class CityWork
                 var p = W(t, -(half + FootpathWidth - 0.4f));
                 ElectricPole(p);
                 if (last is { } q)
-                    for (int k = 0; k < 3; k++)
+                    for (int k = 0; k < 2; k++)
                     {
                         var a = q + new Vector3(0, 7.6f - k * 0.5f, 0); var c = p + new Vector3(0, 7.6f - k * 0.5f, 0);
                         var centre = (a + c) / 2 - new Vector3(0, 0.3f, 0);
@@ -65,7 +65,7 @@ sealed partial class CityWork
     void Lamp(Vector3 at, Vector3 towardsRoad)
     {
         var b = chunks.Props(at);
-        b.AddCylinder(at + new Vector3(0, 4, 0), 0.1f, 8, 5, Pole);
+        b.AddCylinder(at + new Vector3(0, 4, 0), 0.1f, 8, 4, Pole, capped: false);
         var arm = at + towardsRoad * 1 + new Vector3(0, 7.9f, 0);
         b.AddBox(arm, Vector3.Abs(towardsRoad * 2) + new Vector3(0.1f, 0.1f, 0.1f), Quaternion.Identity, Pole);
         var head = at + towardsRoad * 1.9f + new Vector3(0, 7.8f, 0);
@@ -96,15 +96,20 @@ sealed partial class CityWork
     {
         var b = chunks.Props(at);
         float h = 7 + (float)rng.NextDouble() * 4, lean = Range(-0.1f, 0.1f);
-        for (int i = 0; i < 4; i++)
-            b.AddCylinder(at + new Vector3(lean * i * h / 4, i * h / 4 + h / 8, 0), 0.22f - i * 0.02f, h / 4, 5, Trunk);
         var top = at + new Vector3(lean * h, h, 0);
+        b.AddCylinder((at + top) / 2, 0.2f, h, 5, Trunk, capped: false);
+        // Fronds as thin leaves drooping from the crown, each one triangle on top and one beneath.
         for (int k = 0; k < 6; k++)
         {
             float a = k * MathF.Tau / 6 + Range(0, 0.5f);
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            var rot = Shapes.Yaw(-a) * System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
-            b.AddBox(top + dir * 1.6f - new Vector3(0, 0.4f, 0), new Vector3(3.4f, 0.08f, 0.7f), rot, PalmLeaf);
+            var side = new Vector3(-dir.Z, 0, dir.X) * 0.45f;
+            var tip = top + dir * 3.6f - new Vector3(0, 1.3f, 0);
+            var mid = top + dir * 1.6f + new Vector3(0, 0.1f, 0);
+            b.AddTriangle(top, mid + side, tip, PalmLeaf);
+            b.AddTriangle(top, tip, mid - side, PalmLeaf);
+            b.AddTriangle(top, tip, mid + side, Shade(PalmLeaf, 0.8f));
+            b.AddTriangle(top, mid - side, tip, Shade(PalmLeaf, 0.8f));
         }
     }
 
@@ -112,7 +117,7 @@ sealed partial class CityWork
     {
         var b = chunks.Props(at);
         float h = 2.5f + (float)rng.NextDouble() * 1.5f;
-        b.AddCylinder(at + new Vector3(0, h / 2, 0), 0.28f, h, 5, Trunk);
+        b.AddCylinder(at + new Vector3(0, h / 2, 0), 0.28f, h, 5, Trunk, capped: false);
         b.AddSphere(at + new Vector3(0, h + 1.5f, 0), 2.4f + (float)rng.NextDouble(), 3, 7, Leaf);
         b.AddSphere(at + new Vector3(1.2f, h + 0.9f, 0.4f), 1.6f, 3, 6, Shade(Leaf, 0.88f));
     }

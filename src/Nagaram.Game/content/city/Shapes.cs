@@ -28,6 +28,14 @@ static class Shapes
 
     public static void Box(MeshBuilder b, Vector3 center, Vector3 size, Color32 c) => b.AddBox(center, size, Quaternion.Identity, c);
 
+    /// <summary>A box standing on the ground point foot with no floor face: nobody sees under a building.</summary>
+    public static void Mass(MeshBuilder b, Vector3 foot, Vector3 size, Color32 c)
+    {
+        float hx = size.X / 2, hz = size.Z / 2;
+        ReadOnlySpan<Vector2> outline = [new(foot.X - hx, foot.Z - hz), new(foot.X + hx, foot.Z - hz), new(foot.X + hx, foot.Z + hz), new(foot.X - hx, foot.Z + hz)];
+        b.AddExtrudedPolygon(outline, foot.Y, foot.Y + size.Y, c);
+    }
+
     /// <summary>A box standing on the ground point foot.</summary>
     public static void Block(MeshBuilder b, Vector3 foot, Vector3 size, Color32 c) => b.AddBox(foot + new Vector3(0, size.Y / 2, 0), size, Quaternion.Identity, c);
 
