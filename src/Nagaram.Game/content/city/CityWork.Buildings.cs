@@ -195,8 +195,9 @@ sealed partial class CityWork
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
         {
             bool street = n == front;
-            // Houses in a row touch their neighbours and back onto the block's inside: only the street face shows windows.
-            if (inRow && n != front) continue;
+            // Houses in a row touch their neighbours: no windows on the side walls, and fewer on the back.
+            if (inRow && n != front && n != -front) continue;
+            bool sparse = inRow && n == -front;
             float faceLength = n.X != 0 ? size.Z : size.X, offset = (n.X != 0 ? size.X : size.Z) / 2 + 0.04f;
             var right = Vector3.Cross(n, Vector3.UnitY);
             var faceCentre = foot + n * offset;
@@ -212,7 +213,7 @@ sealed partial class CityWork
                 if (street) ShopFront(faceCentre, n, right, faceLength, colour);
                 continue;
             }
-            int bays = Math.Max(1, (int)(faceLength / 3.8f));
+            int bays = Math.Max(1, (int)(faceLength / (sparse ? 7.6f : 3.8f)));
             int windowStyle = rng.Next(CityAtlas.WindowStyles);
             for (int f = 0; f < floors; f++)
             {
