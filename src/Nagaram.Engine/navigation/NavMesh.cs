@@ -14,6 +14,9 @@ public sealed class NavMesh
     /// <summary>The mesh agents and route queries use.</summary>
     public static NavMesh? current { get; set; }
 
+    /// <summary>The mask of every area kind, as <see cref="NavAreas.AllAreas"/>.</summary>
+    public const int AllAreas = NavAreas.AllAreas;
+
     internal const byte Empty = 255;
     internal const byte NoPatch = 255;
 
@@ -30,6 +33,8 @@ public sealed class NavMesh
     internal int[] regionFirstPatch = [];
     internal byte[] patchArea = [];
     internal int[] patchRep = [];
+    /// <summary>Patches joined by any chain of links share an island number; different islands never meet.</summary>
+    internal int[] patchIsland = [];
     internal int[] linkStart = [];
     internal int[] linkTo = [];
     internal int[] linkFromCell = [];
@@ -39,8 +44,32 @@ public sealed class NavMesh
 
     /// <summary>Cells closed by carving obstacles, counted so overlapping obstacles open correctly.</summary>
     internal byte[]? carved;
-    /// <summary>Goes up whenever carving changes the mesh; agents re-plan when their route is older.</summary>
-    public int version { get; internal set; }
+    /// <summary>Goes up whenever carving changes the mesh; agents whose route crosses a change re-plan.</summary>
+    public int version { get; private set; }
+
+    const int KeptChanges = 64;
+    readonly Queue<(int version, Vector2 min, Vector2 max)> changes = new();
+
+    /// <summary>Records that the cells within a rectangle (XZ) opened or closed.</summary>
+    internal void Changed(Vector2 min, Vector2 max)
+    {
+        version++;
+        changes.Enqueue((version, min, max));
+        if (changes.Count > KeptChanges) changes.Dequeue();
+    }
+
+    /// <summary>
+    /// Whether anything changed since <paramref name="since"/> within the rectangle; true as well when the
+    /// record no longer reaches back that far.
+    /// </summary>
+    internal bool ChangedSince(int since, Vector2 min, Vector2 max)
+    {
+        if (since >= version) return false;
+        if (changes.Count == 0 || changes.Peek().version > since + 1) return true;
+        foreach (var c in changes)
+            if (c.version > since && c.min.X <= max.X && c.max.X >= min.X && c.min.Y <= max.Y && c.max.Y >= min.Y) return true;
+        return false;
+    }
 
     NavRouter? router;
     internal NavRouter Router => router ??= new NavRouter(this);
@@ -78,7 +107,6 @@ public sealed class NavMesh
 
     internal int CellX(float x) => (int)MathF.Floor((x - originX) / cellSize);
     internal int CellZ(float z) => (int)MathF.Floor((z - originZ) / cellSize);
-    internal bool InGrid(int x, int z) => (uint)x < (uint)width && (uint)z < (uint)depth;
     internal float Height(int cell) => heightCm[cell] * 0.01f;
     internal Vector3 CellCenter(int cell) =>
         new(originX + (cell % width + 0.5f) * cellSize, Height(cell), originZ + (cell / width + 0.5f) * cellSize);
@@ -181,6 +209,12 @@ public sealed class NavMesh
     /// </summary>
     internal bool Trace(Vector3 a, Vector3 b, int startCell, int areaMask, out float t, out int lastCell, float maxCost = float.MaxValue)
     {
+        // Which area kinds this walk may enter, looked up once instead of per cell.
+        Span<bool> open = stackalloc bool[NavAreas.Count];
+        var costs = NavAreas.costs;
+        for (int k = 0; k < NavAreas.Count; k++) open[k] = Allows(areaMask, k) && costs[k] <= maxCost;
+        var carvedCells = carved;
+
         lastCell = startCell;
         t = 1f;
         float gx = (a.X - originX) / cellSize, gz = (a.Z - originZ) / cellSize;
@@ -201,7 +235,7 @@ public sealed class NavMesh
             if (MathF.Abs(tMaxX - tMaxZ) < Tie)
             {
                 // Through a corner: both cells beside it must be open, as for a diagonal grid step.
-                if (!Enter(cell, x + stepX, z, areaMask, maxCost, out _) || !Enter(cell, x, z + stepZ, areaMask, maxCost, out _))
+                if (!Enter(cell, x + stepX, z, open, carvedCells, out _) || !Enter(cell, x, z + stepZ, open, carvedCells, out _))
                 {
                     t = MathF.Max(0, tNext - Tie);
                     return true;
@@ -211,7 +245,7 @@ public sealed class NavMesh
             }
             else if (tMaxX < tMaxZ) { nx += stepX; tMaxX += tDeltaX; }
             else { nz += stepZ; tMaxZ += tDeltaZ; }
-            if (!Enter(cell, nx, nz, areaMask, maxCost, out int next))
+            if (!Enter(cell, nx, nz, open, carvedCells, out int next))
             {
                 t = MathF.Max(0, tNext - Tie);
                 return true;
@@ -220,11 +254,12 @@ public sealed class NavMesh
         }
     }
 
-    bool Enter(int from, int x, int z, int areaMask, float maxCost, out int cell)
+    bool Enter(int from, int x, int z, ReadOnlySpan<bool> open, byte[]? carvedCells, out int cell)
     {
         cell = -1;
-        if (!InGrid(x, z)) return false;
+        if ((uint)x >= (uint)width || (uint)z >= (uint)depth) return false;
         cell = z * width + x;
-        return Passable(cell, areaMask) && CanStep(from, cell) && NavAreas.costs[area[cell]] <= maxCost;
+        int a = area[cell];
+        return a < NavAreas.Count && open[a] && (carvedCells == null || carvedCells[cell] == 0) && Math.Abs(heightCm[from] - heightCm[cell]) <= climbCm;
     }
 }

@@ -21,6 +21,7 @@ public sealed class NavMeshAgent : Component
     Vector3 simPos;
     int simCell = -1;
     int writtenChange = -1;
+    float yaw = float.NaN;
     Vector3 target;
     bool hasTarget;
     int pathVersion;
@@ -127,6 +128,26 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
+    /// <summary>
+    /// Only a carving change near the route (or its target) calls for a new one; others just bring it up to
+    /// date. A partial route re-plans on any change, since an opening anywhere may be the way through.
+    /// </summary>
+    bool RouteTouchedByChange()
+    {
+        if (currentPath.status != NavMeshPathStatus.PathComplete) return true;
+        var min = new Vector2(MathF.Min(simPos.X, target.X), MathF.Min(simPos.Z, target.Z));
+        var max = new Vector2(MathF.Max(simPos.X, target.X), MathF.Max(simPos.Z, target.Z));
+        for (int i = corner; i < currentPath.corners.Count; i++)
+        {
+            var c = currentPath.corners[i];
+            min = Vector2.Min(min, new Vector2(c.X, c.Z));
+            max = Vector2.Max(max, new Vector2(c.X, c.Z));
+        }
+        if (mesh!.ChangedSince(pathVersion, min, max)) return true;
+        pathVersion = mesh.version;
+        return false;
+    }
+
     bool Plan()
     {
         pathPending = false;
@@ -135,6 +156,22 @@ public sealed class NavMeshAgent : Component
         corner = currentPath.corners.Count > 1 ? 1 : 0;
         UpdateRemaining();
         return found;
+    }
+
+    /// <summary>A route from the agent to <paramref name="target"/> over its areas, without following it.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath result)
+    {
+        if (!isOnNavMesh && !Place(simPos)) { result.ClearCorners(); return false; }
+        return mesh!.CalculatePath(simPos, target, areaMask, result);
+    }
+
+    /// <summary>Moves by <paramref name="offset"/> over the mesh (sliding along its edges), as a body pushed by hand or by animation.</summary>
+    public void Move(Vector3 offset)
+    {
+        if (!isOnNavMesh) return;
+        simPos = MoveOnMesh(simPos + offset);
+        if (hasPath) UpdateRemaining();
+        WriteTransform();
     }
 
     /// <summary>Teleports onto the mesh and drops the route; false when nothing walkable is near.</summary>
@@ -184,7 +221,7 @@ public sealed class NavMeshAgent : Component
             Place(transform.position - new Vector3(0, baseOffset, 0));
         if (simCell < 0) return;
 
-        bool stale = hasTarget && pathVersion != mesh!.version;
+        bool stale = hasTarget && pathVersion != mesh!.version && RouteTouchedByChange();
         if ((pathPending || stale) && crowd.routeBudget > 0)
         {
             crowd.routeBudget--;
@@ -199,7 +236,9 @@ public sealed class NavMeshAgent : Component
         float toStop = 0;
         if (hasPath)
         {
-            while (corner < corners.Count - 1 && Flat(corners[corner] - simPos).Length() <= MathF.Max(0.1f, speed * dt))
+            // An agent that steers round others rarely passes a corner exactly: within its radius is close enough.
+            float reach = MathF.Max(MathF.Max(0.1f, speed * dt), obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance ? 0 : radius);
+            while (corner < corners.Count - 1 && Flat(corners[corner] - simPos).Length() <= reach)
                 corner++;
             UpdateRemaining();
             toStop = remaining - stoppingDistance;
@@ -241,12 +280,22 @@ public sealed class NavMeshAgent : Component
         simPos = moved;
         if (hasPath) UpdateRemaining();
 
-        if (updateRotation && updatePosition && velocity.LengthSquared() > 0.01f)
-        {
-            var look = Mathf.LookRotation(Vector3.Normalize(velocity));
-            transform.rotation = Mathf.RotateTowards(transform.rotation, look, angularSpeed * dt);
-        }
+        if (updateRotation && updatePosition && velocity.LengthSquared() > 0.01f) TurnTowards(velocity, dt);
         WriteTransform();
+    }
+
+    /// <summary>Turns about the vertical towards the way it walks, at most <see cref="angularSpeed"/> degrees a second.</summary>
+    void TurnTowards(Vector3 direction, float dt)
+    {
+        // The heading is kept here; the transform is read back only when something else turned the object.
+        if (float.IsNaN(yaw) || transform.changeCount != writtenChange)
+        {
+            var f = transform.forward;
+            yaw = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+        }
+        float delta = Mathf.DeltaAngle(yaw, MathF.Atan2(direction.X, direction.Z) * Mathf.Rad2Deg);
+        yaw = Mathf.DeltaAngle(0, yaw + Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt));
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
     }
 
     void WriteTransform()

@@ -30,6 +30,7 @@ static class NavMeshBuilder
         mesh.walkableCellCount = walkable;
         BuildPatches(mesh);
         BuildLinks(mesh);
+        BuildIslands(mesh);
         return mesh;
     }
 
@@ -312,6 +313,34 @@ static class NavMeshBuilder
             fromLen[i] = Vector3.Distance(m.CellCenter(m.patchRep[a]), m.CellCenter(cf));
             toLen[i] = Vector3.Distance(m.CellCenter(cf), m.CellCenter(ct)) + Vector3.Distance(m.CellCenter(ct), m.CellCenter(m.patchRep[b]));
         }
+    }
+
+    static void BuildIslands(NavMesh m)
+    {
+        int n = m.patchArea.Length;
+        var island = new int[n];
+        Array.Fill(island, -1);
+        var stack = new Stack<int>();
+        int next = 0;
+        for (int seed = 0; seed < n; seed++)
+        {
+            if (island[seed] >= 0) continue;
+            island[seed] = next;
+            stack.Push(seed);
+            while (stack.Count > 0)
+            {
+                int p = stack.Pop();
+                for (int i = m.linkStart[p]; i < m.linkStart[p + 1]; i++)
+                {
+                    int q = m.linkTo[i];
+                    if (island[q] >= 0) continue;
+                    island[q] = next;
+                    stack.Push(q);
+                }
+            }
+            next++;
+        }
+        m.patchIsland = island;
     }
 
     static void Touch(NavMesh m, List<Contact> found, int c, int n, int pc)

@@ -14,9 +14,14 @@ public sealed class NavMeshObstacle : Component
     public Vector3 size = Vector3.One;
     public bool carving;
 
+    /// <summary>A carving obstacle cuts itself out again only after moving this far (or turning a degree), so a slowly drifting one does not make agents re-plan every frame.</summary>
+    public float carvingMoveThreshold = 0.1f;
+
     NavMesh? carvedOn;
     readonly List<int> carvedCells = new();
-    int carvedChange = -1;
+    Vector3 carvedCenter;
+    Quaternion carvedRotation;
+    (Vector3 min, Vector3 max) carvedBounds;
 
     internal Vector3 worldCenter => transform.TransformPoint(center);
     internal Vector3 worldSize => Vector3.Abs(size * transform.lossyScale);
@@ -40,19 +45,22 @@ public sealed class NavMeshObstacle : Component
     {
         var mesh = NavMesh.current;
         bool want = carving && mesh != null;
-        if (want == (carvedOn != null) && carvedOn == mesh && carvedChange == transform.changeCount) return;
+        if (!want) { Uncarve(); return; }
+        if (carvedOn == mesh && Vector3.Distance(worldCenter, carvedCenter) < carvingMoveThreshold
+            && Mathf.Angle(transform.rotation, carvedRotation) < 1f) return;
         Uncarve();
-        if (!want) return;
         mesh!.carved ??= new byte[mesh.area.Length];
-        NavMeshBuilder.ForEachBlockedCell(mesh, worldCenter, worldSize, transform.rotation, cell =>
+        carvedCenter = worldCenter;
+        carvedRotation = transform.rotation;
+        NavMeshBuilder.ForEachBlockedCell(mesh, carvedCenter, worldSize, carvedRotation, cell =>
         {
             if (mesh.carved[cell] == byte.MaxValue) return;
             mesh.carved[cell]++;
             carvedCells.Add(cell);
         });
         carvedOn = mesh;
-        carvedChange = transform.changeCount;
-        mesh.version++;
+        carvedBounds = NavMeshBuilder.BoxBounds(carvedCenter, worldSize, carvedRotation);
+        Announce(mesh);
     }
 
     void Uncarve()
@@ -61,8 +69,13 @@ public sealed class NavMeshObstacle : Component
         var carved = carvedOn.carved!;
         foreach (var c in carvedCells) carved[c]--;
         carvedCells.Clear();
-        carvedOn.version++;
+        Announce(carvedOn);
         carvedOn = null;
-        carvedChange = -1;
+    }
+
+    void Announce(NavMesh mesh)
+    {
+        float grow = mesh.agentRadius + mesh.cellSize;
+        mesh.Changed(new Vector2(carvedBounds.min.X - grow, carvedBounds.min.Z - grow), new Vector2(carvedBounds.max.X + grow, carvedBounds.max.Z + grow));
     }
 }

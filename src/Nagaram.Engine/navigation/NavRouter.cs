@@ -14,6 +14,10 @@ sealed class NavRouter
     /// exact search would open them all; this one heads for the goal and stays within a few percent of the best.
     /// </summary>
     const float HeuristicWeight = 1.5f;
+    /// <summary>An unreachable goal makes the search explore everything it can reach; this many patches is enough for a good partial route.</summary>
+    const int MaxExpansions = 20000;
+    /// <summary>How far from a target off the mesh its stand-in on the mesh is looked for.</summary>
+    const float FarSnapDistance = 50f;
 
     readonly NavMesh m;
     readonly NavHeap heap = new();
@@ -61,19 +65,25 @@ sealed class NavRouter
         int startCell = m.NearestCell(from, snapDistance, mask, out var start, out _);
         if (startCell < 0) return false;
         int goalCell = m.NearestCell(to, snapDistance, mask, out var goal, out _);
+        // A target off the mesh (on a roof, inside a building) is replaced by the mesh point nearest to it,
+        // so the search has a goal to head for instead of exploring everything it can reach.
+        bool onMesh = goalCell >= 0;
+        if (!onMesh) goalCell = m.NearestCell(to, FarSnapDistance, mask, out goal, out _);
         if (goalCell < 0) goal = to;
 
         if (goalCell >= 0 && !m.Trace(start, goal, startCell, mask, out _, out _, MathF.Max(CostOf(startCell), CostOf(goalCell))))
         {
             path.corners.Add(start);
             path.corners.Add(goal);
-            path.status = NavMeshPathStatus.PathComplete;
+            path.status = onMesh ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
             return true;
         }
 
         float minCost = MinCost(mask);
         int startPatch = NavMeshBuilder.PatchOf(m, startCell);
         int goalPatch = goalCell >= 0 ? NavMeshBuilder.PatchOf(m, goalCell) : -1;
+        // Patches on separate islands can never be joined: search only for the nearest reachable point.
+        if (goalPatch >= 0 && m.patchIsland[goalPatch] != m.patchIsland[startPatch]) goalPatch = -1;
         int reached = SearchPatches(startPatch, goalPatch, goal, mask, minCost);
         bool complete = reached == goalPatch;
         if (!complete) goalCell = NearestCellOfPatch(reached, goal);
@@ -116,7 +126,7 @@ sealed class NavRouter
         }
 
         Pull(path.corners, mask);
-        path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        path.status = complete && onMesh ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
     }
 
@@ -132,11 +142,13 @@ sealed class NavRouter
         heap.Push(0, startPatch);
         int nearest = startPatch;
         float nearestSq = float.MaxValue;
-        while (heap.count > 0)
+        int expanded = 0;
+        while (heap.count > 0 && expanded < MaxExpansions)
         {
             int p = heap.Pop(out _);
             if (done[p] == generation) continue;
             done[p] = generation;
+            expanded++;
             if (p == goalPatch) return p;
             var rep = m.CellCenter(m.patchRep[p]);
             float dSq = Vector3.DistanceSquared(rep, goal);

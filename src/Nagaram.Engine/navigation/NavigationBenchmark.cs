@@ -17,7 +17,7 @@ public static class NavigationBenchmark
     const float FootpathWidth = 3;
     const int Routes = 200;
     const int Agents = 200;
-    const int WarmFrames = 60;
+    const double WarmMilliseconds = 1500;
     const int TimedFrames = 300;
 
     /// <summary>Returns <c>nav-bench build_ms=X route_ms_median=X route_ms_p95=X agents=200 step_ms_median=X</c> and a few counts.</summary>
@@ -94,8 +94,10 @@ public static class NavigationBenchmark
     static (double median, double p95) TimeRoutes(NavMesh mesh, Random random)
     {
         var path = new NavMeshPath();
-        // Warm up first, so the timed routes run fully compiled code rather than the first tier.
-        for (int i = 0; i < 100; i++)
+        // Warm up first, so the timed routes run fully compiled code: the runtime recompiles hot code
+        // after it has run for a while in real time, not after a number of calls.
+        long warm = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warm).TotalMilliseconds < WarmMilliseconds)
             mesh.CalculatePath(RandomStreetPoint(random, 0, CitySize), RandomStreetPoint(random, 0, CitySize), NavAreas.AllAreas, path);
         var times = new List<double>();
         while (times.Count < Routes)
@@ -120,6 +122,16 @@ public static class NavigationBenchmark
         return new Vector3(x, 0, street + ((float)random.NextDouble() - 0.5f) * (RoadWidth - 2));
     }
 
+    /// <summary>A point on the mesh somewhere in the square from (min, min) to (max, max): street, footpath or courtyard.</summary>
+    static Vector3 RandomGroundPoint(NavMesh mesh, Random random, float min, float max)
+    {
+        while (true)
+        {
+            var p = new Vector3(min + (float)random.NextDouble() * (max - min), 0, min + (float)random.NextDouble() * (max - min));
+            if (mesh.SamplePosition(p, out var hit, 0.5f, NavAreas.AllAreas)) return hit.position;
+        }
+    }
+
     /// <summary>Median frame time with the agents walking, and how many were still walking at the end.</summary>
     static (double median, int moving) TimeAgents(NavMesh mesh, Random random)
     {
@@ -137,7 +149,7 @@ public static class NavigationBenchmark
                 for (int i = 0; i < Agents; i++)
                 {
                     var o = new SceneObject("agent " + i);
-                    o.transform.position = RandomStreetPoint(random, 1000, 1400) with { Z = 1000 + (float)random.NextDouble() * 400 };
+                    o.transform.position = RandomGroundPoint(mesh, random, 1000, 1400);
                     var agent = o.AddComponent<NavMeshAgent>();
                     agent.speed = 1.5f + (float)random.NextDouble() * 3;
                     agent.obstacleAvoidanceType = (ObstacleAvoidanceType)(1 + i % 4);
@@ -145,9 +157,17 @@ public static class NavigationBenchmark
                 }
             }
             loop.Frame(1 / 60f);
-            foreach (var a in agents)
-                a.SetDestination(RandomStreetPoint(random, 900, 1500) with { Z = 900 + (float)random.NextDouble() * 600 });
-            for (int i = 0; i < WarmFrames; i++) loop.Frame(1 / 60f);
+            // Warm up with agents that pick a new place whenever they get somewhere.
+            long warm = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(warm).TotalMilliseconds < WarmMilliseconds)
+            {
+                foreach (var a in agents)
+                    if (!a.pathPending && a.remainingDistance < 1f) a.SetDestination(RandomGroundPoint(mesh, random, 900, 1500));
+                loop.Frame(1 / 60f);
+            }
+            // Then everyone sets off anew, and the timing starts once all have their routes.
+            foreach (var a in agents) a.SetDestination(RandomGroundPoint(mesh, random, 900, 1500));
+            while (agents.Any(a => a.pathPending)) loop.Frame(1 / 60f);
             var times = new double[TimedFrames];
             for (int i = 0; i < TimedFrames; i++)
             {

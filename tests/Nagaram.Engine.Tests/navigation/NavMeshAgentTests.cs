@@ -157,3 +157,111 @@ public class NavMeshAgentTests
         Assert.Equal(30.4f, agent.transform.position.Z, 1);
     }
 }
+
+public class NavMeshAgentLifecycleTests
+{
+    [Fact]
+    public void Without_a_mesh_an_agent_is_off_it_and_is_placed_once_a_mesh_appears()
+    {
+        using var scene = new NavScene(NavFixtures.Field());
+        NavMesh.current = null;
+        var agent = scene.Agent(new Vector3(5, 0.4f, 5));
+        scene.loop.Step();
+        Assert.False(agent.isOnNavMesh);
+        Assert.False(agent.SetDestination(new Vector3(30, 0, 5)));
+
+        NavMesh.current = scene.mesh;
+        scene.loop.Step();
+        Assert.True(agent.isOnNavMesh);
+        Assert.Equal(new Vector3(5, 0, 5), agent.nextPosition);
+        Assert.True(agent.SetDestination(new Vector3(30, 0, 5)));
+    }
+
+    [Fact]
+    public void A_crowd_asking_at_once_waits_its_turn_for_routes_and_all_get_one()
+    {
+        using var scene = new NavScene(NavFixtures.FieldWithWall());
+        var agents = Enumerable.Range(0, 80).Select(i => scene.Agent(new Vector3(2 + i % 36, 0, 2 + i / 36 * 2))).ToList();
+        scene.loop.Step();
+        foreach (var a in agents) Assert.True(a.SetDestination(a.nextPosition with { Z = 35 }));
+
+        var waiting = agents.Where(a => a.pathPending).ToList();
+        Assert.Equal(80 - NavCrowd.RoutesPerFrame, waiting.Count);
+        Assert.All(waiting, a => Assert.Equal(float.PositiveInfinity, a.remainingDistance));
+        Assert.All(waiting, a => Assert.False(a.hasPath));
+        scene.loop.Step(3);
+        Assert.All(agents, a => Assert.False(a.pathPending));
+        Assert.All(agents, a => Assert.True(a.hasPath));
+    }
+
+    [Fact]
+    public void An_assigned_path_is_followed_and_ResetPath_stops_the_agent()
+    {
+        using var scene = new NavScene(NavFixtures.Field());
+        var agent = scene.Agent(new Vector3(5, 0, 5));
+        scene.loop.Step();
+        var path = new NavMeshPath();
+        Assert.True(scene.mesh.CalculatePath(new Vector3(5, 0, 5), new Vector3(5, 0, 35), NavAreas.AllAreas, path));
+        agent.path = path;
+        Assert.Equal(new Vector3(5, 0, 35), agent.destination);
+        Assert.Equal(30f, agent.remainingDistance, 2);
+        scene.loop.Step(60);
+        Assert.True(agent.transform.position.Z > 6);
+
+        agent.ResetPath();
+        Assert.False(agent.hasPath);
+        Assert.Equal(0f, agent.remainingDistance);
+        scene.loop.Step();
+        var held = agent.transform.position;
+        scene.loop.Step(30);
+        Assert.Equal(held, agent.transform.position);
+    }
+
+    [Fact]
+    public void Moving_the_object_by_hand_moves_the_agent_with_it()
+    {
+        using var scene = new NavScene(NavFixtures.Field());
+        var agent = scene.Agent(new Vector3(5, 0, 5));
+        scene.loop.Step();
+        agent.transform.position = new Vector3(25, 1, 25);
+        scene.loop.Step();
+        Assert.Equal(new Vector3(25, 0, 25), agent.nextPosition);
+        Assert.Equal(new Vector3(25, 0, 25), agent.transform.position);
+        Assert.True(agent.isOnNavMesh);
+
+        agent.transform.position = new Vector3(80, 0, 80);
+        scene.loop.Step();
+        Assert.False(agent.isOnNavMesh);
+        Assert.Equal(new Vector3(80, 0, 80), agent.transform.position);
+    }
+}
+
+public class NavMeshAgentMoveTests
+{
+    [Theory]
+    // Open ground: the whole offset.
+    [InlineData(20f, 10f, 2f, 0f, 22f, 10f)]
+    // Into the wall (grown south face at z 19): slides along it, keeping the sideways part.
+    [InlineData(20f, 18f, 1f, 3f, 21f, 18f)]
+    public void Move_pushes_the_agent_over_the_mesh_and_slides_along_its_edges(float x, float z, float dx, float dz, float ex, float ez)
+    {
+        using var scene = new NavScene(NavFixtures.FieldWithWall());
+        var agent = scene.Agent(new Vector3(x, 0, z));
+        scene.loop.Step();
+        agent.Move(new Vector3(dx, 0, dz));
+        Assert.Equal(ex, agent.transform.position.X, 3);
+        Assert.Equal(ez, agent.transform.position.Z, 3);
+    }
+
+    [Fact]
+    public void CalculatePath_on_the_agent_uses_its_areas_and_leaves_its_own_route_alone()
+    {
+        using var scene = new NavScene(NavFixtures.RoadRing());
+        var agent = scene.Agent(new Vector3(3, 0, 30), a => a.areaMask = NavAreas.MaskOf(NavAreas.Road));
+        scene.loop.Step();
+        var path = new NavMeshPath();
+        Assert.True(agent.CalculatePath(new Vector3(57, 0, 30), path));
+        Assert.True(path.length > 70f);
+        Assert.False(agent.hasPath);
+    }
+}

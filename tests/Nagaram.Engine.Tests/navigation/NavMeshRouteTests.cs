@@ -111,6 +111,18 @@ public class NavMeshRouteTests
     }
 
     [Fact]
+    public void A_target_off_the_mesh_is_replaced_by_the_mesh_point_nearest_to_it()
+    {
+        var mesh = NavFixtures.Build(NavFixtures.FieldWithWall());
+        // Beyond the field's north edge, behind the wall.
+        var path = Route(mesh, new Vector3(20, 0, 10), new Vector3(21, 0, 48));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+        Assert.Equal(new Vector3(21, 0, 40), path.corners[^1]);
+        Assert.True(path.corners.Count >= 3);
+        NavFixtures.AssertWalkable(mesh, path, NavAreas.AllAreas);
+    }
+
+    [Fact]
     public void A_route_from_off_the_mesh_or_over_no_allowed_area_is_invalid()
     {
         var mesh = NavFixtures.Build(NavFixtures.RoadRing());
