@@ -11,6 +11,9 @@ public class CityLights : Component
 {
     public readonly List<Material> glowing = new();
     public Color nightGlow = new(0.95f, 0.78f, 0.45f);
+    /// <summary>Materials lit by the lamps rather than glowing themselves: the pools of light on the road.</summary>
+    public readonly List<Material> lamplit = new();
+    public Color poolGlow = new(0.3f, 0.24f, 0.13f);
     /// <summary>Below this sun intensity the city counts as dark.</summary>
     public float darkBelow = 0.45f;
     public bool lit { get; private set; }
@@ -27,5 +30,6 @@ public class CityLights : Component
         applied = true;
         lit = dark;
         foreach (var m in glowing) m.emission = dark ? nightGlow : Color.black;
+        foreach (var m in lamplit) m.emission = dark ? poolGlow : Color.black;
     }
 }

@@ -18,7 +18,9 @@ sealed class CityChunks
     public readonly Material plain = new() { smoothness = 0.05f };
     public readonly Material textured;
     public readonly Material glowing;
-    readonly MeshBuilder[] plainParts = NewBuilders(), texturedParts = NewBuilders(), glowingParts = NewBuilders(), propParts = NewBuilders();
+    /// <summary>Road under the street lamps: asphalt by day, a warm pool of light by night.</summary>
+    public readonly Material lamplit = new() { smoothness = 0.05f };
+    readonly MeshBuilder[] plainParts = NewBuilders(), texturedParts = NewBuilders(), glowingParts = NewBuilders(), propParts = NewBuilders(), poolParts = NewBuilders();
 
     public CityChunks(Texture atlas)
     {
@@ -44,9 +46,10 @@ sealed class CityChunks
     public MeshBuilder Textured(Vector3 at) => texturedParts[Index(at)];
     public MeshBuilder Glowing(Vector3 at) => glowingParts[Index(at)];
     public MeshBuilder Props(Vector3 at) => propParts[Index(at)];
+    public MeshBuilder Pools(Vector3 at) => poolParts[Index(at)];
 
     /// <summary>Triangles gathered so far, by material: plain, textured, glowing, props.</summary>
-    public (int plain, int textured, int glowing, int props) TriangleCounts => (Sum(plainParts), Sum(texturedParts), Sum(glowingParts), Sum(propParts));
+    public (int plain, int textured, int glowing, int props) TriangleCounts => (Sum(plainParts), Sum(texturedParts), Sum(glowingParts), Sum(propParts) + Sum(poolParts));
 
     static int Sum(MeshBuilder[] set)
     {
@@ -64,6 +67,7 @@ sealed class CityChunks
             Emit(parent, texturedParts[i], textured, Layers.Buildings, $"chunk {i} textured");
             Emit(parent, glowingParts[i], glowing, Layers.Buildings, $"chunk {i} glowing");
             Emit(parent, propParts[i], plain, Layers.Props, $"chunk {i} props");
+            Emit(parent, poolParts[i], lamplit, Layers.Props, $"chunk {i} lamp light");
         }
     }
 

@@ -70,6 +70,14 @@ sealed partial class CityWork
         b.AddBox(arm, Vector3.Abs(towardsRoad * 2) + new Vector3(0.1f, 0.1f, 0.1f), Quaternion.Identity, Pole);
         var head = at + towardsRoad * 1.9f + new Vector3(0, 7.8f, 0);
         chunks.Glowing(head).AddBox(head, Vector3.Abs(towardsRoad * 0.7f) + new Vector3(0.35f, 0.18f, 0.35f), Quaternion.Identity, LampGlow);
+        // The pool of light under the lamp: an octagon of road, only lit up at night. The raised footpath hides its far edge.
+        var pool = new Vector3(head.X, 0.025f, head.Z) + towardsRoad * 0.8f;
+        var b2 = chunks.Pools(pool);
+        for (int k = 0; k < 8; k++)
+        {
+            float a0 = -k * MathF.Tau / 8, a1 = -(k + 1) * MathF.Tau / 8;
+            b2.AddTriangle(pool, pool + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * 4.2f, pool + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * 4.2f, Asphalt);
+        }
     }
 
     void ElectricPole(Vector3 at)

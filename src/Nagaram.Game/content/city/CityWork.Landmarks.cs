@@ -15,6 +15,15 @@ sealed partial class CityWork
     static readonly Color32 Crop = new(120, 170, 60, 255);
     static readonly Color32 Wheat = new(220, 190, 90, 255);
 
+    static readonly Mesh CartWheel = MakeWheel();
+
+    static Mesh MakeWheel()
+    {
+        var m = new MeshBuilder();
+        m.AddCylinder(Vector3.Zero, 0.45f, 0.08f, 10, Tank);
+        return m.Build("cart wheel")[0];
+    }
+
     void Landmarks()
     {
         TempleGrounds(new Vector3(-300, 0, 130));
@@ -116,7 +125,9 @@ sealed partial class CityWork
                     // A hand cart of fruit: a wooden tray on two wheels.
                     Shapes.Block(b, at + new Vector3(0, 0.8f, -side * 2), new Vector3(2.4f, 0.3f, 1.2f), Wood);
                     for (int f = 0; f < 6; f++) b.AddSphere(at + new Vector3(-0.9f + f * 0.36f, 1.25f, -side * 2), 0.18f, 3, 5, f % 2 == 0 ? new Color32(240, 140, 30, 255) : new Color32(200, 40, 40, 255));
-                    foreach (float s in new[] { -0.7f, 0.7f }) b.AddCylinder(at + new Vector3(0, 0.45f, -side * 2 + s), 0.45f, 0.1f, 8, Tank);
+                    // Two cycle-style wheels standing upright on an axle across the cart.
+                    foreach (float s in new[] { -0.7f, 0.7f })
+                        b.Append(CartWheel, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.45f, -side * 2 + s)));
                     continue;
                 }
                 // A stall: a counter, four poles and a sloping striped awning.

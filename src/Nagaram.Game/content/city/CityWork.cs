@@ -28,6 +28,7 @@ sealed partial class CityWork
         city = o.AddComponent<CityPlaces>();
         var lights = o.AddComponent<CityLights>();
         lights.glowing.Add(chunks.glowing);
+        lights.lamplit.Add(chunks.lamplit);
         o.AddComponent<CityView>();
         placesRoot = Child("Places");
         lanesRoot = Child("Lanes");
