@@ -210,10 +210,11 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
             fixture.host.Frame(1 / 60f);
             Assert.True(lights.lit);
             Assert.All(lights.glowing, m => Assert.True(m.emission.r > 0.3f));
+            Assert.All(lights.lamplit, m => Assert.True(m.emission.r > 0.1f && m.emission.r < lights.nightGlow.r));
             RenderSettings.lighting.sunIntensity = 1f;
             fixture.host.Frame(1 / 60f);
             Assert.False(lights.lit);
-            Assert.All(lights.glowing, m => Assert.Equal(0f, m.emission.r));
+            Assert.All(lights.glowing.Concat(lights.lamplit), m => Assert.Equal(0f, m.emission.r));
         }
         finally { RenderSettings.lighting.sunIntensity = before; }
     }
