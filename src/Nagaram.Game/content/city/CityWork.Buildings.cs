@@ -59,7 +59,7 @@ sealed partial class CityWork
                         float tx = ix0 + 40 + k * (ix1 - ix0 - 80), tz = iz0 + 40 + m * (iz1 - iz0 - 80);
                         if (rng.Next(4) == 0) continue;
                         float w = Range(22, 32), dd = Range(20, 30);
-                        if (Clear(tx - w / 2, tz - dd / 2, tx + w / 2, tz + dd / 2))
+                        if (IsFree(tx - w / 2, tz - dd / 2, tx + w / 2, tz + dd / 2))
                             Building(new Vector3(tx, 0, tz), w, rng.Next(8, 24) * 3.4f, dd, new Vector3(0, 0, -1), Style.Tower, Pick(TowerColours));
                     }
                 break;
@@ -99,7 +99,7 @@ sealed partial class CityWork
                     default: normal = Vector3.UnitX; foot = new Vector3(x1 - depth / 2, 0, t + w / 2); break;
                 }
                 float sx = alongX ? w : depth, sz = alongX ? depth : w;
-                if (Clear(foot.X - sx / 2, foot.Z - sz / 2, foot.X + sx / 2, foot.Z + sz / 2))
+                if (IsFree(foot.X - sx / 2, foot.Z - sz / 2, foot.X + sx / 2, foot.Z + sz / 2))
                 {
                     var s = style == Style.ShopHouse && rng.Next(5) == 0 ? Style.Apartment : style;
                     Building(foot, w, Height(s, d), depth, normal, s, ColourOf(s), inRow: true);
@@ -118,7 +118,7 @@ sealed partial class CityWork
             {
                 if (rng.Next(7) == 0) { Park(x - 9, z - 8, x + 9, z + 8); continue; }
                 float w = Range(11, 16), dd = Range(11, 15);
-                if (Clear(x - w / 2, z - dd / 2, x + w / 2, z + dd / 2))
+                if (IsFree(x - w / 2, z - dd / 2, x + w / 2, z + dd / 2))
                     Building(new Vector3(x, 0, z), w, Height(style, CityDistrict.Colonies), dd, rng.Next(2) == 0 ? Vector3.UnitZ : -Vector3.UnitZ, style, ColourOf(style));
             }
         city.walkways.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.01f));
@@ -230,14 +230,12 @@ sealed partial class CityWork
                     Shapes.Panel(lit ? chunks.Glowing(c) : chunks.Textured(c), c, n, 1.3f, 1.5f, CityAtlas.WindowUv(windowStyle), Color32.white);
                 }
                 // A sunshade over the street-side windows, the chajja every such house wears, one slab per floor.
-                if (street) Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 2.75f, 0) + n * 0.3f, Abs(right * (faceLength - 0.4f)) + new Vector3(0, 0.1f, 0) + Abs(n * 0.6f), trim);
+                if (street) Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 2.75f, 0) + n * 0.3f, Vector3.Abs(right * (faceLength - 0.4f)) + new Vector3(0, 0.1f, 0) + Vector3.Abs(n * 0.6f), trim);
                 if (street && style == Style.Apartment && f > 0)
-                    Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 0.1f, 0) + n * 0.6f, Abs(right * (faceLength * 0.8f)) + new Vector3(0, 0.15f, 0) + Abs(n * 1.2f), trim);
+                    Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 0.1f, 0) + n * 0.6f, Vector3.Abs(right * (faceLength * 0.8f)) + new Vector3(0, 0.15f, 0) + Vector3.Abs(n * 1.2f), trim);
             }
         }
     }
-
-    static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 
     /// <summary>Ground-floor shops: rolling shutters bay by bay and one signboard across them, lit at night now and then.</summary>
     void ShopFront(Vector3 faceCentre, Vector3 n, Vector3 right, float faceLength, Color32 colour)
@@ -252,6 +250,6 @@ sealed partial class CityWork
         var sign = faceCentre + new Vector3(0, 3.05f, 0) + n * 0.12f;
         var b = rng.Next(2) == 0 ? chunks.Glowing(sign) : chunks.Textured(sign);
         Shapes.Panel(b, sign, n, faceLength - 0.6f, 0.95f, CityAtlas.SignUv(rng.Next(CityAtlas.SignCount)), Color32.white);
-        Shapes.Box(chunks.Plain(sign), faceCentre + new Vector3(0, 2.75f, 0) + n * 0.5f, Abs(right * faceLength) + new Vector3(0, 0.12f, 0) + Abs(n * 1.0f), Shade(colour, 0.7f));
+        Shapes.Box(chunks.Plain(sign), faceCentre + new Vector3(0, 2.75f, 0) + n * 0.5f, Vector3.Abs(right * faceLength) + new Vector3(0, 0.12f, 0) + Vector3.Abs(n * 1.0f), Shade(colour, 0.7f));
     }
 }

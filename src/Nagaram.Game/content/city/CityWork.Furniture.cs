@@ -37,7 +37,7 @@ sealed partial class CityWork
         for (float t = from + 6; t < to - 6; t += d == CityDistrict.Centre ? 18 : 24)
         {
             var p = W(t, half + FootpathWidth - 0.7f);
-            if (!Clear(p.X - 1, p.Z - 1, p.X + 1, p.Z + 1)) continue;
+            if (!IsFree(p.X - 1, p.Z - 1, p.X + 1, p.Z + 1)) continue;
             if (coast || d == CityDistrict.Centre) Palm(p);
             else if (d != CityDistrict.Industrial && rng.Next(3) > 0) Neem(p);
         }
@@ -54,7 +54,7 @@ sealed partial class CityWork
                         var a = q + new Vector3(0, 7.6f - k * 0.5f, 0); var c = p + new Vector3(0, 7.6f - k * 0.5f, 0);
                         var centre = (a + c) / 2 - new Vector3(0, 0.3f, 0);
                         var dir = c - a;
-                        chunks.Props(centre).AddBox(centre, new Vector3(0.03f, 0.03f, dir.Length()), Mathf2.Facing(dir), new Color32(20, 20, 20, 255));
+                        chunks.Props(centre).AddBox(centre, new Vector3(0.03f, 0.03f, dir.Length()), Orient.Facing(dir), new Color32(20, 20, 20, 255));
                     }
                 last = p;
             }
@@ -151,7 +151,7 @@ sealed partial class CityWork
             var dir = c - a;
             var mid = (a + c) / 2;
             float len = dir.Length();
-            var rot = Mathf2.Facing(dir);
+            var rot = Orient.Facing(dir);
             var b = chunks.Plain(mid);
             b.AddBox(mid - new Vector3(0, 1.1f, 0), new Vector3(9, 1, len + 0.3f), rot, new Color32(175, 170, 160, 255));
             b.AddBox(mid - new Vector3(0, 0.5f, 0), new Vector3(3.4f, 0.25f, len), rot, new Color32(110, 90, 70, 255));

@@ -533,7 +533,7 @@ sealed partial class CityWork
         {
             float a = k * MathF.Tau / 3;
             var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-            m.AddBox(dir * 6, new Vector3(12, 0.9f, 0.15f) * 1, System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a), Whitewash);
+            m.AddBox(dir * 6, new Vector3(12, 0.9f, 0.15f), System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a), Whitewash);
         }
         var r = blades.AddComponent<MeshRenderer>();
         r.mesh = m.Build("windmill blades")[0];

@@ -49,7 +49,7 @@ sealed partial class CityWork
         var seaMesh = new MeshBuilder();
         Shapes.Flat(seaMesh, -h - 1500, -h - 1500, h + 1500, SeaZ, SeaWater, Sea);
         Shapes.Flat(seaMesh, RiverX0, SeaZ, RiverX1, h, RiverWater, Sea);
-        var r = sea.AddComponent<Nagaram.Engine.MeshRenderer>();
+        var r = sea.AddComponent<MeshRenderer>();
         r.mesh = seaMesh.Build("sea")[0];
         r.material = new Material { smoothness = 0.85f, reflectivity = 0.45f, color = new Color(0.9f, 1f, 1f) };
         Water("Sea", new Vector3(0, -4, (SeaZ - h - 400) / 2), new Vector3(2 * h + 400, 7.2f, SeaZ + h + 400));
@@ -68,10 +68,10 @@ sealed partial class CityWork
     /// <summary>A swim volume: tagged "Swim" on the water layer.</summary>
     void Water(string name, Vector3 center, Vector3 size)
     {
-        var o = new Nagaram.Engine.SceneObject(name) { layer = Layers.Water, tag = "Swim" };
+        var o = new SceneObject(name) { layer = Layers.Water, tag = "Swim" };
         o.transform.SetParent(root, false);
         o.transform.position = center;
-        var box = o.AddComponent<Nagaram.Engine.BoxCollider>();
+        var box = o.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = size;
     }

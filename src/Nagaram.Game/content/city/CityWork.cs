@@ -90,7 +90,7 @@ sealed partial class CityWork
 
     SceneObject Solid(string name, Vector3 center, Vector3 size) => Solid(name, center, size, Quaternion.Identity);
 
-    bool Clear(float x0, float z0, float x1, float z1)
+    bool IsFree(float x0, float z0, float x1, float z1)
     {
         var probe = CityRect.FromMinMax(x0, z0, x1, z1);
         foreach (var k in keepClear)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nagaram.Game.Content.City;
 
-static class Mathf2
+static class Orient
 {
     /// <summary>The rotation that turns +z along dir, staying upright.</summary>
     public static Quaternion Facing(Vector3 dir)
