@@ -47,7 +47,10 @@ sealed partial class CityWork
                 // Narrow lanes cross the old blocks; houses crowd both sides of them.
                 float mx = (ix0 + ix1) / 2, mz = (iz0 + iz1) / 2;
                 foreach (var (a0, b0, a1, b1) in new[] { (ix0, iz0, mx - 3, mz - 3), (mx + 3, iz0, ix1, mz - 3), (ix0, mz + 3, mx - 3, iz1), (mx + 3, mz + 3, ix1, iz1) })
+                {
                     Frontage(a0, b0, a1, b1, Style.OldHouse, 7, 11, 4, 8, d);
+                    Colony(a0 + 13, b0 + 13, a1 - 13, b1 - 13, Style.OldHouse, 13, 7, 10);
+                }
                 city.walkways.Add(CityRect.FromMinMax(mx - 3, iz0, mx + 3, iz1, 0.01f));
                 city.walkways.Add(CityRect.FromMinMax(ix0, mz - 3, ix1, mz + 3, 0.01f));
                 break;
@@ -111,13 +114,14 @@ sealed partial class CityWork
     }
 
     /// <summary>The inside of a residential block: rows of houses on a small grid of colony lanes.</summary>
-    void Colony(float x0, float z0, float x1, float z1, Style style)
+    void Colony(float x0, float z0, float x1, float z1, Style style, float spacing = 21, float sizeMin = 11, float sizeMax = 15)
     {
-        for (float x = x0 + 8; x < x1 - 8; x += 22)
-            for (float z = z0 + 8; z < z1 - 8; z += 20)
+        float edge = sizeMax / 2 + 1;
+        for (float x = x0 + edge; x < x1 - edge; x += spacing)
+            for (float z = z0 + edge; z < z1 - edge; z += spacing)
             {
-                if (rng.Next(7) == 0) { Park(x - 9, z - 8, x + 9, z + 8); continue; }
-                float w = Range(11, 16), dd = Range(11, 15);
+                if (rng.Next(7) == 0) { Park(x - spacing / 2 + 1.5f, z - spacing / 2 + 1.5f, x + spacing / 2 - 1.5f, z + spacing / 2 - 1.5f); continue; }
+                float w = Range(sizeMin, sizeMax), dd = Range(sizeMin, sizeMax);
                 if (IsFree(x - w / 2, z - dd / 2, x + w / 2, z + dd / 2))
                     Building(new Vector3(x, 0, z), w, Height(style, CityDistrict.Colonies), dd, rng.Next(2) == 0 ? Vector3.UnitZ : -Vector3.UnitZ, style, ColourOf(style));
             }
