@@ -1,0 +1,35 @@
+using Nagaram.Engine;
+using Nagaram.Engine.Render;
+
+namespace Nagaram.Game.City;
+
+/// <summary>
+/// Lights the city when the light goes: the materials of lit windows and lamp heads glow once the sun is low,
+/// whichever look (weather, time of day) made it dark.
+/// </summary>
+public class CityLights : Component
+{
+    public readonly List<Material> glowing = new();
+    public Color nightGlow = new(0.95f, 0.78f, 0.45f);
+    /// <summary>Materials lit by the lamps rather than glowing themselves: the pools of light on the road.</summary>
+    public readonly List<Material> lamplit = new();
+    public Color poolGlow = new(0.3f, 0.24f, 0.13f);
+    /// <summary>Below this sun intensity the city counts as dark.</summary>
+    public float darkBelow = 0.45f;
+    public bool lit { get; private set; }
+    bool applied;
+
+    protected override void Start() => Apply();
+
+    protected override void LateUpdate() => Apply();
+
+    void Apply()
+    {
+        bool dark = RenderSettings.lighting.sunIntensity < darkBelow;
+        if (applied && dark == lit) return;
+        applied = true;
+        lit = dark;
+        foreach (var m in glowing) m.emission = dark ? nightGlow : Color.black;
+        foreach (var m in lamplit) m.emission = dark ? poolGlow : Color.black;
+    }
+}
