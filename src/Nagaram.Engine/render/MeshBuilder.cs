@@ -219,7 +219,10 @@ public sealed class MeshBuilder
         int n = sourceVertices.Count;
         var mesh = new Mesh(name)
         {
-            vertices = new Vector3[n], normals = new Vector3[n], uv = new Vector2[n], colors = new Color32[n],
+            vertices = new Vector3[n],
+            normals = new Vector3[n],
+            uv = new Vector2[n],
+            colors = new Color32[n],
             triangles = localTriangles.ToArray(),
         };
         for (int i = 0; i < n; i++)

@@ -7,7 +7,7 @@ namespace Nagaram.Raylib.Render;
 sealed class LitShader : IDisposable
 {
     public readonly Shader shader;
-    public readonly int mvp, model, normal, diffuse, texScale, emission, smoothness, reflectivity, unlit;
+    public readonly int mvp, model, normal, diffuse, hasTexture, texScale, emission, smoothness, reflectivity, unlit;
     readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, fogOn;
     readonly int shadowMap, lightVP, shadowOn, shadowTexel;
 
@@ -15,7 +15,7 @@ sealed class LitShader : IDisposable
     {
         shader = ShaderLoader.Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "world");
         int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
-        mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse"); texScale = L("texScale");
+        mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse"); hasTexture = L("hasTexture"); texScale = L("texScale");
         emission = L("emission"); smoothness = L("smoothness"); reflectivity = L("reflectivity"); unlit = L("unlit");
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
         skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");

@@ -103,16 +103,19 @@ public sealed unsafe class RaylibWindow : IRenderer
         LastDrawCalls = 0;
         LastCulled = 0;
 
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-
         order.Clear();
         order.AddRange(frame.cameras);
         // Stable, so cameras of equal depth keep the order the scene gave them.
         for (int i = 1; i < order.Count; i++)
             for (int j = i; j > 0 && order[j - 1].depth > order[j].depth; j--) (order[j - 1], order[j]) = (order[j], order[j - 1]);
+        var viewer = order.Find(static c => c.target is null);
+        bool scaled = frame.renderScale < 0.999f && viewer is not null;
 
-        var viewer = order.Find(c => c.target is null);
+        Raylib_cs.Raylib.BeginDrawing();
+        // PERF: a camera clears its own viewport; clearing the whole screen as well costs a full-screen pass on llvmpipe.
+        if (scaled || !order.Exists(static c => c.target is null && c.viewportX <= 0 && c.viewportY <= 0 && c.viewportW >= 1 && c.viewportH >= 1))
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+
         shadowThisFrame = null;
         if (frame.shadows && viewer is not null)
         {
@@ -121,7 +124,6 @@ public sealed unsafe class RaylibWindow : IRenderer
             shadowThisFrame = shadowMap;
         }
 
-        bool scaled = frame.renderScale < 0.999f && viewer is not null;
         if (scaled) PrepareSceneTarget(width, height, frame);
         foreach (var cam in order)
         {
@@ -228,7 +230,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (cam.drawSky)
         {
             Rlgl.DisableVertexArray();
-            sky.Draw(light, cam, viewProjection);
+            sky.Draw(light, viewProjection);
             Rlgl.EnableBackfaceCulling();
             if (transparent.Count > 0) { lit.Begin(light, cam, shadowThisFrame); bound = null; }
         }
@@ -270,8 +272,12 @@ public sealed unsafe class RaylibWindow : IRenderer
             Uniforms.Set(lit.smoothness, m.smoothness);
             Uniforms.Set(lit.reflectivity, m.reflectivity);
             Uniforms.Set(lit.unlit, m.unlit ? 1 : 0);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(m.mainTexture is { } t ? gpu.Texture(t, out _).Id : Rlgl.GetTextureIdDefault());
+            Uniforms.Set(lit.hasTexture, m.mainTexture is null ? 0 : 1);
+            if (m.mainTexture is { } t)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(gpu.Texture(t, out _).Id);
+            }
         }
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(g.mesh.VaoId);

@@ -3,6 +3,9 @@ namespace Nagaram.Raylib.Render;
 /// <summary>GLSL 330 sources of the world shader and the sky. Attribute names are raylib's, so it binds them to its usual locations.</summary>
 static class ShaderSources
 {
+    // PERF: on llvmpipe the fragment shader is most of a frame (a street view: about 3 ms with a
+    // bare colour shader, 9 ms with the first full one), so everything that is constant over a
+    // flat face (normal, sun diffuse, ambient) is worked out per vertex.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -12,16 +15,23 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 sunDir;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 texCoord;
         out vec4 vertColor;
+        out vec3 ambientLight;
+        out float sunDiffuse;
         void main()
         {
             worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = mat3(matNormal) * vertexNormal;
+            worldNormal = normalize(mat3(matNormal) * vertexNormal);
             texCoord = vertexTexCoord;
             vertColor = vertexColor;
+            ambientLight = mix(ambientGround, ambientSky, worldNormal.y * 0.5 + 0.5);
+            sunDiffuse = max(dot(worldNormal, -sunDir), 0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,8 +42,11 @@ static class ShaderSources
         in vec3 worldNormal;
         in vec2 texCoord;
         in vec4 vertColor;
+        in vec3 ambientLight;
+        in float sunDiffuse;
         out vec4 finalColor;
         uniform sampler2D texture0;
+        uniform int hasTexture;
         uniform vec4 colDiffuse;
         uniform vec2 texScale;
         uniform vec3 emission;
@@ -58,17 +71,16 @@ static class ShaderSources
         // 1 where the sun reaches this point, 0 in shadow, soft over four taps.
         float sunVisibility(vec3 n)
         {
-            if (shadowOn == 0) return 1.0;
             // Pushing the point off its surface a little keeps flat faces from shadowing themselves.
             vec4 lp = lightVP * vec4(worldPos + n * 0.05, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - 0.0005;
             float sum = 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(-1.0, -1.0) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(1.0, -1.0) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(-1.0, 1.0) * shadowTexel).r ? 1.0 : 0.0;
+            sum += z <= texture(shadowMap, p.xy + vec2(1.0, 1.0) * shadowTexel).r ? 1.0 : 0.0;
             // Fade out towards the edge of the shadowed square instead of ending in a hard line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, sum * 0.25, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
@@ -76,35 +88,46 @@ static class ShaderSources
 
         void main()
         {
-            // Texture rows run top-down while v runs bottom-up.
-            vec2 st = texCoord * texScale;
-            st.y = 1.0 - st.y;
-            vec4 base = texture(texture0, st) * vertColor * colDiffuse;
+            vec4 base = vertColor * colDiffuse;
+            if (hasTexture == 1)
+            {
+                // Texture rows run top-down while v runs bottom-up.
+                vec2 st = texCoord * texScale;
+                st.y = 1.0 - st.y;
+                base *= texture(texture0, st);
+            }
             vec3 rgb = base.rgb;
-            vec3 toEye = normalize(cameraPos - worldPos);
             if (unlit == 0)
             {
-                vec3 n = normalize(worldNormal);
+                vec3 n = worldNormal;
+                float diffuse = sunDiffuse;
+                vec3 ambient = ambientLight;
                 // The game winds front faces clockwise, which OpenGL calls back faces: a face seen
-                // from its GL front is a double-sided material's inside.
-                if (gl_FrontFacing) n = -n;
-                vec3 toSun = -sunDir;
-                float diffuse = max(dot(n, toSun), 0.0);
-                if (diffuse > 0.0) diffuse *= sunVisibility(n);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                rgb = base.rgb * (ambient + sunColor * diffuse);
-                if (smoothness > 0.0 && diffuse > 0.0)
+                // from its GL front is a double-sided material's inside, lit from the other side.
+                if (gl_FrontFacing)
                 {
-                    vec3 h = normalize(toSun + toEye);
-                    float shininess = mix(8.0, 256.0, smoothness);
-                    rgb += sunColor * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.6;
+                    n = -n;
+                    diffuse = max(dot(n, -sunDir), 0.0);
+                    ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 }
-                if (reflectivity > 0.0)
+                if (shadowOn == 1 && diffuse > 0.0) diffuse *= sunVisibility(n);
+                rgb = base.rgb * (ambient + sunColor * diffuse);
+                if (smoothness > 0.0 || reflectivity > 0.0)
                 {
-                    vec3 r = reflect(-toEye, n);
-                    vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
-                    float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
-                    rgb = mix(rgb, sky, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0));
+                    vec3 toEye = normalize(cameraPos - worldPos);
+                    if (smoothness > 0.0 && diffuse > 0.0)
+                    {
+                        vec3 h = normalize(toEye - sunDir);
+                        float shininess = mix(8.0, 256.0, smoothness);
+                        rgb += sunColor * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.6;
+                    }
+                    if (reflectivity > 0.0)
+                    {
+                        vec3 r = reflect(-toEye, n);
+                        vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
+                        float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
+                        rgb = mix(rgb, sky, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0));
+                    }
                 }
             }
             rgb += emission;
@@ -140,10 +163,14 @@ static class ShaderSources
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
+        uniform mat4 invViewProj;
+        out vec3 ray;
         void main()
         {
-            ndc = vertexPosition.xy;
+            // Points on the far plane are affine in screen position, so the ray interpolates exactly.
+            vec4 nearP = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
+            vec4 farP = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            ray = farP.xyz / farP.w - nearP.xyz / nearP.w;
             // On the far plane: with a less-or-equal depth test only the pixels the world left empty pass.
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
@@ -151,10 +178,8 @@ static class ShaderSources
 
     public const string SkyFragment = """
         #version 330
-        in vec2 ndc;
+        in vec3 ray;
         out vec4 finalColor;
-        uniform mat4 invViewProj;
-        uniform vec3 cameraPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 skyTop;
@@ -164,9 +189,7 @@ static class ShaderSources
         uniform int fogOn;
         void main()
         {
-            vec4 nearP = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec4 farP = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(farP.xyz / farP.w - nearP.xyz / nearP.w);
+            vec3 dir = normalize(ray);
             vec3 rgb = dir.y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(dir.y, 0.6))
                 : mix(skyHorizon, groundColor, clamp(-dir.y * 6.0, 0.0, 1.0));

@@ -8,14 +8,14 @@ namespace Nagaram.Raylib.Render;
 sealed unsafe class SkyShader : IDisposable
 {
     readonly Shader shader;
-    readonly int invViewProj, cameraPos, sunDir, sunColor, skyTop, skyHorizon, groundColor, fogColor, fogOn;
+    readonly int invViewProj, sunDir, sunColor, skyTop, skyHorizon, groundColor, fogColor, fogOn;
     Raylib_cs.Mesh quad;
 
     public SkyShader()
     {
         shader = ShaderLoader.Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
-        invViewProj = L("invViewProj"); cameraPos = L("cameraPos"); sunDir = L("sunDir"); sunColor = L("sunColor");
+        invViewProj = L("invViewProj"); sunDir = L("sunDir"); sunColor = L("sunColor");
         skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); groundColor = L("groundColor"); fogColor = L("fogColor"); fogOn = L("fogOn");
 
         quad = new Raylib_cs.Mesh { VertexCount = 4, TriangleCount = 2 };
@@ -29,7 +29,7 @@ sealed unsafe class SkyShader : IDisposable
     }
 
     /// <summary>Paints the current viewport's uncovered pixels, after the opaque world; depth is tested but not written.</summary>
-    public void Draw(Lighting light, CameraView camera, in Matrix4x4 viewProjection)
+    public void Draw(Lighting light, in Matrix4x4 viewProjection)
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         Rlgl.EnableDepthTest();
@@ -37,7 +37,6 @@ sealed unsafe class SkyShader : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(shader.Id);
         Uniforms.Set(invViewProj, inverse);
-        Uniforms.Set(cameraPos, camera.position);
         Uniforms.Set(sunDir, Vector3.Normalize(light.sunDirection));
         Uniforms.Set(sunColor, light.sunColor * light.sunIntensity);
         Uniforms.Set(skyTop, light.skyTop);

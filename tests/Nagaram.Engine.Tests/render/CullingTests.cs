@@ -66,7 +66,9 @@ public class CullingTests
         // A minimap camera high above, looking straight down.
         var cam = new CameraView
         {
-            position = new(0, 100, 0), orthographic = true, orthographicSize = 20,
+            position = new(0, 100, 0),
+            orthographic = true,
+            orthographicSize = 20,
             rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
         };
         MeshAssert.Near(-Vector3.UnitY, cam.Forward);
