@@ -29,7 +29,7 @@ sealed unsafe class SkyShader : IDisposable
     }
 
     /// <summary>Paints the current viewport's uncovered pixels, after the opaque world; depth is tested but not written.</summary>
-    public void Draw(Lighting light, in Matrix4x4 viewProjection)
+    public void Draw(Lighting light, bool fog, in Matrix4x4 viewProjection)
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         Rlgl.EnableDepthTest();
@@ -43,7 +43,7 @@ sealed unsafe class SkyShader : IDisposable
         Uniforms.Set(skyHorizon, light.skyHorizon);
         Uniforms.Set(groundColor, light.groundColor);
         Uniforms.Set(fogColor, light.fogColor);
-        Uniforms.Set(fogOn, light.fogEnabled ? 1 : 0);
+        Uniforms.Set(fogOn, light.fogEnabled && fog ? 1 : 0);
         Rlgl.EnableVertexArray(quad.VaoId);
         Rlgl.DrawVertexArrayElements(0, 6, null);
         Rlgl.DisableVertexArray();
