@@ -129,8 +129,8 @@ static class ShaderSources
                         float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
                         // The tint's brightest channel is how much of the sky is mirrored, its hue the colour cast.
                         float strength = max(max(reflectionTint.r, reflectionTint.g), reflectionTint.b);
-                        vec3 cast = reflectionTint / max(strength, 0.001);
-                        rgb = mix(rgb, sky * cast, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
+                        vec3 hue = reflectionTint / max(strength, 0.001);
+                        rgb = mix(rgb, sky * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
                     }
                 }
             }

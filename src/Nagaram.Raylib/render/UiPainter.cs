@@ -93,8 +93,9 @@ sealed class UiPainter(GpuCache gpu, FontLibrary fonts)
         var r = c.rect;
         float radius = MathF.Min(c.cornerRadius, MathF.Min(r.width, r.height) * 0.5f);
         var center = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a change of draw mode resets the batch's texture to the default one.
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var first = Outline(r, radius, 0, 0);
         var previous = first;
