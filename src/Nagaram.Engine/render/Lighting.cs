@@ -17,4 +17,6 @@ public sealed class Lighting
     public bool fogEnabled = true;
     /// <summary>Tint and strength of the sky mirrored by reflective surfaces; black mirrors nothing.</summary>
     public Color reflectionTint = Color.white;
+    /// <summary>Brightness of the stars in the sky, 0 (none, by day) to 1 (a clear night).</summary>
+    public float stars;
 }

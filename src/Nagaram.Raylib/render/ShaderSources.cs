@@ -191,6 +191,18 @@ static class ShaderSources
         uniform vec3 groundColor;
         uniform vec3 fogColor;
         uniform int fogOn;
+        uniform float stars;
+
+        // One star in a few hundred cells of the sky's direction grid, each with its own brightness.
+        float starField(vec3 dir)
+        {
+            vec3 cell = floor(dir * 260.0);
+            float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            if (h < 0.9965) return 0.0;
+            float glow = fract(h * 331.7);
+            return (0.35 + 0.65 * glow) * smoothstep(0.02, 0.25, dir.y);
+        }
+
         void main()
         {
             vec3 dir = normalize(ray);
@@ -201,6 +213,7 @@ static class ShaderSources
             if (fogOn == 1) rgb = mix(rgb, fogColor, 1.0 - clamp(abs(dir.y) * 5.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDir), 0.0);
             rgb += sunColor * (smoothstep(0.9993, 0.9996, s) + 0.25 * pow(s, 48.0));
+            if (stars > 0.0 && dir.y > 0.0) rgb += vec3(0.85, 0.9, 1.0) * starField(dir) * stars;
             finalColor = vec4(rgb, 1.0);
         }
         """;
