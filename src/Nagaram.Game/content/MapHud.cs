@@ -18,7 +18,7 @@ sealed class MapParts
 /// <summary>
 /// The maps of the game scene: the round minimap under the health chip, turning with the view, with
 /// its north marker and map button; the full-screen map behind that button; the route line; the
-/// map-edge ring and the player's and the hospital's icons.
+/// map-edge ring and the player's and the hospital's icons. It also builds the weather looks.
 /// </summary>
 static class MapHud
 {
@@ -54,6 +54,8 @@ static class MapHud
 
         var fullMap = FullMap(minimapCamera);
         Corner(hud.hud, minimapCamera, minimapTexture, fullMap);
+        // The looks come with the maps: the minimap shows the same sky and ground as the view.
+        World.WeatherRig.Build(viewCamera);
         return new MapParts { minimap = minimap, fullMap = fullMap, route = route, hospital = hospitalEdge };
     }
 

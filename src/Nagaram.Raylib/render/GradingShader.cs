@@ -22,6 +22,8 @@ sealed class GradingShader : IDisposable
         var main = grading.lut!;
         var next = grading.blendLut ?? main;
         Raylib_cs.Raylib.BeginShaderMode(shader);
+        // BeginShaderMode only tells the batch; uniforms go to the program bound now.
+        Rlgl.EnableShader(shader.Id);
         // The look-up textures are N*N wide and N high; both must share N for the crossfade.
         Uniforms.Set(lutSize, (float)main.height);
         Uniforms.Set(lutBlend, next.height == main.height ? Math.Clamp(grading.lutBlend, 0f, 1f) : 0f);
