@@ -72,10 +72,26 @@ public sealed class Weather : Component
         foreach (var probe in reflectionprob) if (probe.Alive()) probe.SetActive(false);
         foreach (int i in new[] { probeA, probeB })
             if (i < reflectionprob.Count && reflectionprob[i].Alive()) reflectionprob[i].SetActive(true);
+        RefreshReflections();
 
         if (flare.Alive()) flare!.SetActive(flareOn);
         if (noonflare.Alive()) noonflare!.SetActive(noonFlareOn);
         if (Aurora.Alive()) Aurora!.SetActive(auroraOn);
+    }
+
+    /// <summary>Sets the scene's reflection tint to the average of this weather's probes in force.</summary>
+    public void RefreshReflections()
+    {
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        foreach (var o in reflectionprob)
+        {
+            var probe = o.Alive() ? o.GetComponent<ReflectionProbe>() : null;
+            if (probe is null || !probe.isActiveAndEnabled) continue;
+            r += probe.tint.r; g += probe.tint.g; b += probe.tint.b;
+            n++;
+        }
+        RenderSettings.lighting.reflectionTint = n == 0 ? Color.black : new Color(r / n, g / n, b / n);
     }
 
     IEnumerator SetBlendLater(float blend)
