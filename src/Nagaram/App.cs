@@ -92,11 +92,12 @@ public static class App
                 output($"screenshot {options.ScreenshotFile} colours={Raylib.ImageStats.DistinctColours(options.ScreenshotFile)}");
             else output("screenshot needs the window; none written");
         }
-        if (options.BenchText) output(TextConversionBenchmark.Run());
-        if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
-        if (options.Bench) output(bench.Line());
         Log.Info("Nagaram stopping");
         if (options.Headless) Log.RemoveSink(output);
+        if (options.BenchText) output(TextConversionBenchmark.Run());
+        if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
+        // The bench line is the last line of the run, for scripts that read it.
+        if (options.Bench) output(bench.Line(options.Headless ? elapsed : null));
         return runner?.ExitCode ?? 0;
     }
 
@@ -105,8 +106,10 @@ public static class App
         int scene = options.Scene ?? 0;
         if (options.Headless)
             return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
-        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram");
-        window.SetTargetFps(60);
+        // Software GL (virtual screens, CI) pays double for 4x MSAA; the settings may ask for it at the next start.
+        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", msaaSamples: 0);
+        // A bench run measures the drawing itself, not the wait for the next frame slot.
+        window.SetTargetFps(options.Bench ? 0 : 60);
         return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);
     }
 }

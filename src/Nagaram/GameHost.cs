@@ -65,6 +65,9 @@ public sealed class GameHost : IDisposable
             submit: GameInput.GetKeyDown(Key.Enter),
             cancel: GameInput.GetKeyDown(Key.Escape));
         ui.Update(pointer, nav, input.TypedText, renderer.ScreenSize);
+        // A click on the world (not on the HUD) hands the mouse to the camera; the back key gives it back.
+        if (GameInput.GetMouseButtonDown(0) && !ui.IsPointerOverUI && Clock.timeScale > 0) input.CursorLocked = true;
+        if (GameInput.GetKeyDown(Key.Escape) || Clock.timeScale == 0) input.CursorLocked = false;
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds and draws it.</summary>

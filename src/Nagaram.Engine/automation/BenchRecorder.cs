@@ -47,13 +47,14 @@ public sealed class BenchRecorder
     /// <summary>
     /// <c>bench frames=N update_ms_median=X update_ms_p95=X render_ms_median=X render_ms_p95=X startup_ms=X gc_alloc_mb_per_min=X rss_mb=X</c>.
     /// Garbage is counted from the first frame, so the rate shows what play allocates, not what loading did.
+    /// A headless run goes faster than real time; it passes the loop's own seconds so the rate is per minute of play.
     /// </summary>
-    public string Line()
+    public string Line(double? playedSeconds = null)
     {
         long now = Stopwatch.GetTimestamp();
         long steadyFrom = firstFrame != 0 ? firstFrame : runStart;
         double startupMs = startupBeforeRunMs + Stopwatch.GetElapsedTime(runStart, firstFrame != 0 ? firstFrame : now).TotalMilliseconds;
-        double minutes = Stopwatch.GetElapsedTime(steadyFrom, now).TotalMinutes;
+        double minutes = playedSeconds is { } played ? played / 60.0 : Stopwatch.GetElapsedTime(steadyFrom, now).TotalMinutes;
         double allocatedMb = (GC.GetTotalAllocatedBytes() - (firstFrame != 0 ? allocatedAtFirstFrame : 0)) / (1024.0 * 1024.0);
         double mbPerMinute = minutes > 0 ? allocatedMb / minutes : 0;
 

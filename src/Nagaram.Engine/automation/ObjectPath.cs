@@ -168,7 +168,8 @@ public sealed class ObjectPath
             frames.Add(new Frame(current, currentType, isStatic, step, where));
 
             where += StepText(step);
-            current = taken.Value;
+            // A destroyed scene object or component reads as empty, as everywhere in the game.
+            current = taken.Value is SceneObject o && !o.Alive() || taken.Value is Component c && !c.Alive() ? null : taken.Value;
             if (current is null && i + 1 < stepCount)
                 return Outcome<Walked>.Failure($"`{where}` is null, so `{Text}` can't be reached");
             currentType = current?.GetType() ?? typeof(object);

@@ -22,6 +22,7 @@ public static class GameInput
     // Automation holds: a value kept until a real-time moment.
     static readonly Dictionary<string, (float value, float until)> holds = new();
     static readonly Dictionary<Key, float> keyHolds = new();
+    static bool lockedNow, lockedLastFrame;
 
     static GameInput() => ResetBindings();
 
@@ -82,6 +83,8 @@ public static class GameInput
     /// <summary>Reads the device and every other source; the loop calls it first thing each frame.</summary>
     public static void Update()
     {
+        lockedLastFrame = lockedNow;
+        lockedNow = device?.CursorLocked ?? false;
         device?.Poll();
         Array.Copy(keys, keysBefore, keys.Length);
         Array.Copy(mouse, mouseBefore, mouse.Length);
@@ -132,13 +135,16 @@ public static class GameInput
             foreach (var g in b.gamepadButtons) if (device.IsGamepadDown(g)) v = 1;
             if (b.gamepadAxis is { } axis)
             {
+                // Devices report sticks in -1..1 and triggers in 0..1.
                 float a = device.GetGamepadAxis(axis);
-                if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) a = (a + 1f) * 0.5f;
                 if (b.invertGamepadAxis) a = -a;
                 if (MathF.Abs(a) < 0.15f) a = 0; // stick dead zone
                 if (MathF.Abs(a) > MathF.Abs(v)) { v = a; fromKeys = false; }
             }
         }
+        // The mouse looks only while the game holds the cursor, and not on the frame it was taken:
+        // the pointer jumps to the window's middle then, which is no movement of the player's.
+        if (b.mouseMotion is 1 or 2 && !(device.CursorLocked && lockedLastFrame)) return v;
         switch (b.mouseMotion)
         {
             case 1: v += device.MouseDelta.X * b.mouseScale; break;

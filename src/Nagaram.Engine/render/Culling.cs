@@ -20,12 +20,14 @@ public static class Culling
     /// <summary>
     /// Whether an item is drawn by a camera: its layer is in the mask, the nearest point of its
     /// bounds is within the layer's cull distance (0 = no limit but the far clip) and its bounds
-    /// touch the view volume.
+    /// touch the view volume. A mesh whose bounds were never computed passes on its layer alone.
     /// </summary>
     public static bool IsVisible(in Frustum frustum, Vector3 cameraPosition, uint cullingMask, ReadOnlySpan<float> layerCullDistances,
         in DrawItem item)
     {
         if ((uint)item.layer > 31 || (cullingMask & (1u << item.layer)) == 0) return false;
+        // A hand-made mesh nobody computed bounds for would cull as a point at its origin and vanish; drawing it is the safe side.
+        if (item.mesh.BoundsUnknown) return true;
         var (min, max) = WorldBounds(item.mesh.boundsMin, item.mesh.boundsMax, item.world);
         float limit = item.layer < layerCullDistances.Length ? layerCullDistances[item.layer] : 0;
         if (limit > 0)

@@ -5,7 +5,7 @@ namespace Nagaram.Engine.Render;
 /// <summary>
 /// Triangle geometry on the CPU. Front faces wind clockwise seen from outside, so a face's
 /// outward normal is Cross(b - a, c - a). Whoever edits the arrays calls MarkChanged so the
-/// backend uploads the new data.
+/// bounds follow and the backend uploads the new data.
 /// </summary>
 public sealed class Mesh
 {
@@ -33,5 +33,13 @@ public sealed class Mesh
         boundsMax = max;
     }
 
-    public void MarkChanged() => Version++;
+    /// <summary>The arrays changed: the bounds follow and the backend uploads the mesh again.</summary>
+    public void MarkChanged()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>True when RecalculateBounds has never run on a mesh with vertices (both corners still at the origin).</summary>
+    public bool BoundsUnknown => boundsMin == Vector3.Zero && boundsMax == Vector3.Zero && vertices.Length > 0;
 }

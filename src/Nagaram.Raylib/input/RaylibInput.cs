@@ -64,6 +64,9 @@ public sealed class RaylibInput : IInputDevice
         typed.Clear();
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        // Text fields read editing keys from the same string: '\b' deletes, '\n' ends the edit.
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib_cs.Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Append('\n');
         TypedText = typed.Length == 0 ? "" : typed.ToString();
 
         GamepadConnected = Raylib_cs.Raylib.IsGamepadAvailable(Pad);

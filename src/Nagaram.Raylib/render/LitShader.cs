@@ -9,7 +9,7 @@ sealed class LitShader : IDisposable
     public readonly Shader shader;
     public readonly int mvp, model, normal, diffuse, hasTexture, texScale, emission, smoothness, reflectivity, unlit;
     readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, fogOn, reflectionTint;
-    readonly int shadowMap, lightVP, shadowOn, shadowTexel;
+    readonly int shadowMap, lightVP, shadowOn, shadowTexel, shadowTexelWorld;
 
     public LitShader()
     {
@@ -20,7 +20,7 @@ sealed class LitShader : IDisposable
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
         skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
         fogColor = L("fogColor"); fogRange = L("fogRange"); fogOn = L("fogOn"); reflectionTint = L("reflectionTint");
-        shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowOn = L("shadowOn"); shadowTexel = L("shadowTexel");
+        shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowOn = L("shadowOn"); shadowTexel = L("shadowTexel"); shadowTexelWorld = L("shadowTexelWorld");
     }
 
     /// <summary>Binds the shader and sets what stays the same for every item a camera draws.</summary>
@@ -44,6 +44,7 @@ sealed class LitShader : IDisposable
             Uniforms.Set(shadowMap, ShadowMap.TextureSlot);
             Uniforms.Set(lightVP, shadow.lightViewProjection);
             Uniforms.Set(shadowTexel, 1f / shadow.size);
+            Uniforms.Set(shadowTexelWorld, shadow.texelWorld);
             Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
             Rlgl.EnableTexture(shadow.depthTexture);
             Rlgl.ActiveTextureSlot(0);

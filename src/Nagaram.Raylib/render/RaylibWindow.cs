@@ -40,7 +40,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     /// <summary>Items the last frame's cameras culled.</summary>
     public int LastCulled { get; private set; }
 
-    public RaylibWindow(int width, int height, string title, int msaaSamples = 4)
+    /// <param name="msaaSamples">0 for none, anything above for raylib's 4x. Under software GL (llvmpipe) 4x roughly doubles the frame time.</param>
+    public RaylibWindow(int width, int height, string title, int msaaSamples)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // MSAA can only be asked for before the window exists.
@@ -75,7 +76,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     {
         if (text.Length == 0) return Vector2.Zero;
         var (font, spacing) = fonts.Pick(fontFamily, size);
-        return Raylib_cs.Raylib.MeasureTextEx(font, text, size, spacing);
+        return TextLayout.Measure(font, text, size, spacing);
     }
 
     public bool HasFont(string family) => fonts.Has(family);

@@ -68,12 +68,14 @@ static class ShaderSources
         uniform mat4 lightVP;
         uniform int shadowOn;
         uniform float shadowTexel;
+        uniform float shadowTexelWorld;
 
         // 1 where the sun reaches this point, 0 in shadow, soft over four taps.
         float sunVisibility(vec3 n)
         {
-            // Pushing the point off its surface a little keeps flat faces from shadowing themselves.
-            vec4 lp = lightVP * vec4(worldPos + n * 0.05, 1.0);
+            // Pushing the point off its surface by about the taps' reach keeps a face from shadowing
+            // itself (double-sided ones are in the map with both sides) even where the sun grazes it.
+            vec4 lp = lightVP * vec4(worldPos + n * shadowTexelWorld * 2.0, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - 0.0005;

@@ -23,6 +23,8 @@ sealed unsafe class ShadowMap : IDisposable
     public uint depthTexture;
     public int size;
     public Matrix4x4 lightViewProjection;
+    /// <summary>Metres one texel of the map covers.</summary>
+    public float texelWorld;
 
     public ShadowMap()
     {
@@ -38,7 +40,7 @@ sealed unsafe class ShadowMap : IDisposable
         var toward = Vector3.Normalize(frame.lighting.sunDirection);
         sun.rotation = CameraMath.LookRotation(toward, MathF.Abs(toward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         // Snapped to whole texels across the light, so shadow edges stay still while the viewer moves.
-        float texel = 2 * radius / size;
+        float texel = texelWorld = 2 * radius / size;
         var inverse = Quaternion.Inverse(sun.rotation);
         var local = Vector3.Transform(viewer.position + viewer.Forward * radius, inverse);
         local.X = MathF.Round(local.X / texel) * texel;

@@ -33,7 +33,7 @@ sealed class UiPainter(GpuCache gpu, FontLibrary fonts)
                     var (font, spacing) = fonts.Pick(c.fontFamily, c.size);
                     // Whole pixels keep glyph edges sharp.
                     var at = new Vector2(MathF.Round(c.a.X), MathF.Round(c.a.Y));
-                    Raylib_cs.Raylib.DrawTextEx(font, c.text!, at, c.size, spacing, color);
+                    TextLayout.Draw(font, c.text!, at, c.size, spacing, color);
                     break;
                 case UiCommandKind.Line:
                     Raylib_cs.Raylib.DrawLineEx(c.a, c.b, c.thickness, color);

@@ -40,6 +40,7 @@ public class InputTests
     public void Key_axes_ease_in_while_gamepad_sticks_and_mouse_motion_are_immediate()
     {
         var (t, d) = Make();
+        d.CursorLocked = true;
         d.down.Add(Key.W);
         t.Step();
         Assert.InRange(GameInput.GetAxis("Vertical"), 0.01f, 0.1f);
@@ -53,6 +54,20 @@ public class InputTests
         Assert.Equal(-0.8f, GameInput.GetAxis("Horizontal"), 4);
         Assert.Equal(2f, GameInput.GetAxis("Mouse X"), 4);
         Assert.Equal(1f, GameInput.GetAxis("Mouse Y"), 4);
+    }
+
+    [Fact]
+    public void The_mouse_looks_only_while_the_cursor_is_held_and_not_on_the_frame_it_was_taken()
+    {
+        var (t, d) = Make();
+        d.delta = new(50, 0);
+        t.Step();
+        Assert.Equal(0f, GameInput.GetAxis("Mouse X"));
+        d.CursorLocked = true;
+        t.Step();
+        Assert.Equal(0f, GameInput.GetAxis("Mouse X"));
+        t.Step();
+        Assert.Equal(5f, GameInput.GetAxis("Mouse X"), 4);
     }
 
     [Fact]

@@ -96,6 +96,27 @@ public class CullingTests
     }
 
     [Fact]
+    public void A_mesh_without_bounds_is_drawn_rather_than_lost_and_MarkChanged_gives_it_bounds()
+    {
+        var mesh = new Mesh("hand made")
+        {
+            vertices = [new(100, 0, 100), new(100, 1, 100), new(101, 0, 100)],
+            normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            triangles = [0, 1, 2],
+        };
+        var behind = new DrawItem(mesh, new Material(), Matrix4x4.CreateTranslation(-100, 0, -200));
+        var hidden = new CameraView { cullingMask = ~1u };
+        Assert.True(Visible(new CameraView(), behind));
+        Assert.False(Visible(hidden, behind));
+
+        int version = mesh.Version;
+        mesh.MarkChanged();
+        Assert.Equal(version + 1, mesh.Version);
+        MeshAssert.Near(new(100, 0, 100), mesh.boundsMin);
+        Assert.False(Visible(new CameraView(), behind));
+    }
+
+    [Fact]
     public void World_bounds_of_a_turned_box_grow_to_hold_its_corners()
     {
         var world = Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(10, 0, 0);
