@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Nagaram.Engine.Navigation;
+
+/// <summary>
+/// The ground agents can use, as a grid of cells each holding an area kind and a surface height, with a
+/// coarse layer on top: inside every square region of cells, each connected patch of one area kind is a
+/// node, and touching patches are linked. Long routes search the coarse layer first and then follow it
+/// cell by cell, so a trip across the city touches a few thousand nodes instead of millions of cells.
+/// One surface per cell: where two overlap (a flyover over a road) the highest is kept.
+/// </summary>
+public sealed class NavMesh
+{
+    /// <summary>The mesh agents and route queries use.</summary>
+    public static NavMesh? current { get; set; }
+
+    internal const byte Empty = 255;
+    internal const byte NoPatch = 255;
+
+    internal readonly int width, depth;
+    internal readonly float cellSize, originX, originZ;
+    internal readonly byte[] area;
+    internal readonly short[] heightCm;
+    internal readonly int climbCm;
+    internal readonly float agentRadius, agentHeight;
+
+    // The coarse layer: regions of regionCells x regionCells cells, patches inside them, links between patches.
+    internal readonly int regionCells, regionsX, regionsZ;
+    internal byte[] cellPatch = [];
+    internal int[] regionFirstPatch = [];
+    internal byte[] patchArea = [];
+    internal int[] patchRep = [];
+    internal int[] linkStart = [];
+    internal int[] linkTo = [];
+    internal int[] linkFromCell = [];
+    internal int[] linkToCell = [];
+    internal float[] linkFromLength = [];
+    internal float[] linkToLength = [];
+
+    /// <summary>Cells closed by carving obstacles, counted so overlapping obstacles open correctly.</summary>
+    internal byte[]? carved;
+    /// <summary>Goes up whenever carving changes the mesh; agents re-plan when their route is older.</summary>
+    public int version { get; internal set; }
+
+    NavRouter? router;
+    internal NavRouter Router => router ??= new NavRouter(this);
+
+    internal NavMesh(int width, int depth, float cellSize, float originX, float originZ, NavMeshBuildSettings settings)
+    {
+        this.width = width;
+        this.depth = depth;
+        this.cellSize = cellSize;
+        this.originX = originX;
+        this.originZ = originZ;
+        area = new byte[width * depth];
+        Array.Fill(area, Empty);
+        heightCm = new short[width * depth];
+        agentRadius = settings.agentRadius;
+        agentHeight = settings.agentHeight;
+        float climb = MathF.Max(settings.agentClimb, cellSize * MathF.Tan(Math.Clamp(settings.agentSlope, 0f, 85f) * Mathf.Deg2Rad));
+        climbCm = (int)MathF.Round(climb * 100f);
+        regionCells = Math.Clamp(settings.regionCells, 4, 16);
+        regionsX = (width + regionCells - 1) / regionCells;
+        regionsZ = (depth + regionCells - 1) / regionCells;
+    }
+
+    public static NavMesh Build(NavMeshBuildSource source, NavMeshBuildSettings settings) => NavMeshBuilder.Build(source, settings);
+
+    // ---- stats ----
+
+    public (Vector3 min, Vector3 max) bounds { get; internal set; }
+    public int cellCount => width * depth;
+    public int walkableCellCount { get; internal set; }
+    public int patchCount => patchArea.Length;
+    public int linkCount => linkTo.Length;
+
+    // ---- cells ----
+
+    internal int CellX(float x) => (int)MathF.Floor((x - originX) / cellSize);
+    internal int CellZ(float z) => (int)MathF.Floor((z - originZ) / cellSize);
+    internal bool InGrid(int x, int z) => (uint)x < (uint)width && (uint)z < (uint)depth;
+    internal float Height(int cell) => heightCm[cell] * 0.01f;
+    internal Vector3 CellCenter(int cell) =>
+        new(originX + (cell % width + 0.5f) * cellSize, Height(cell), originZ + (cell / width + 0.5f) * cellSize);
+
+    internal static bool Allows(int areaMask, int a) => a < NavAreas.Count && a != NavAreas.NotWalkable && ((areaMask >> a) & 1) != 0;
+
+    /// <summary>Walkable, of an allowed kind and not carved away.</summary>
+    internal bool Passable(int cell, int areaMask) => Allows(areaMask, area[cell]) && (carved == null || carved[cell] == 0);
+
+    internal bool CanStep(int from, int to) => Math.Abs(heightCm[from] - heightCm[to]) <= climbCm;
+
+    // ---- queries ----
+
+    /// <summary>The point of the mesh nearest to <paramref name="position"/> within <paramref name="maxDistance"/>.</summary>
+    public bool SamplePosition(Vector3 position, out NavMeshHit hit, float maxDistance, int areaMask)
+    {
+        int cell = NearestCell(position, maxDistance, areaMask, out var point, out float distance);
+        if (cell < 0)
+        {
+            hit = new NavMeshHit(position, float.PositiveInfinity, false, 0);
+            return false;
+        }
+        hit = new NavMeshHit(point, distance, true, area[cell]);
+        return true;
+    }
+
+    /// <summary>
+    /// Searches rings of cells outward from the query's cell, stopping once a ring cannot hold anything
+    /// nearer than the best so far; the point returned is the query clamped onto the nearest cell's square.
+    /// </summary>
+    internal int NearestCell(Vector3 p, float maxDistance, int areaMask, out Vector3 point, out float distance)
+    {
+        point = p;
+        distance = float.PositiveInfinity;
+        if (!(maxDistance >= 0)) return -1;
+        var found = p;
+        int cx = CellX(p.X), cz = CellZ(p.Z);
+        int maxRing = (int)MathF.Ceiling(maxDistance / cellSize) + 1;
+        int best = -1;
+        float bestSq = maxDistance * maxDistance;
+        for (int r = 0; r <= maxRing; r++)
+        {
+            float ringNear = (r - 1) * cellSize;
+            if (best >= 0 && ringNear > 0 && ringNear * ringNear > bestSq) break;
+            for (int z = cz - r; z <= cz + r; z++)
+            {
+                if ((uint)z >= (uint)depth) continue;
+                if (z == cz - r || z == cz + r)
+                    for (int x = cx - r; x <= cx + r; x++) Consider(x, z);
+                else { Consider(cx - r, z); Consider(cx + r, z); }
+            }
+        }
+        void Consider(int x, int z)
+        {
+            if ((uint)x >= (uint)width) return;
+            int c = z * width + x;
+            if (!Passable(c, areaMask)) return;
+            var q = ClampToCell(p, x, z, c);
+            float d = Vector3.DistanceSquared(p, q);
+            if (d > bestSq || (best >= 0 && d == bestSq)) return;
+            bestSq = d; best = c; found = q;
+        }
+        if (best >= 0) { distance = MathF.Sqrt(bestSq); point = found; }
+        return best;
+    }
+
+    Vector3 ClampToCell(Vector3 p, int x, int z, int c)
+    {
+        float x0 = originX + x * cellSize, z0 = originZ + z * cellSize;
+        return new Vector3(Math.Clamp(p.X, x0, x0 + cellSize), Height(c), Math.Clamp(p.Z, z0, z0 + cellSize));
+    }
+
+    /// <summary>A route from <paramref name="from"/> to <paramref name="to"/> over the allowed areas. False when there is none at all.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path) => Router.Calculate(from, to, areaMask, path);
+
+    /// <summary>
+    /// Walks the mesh surface in a straight line; true when an edge, a step too high or a forbidden area
+    /// stops the walk first, with the last point reached in <paramref name="hit"/>.
+    /// </summary>
+    public bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit, int areaMask)
+    {
+        int start = NearestCell(from, agentHeight, areaMask, out var begin, out _);
+        if (start < 0)
+        {
+            hit = new NavMeshHit(from, 0, true, 0);
+            return true;
+        }
+        var flat = new Vector2(to.X - begin.X, to.Z - begin.Z);
+        bool blocked = Trace(begin, to, start, areaMask, out float t, out int last);
+        var end = new Vector2(begin.X, begin.Z) + flat * t;
+        var position = new Vector3(end.X, Height(last), end.Y);
+        hit = new NavMeshHit(position, flat.Length() * t, blocked, area[last]);
+        return blocked;
+    }
+
+    /// <summary>
+    /// Walks the cells a segment crosses (no corner cutting: passing exactly through a corner needs both side
+    /// cells). Returns true if blocked, with the fraction of the segment walked and the last cell entered.
+    /// </summary>
+    internal bool Trace(Vector3 a, Vector3 b, int startCell, int areaMask, out float t, out int lastCell)
+    {
+        lastCell = startCell;
+        t = 1f;
+        float gx = (a.X - originX) / cellSize, gz = (a.Z - originZ) / cellSize;
+        float dx = (b.X - a.X) / cellSize, dz = (b.Z - a.Z) / cellSize;
+        int x = startCell % width, z = startCell / width;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tMaxX = dx != 0 ? (dx > 0 ? (x + 1 - gx) : (gx - x)) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = dz != 0 ? (dz > 0 ? (z + 1 - gz) : (gz - z)) * tDeltaZ : float.PositiveInfinity;
+        int cell = startCell;
+        const float Tie = 1e-5f;
+        while (true)
+        {
+            float tNext = MathF.Min(tMaxX, tMaxZ);
+            if (tNext >= 1f) return false;
+            int nx = x, nz = z;
+            if (MathF.Abs(tMaxX - tMaxZ) < Tie)
+            {
+                // Through a corner: both cells beside it must be open, as for a diagonal grid step.
+                if (!Enter(cell, x + stepX, z, areaMask, out _) || !Enter(cell, x, z + stepZ, areaMask, out _))
+                {
+                    t = MathF.Max(0, tNext - Tie);
+                    return true;
+                }
+                nx += stepX; nz += stepZ;
+                tMaxX += tDeltaX; tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ) { nx += stepX; tMaxX += tDeltaX; }
+            else { nz += stepZ; tMaxZ += tDeltaZ; }
+            if (!Enter(cell, nx, nz, areaMask, out int next))
+            {
+                t = MathF.Max(0, tNext - Tie);
+                return true;
+            }
+            cell = next; x = nx; z = nz; lastCell = cell;
+        }
+    }
+
+    bool Enter(int from, int x, int z, int areaMask, out int cell)
+    {
+        cell = -1;
+        if (!InGrid(x, z)) return false;
+        cell = z * width + x;
+        return Passable(cell, areaMask) && CanStep(from, cell);
+    }
+}
