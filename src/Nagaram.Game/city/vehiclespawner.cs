@@ -1,8 +1,8 @@
 namespace Nagaram.Game.City;
 
 /// <summary>
-/// Traffic spawner. For now only the class-wide counters and gate the hub resets;
-/// the spawning itself arrives with the traffic.
+/// Traffic spawner. The class-wide counters and gate the hub resets, and the entry the spawn volume calls;
+/// the gates and the car choice behind <see cref="spawn"/> arrive with the traffic.
 /// </summary>
 public class vehiclespawner : Nagaram.Engine.Component
 {
@@ -10,4 +10,10 @@ public class vehiclespawner : Nagaram.Engine.Component
     public static int spawnedvehiclepolice;
     /// <summary>Traffic may spawn only while this is true and the spawner holds the hub's spawn token.</summary>
     public static bool Canspawnvehicle;
+
+    /// <summary>How many times the spawn volume has reached this point.</summary>
+    public int spawnrequests;
+
+    /// <summary>One spawn attempt at this point; called only by the traffic spawn volume.</summary>
+    public void spawn() => spawnrequests++;
 }

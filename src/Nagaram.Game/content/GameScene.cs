@@ -2,6 +2,8 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Audio;
 using Nagaram.Engine.Render;
+using Nagaram.Game.City;
+using Nagaram.Game.Content.City;
 using Nagaram.Game.Frontend;
 using Nagaram.Game.Hub;
 using Nagaram.Game.Missions;
@@ -13,24 +15,21 @@ namespace Nagaram.Game.Content;
 public static class GameScene
 {
     public const int BuildIndex = 1;
-    public static readonly Vector3 PlayerStart = new(3.5f, 0.05f, -20f);
 
     public static IEnumerable<float> Build()
     {
         RenderSettings.lighting = Sky.Day();
-        var rng = new Random(GameRandom.seed);
 
         // Saved values first: everything else may read them from its first step on.
         var controller = new SceneObject("GameController");
         controller.AddComponent<SaveData>();
         yield return 0.05f;
 
-        SmallTown.Build(rng);
+        var city = CityBuilder.Build(GameRandom.seed);
         yield return 0.5f;
 
-        var (rig, player, camera, chest) = PlayerRig.Build(PlayerStart);
-        var hospital = new SceneObject("HospitalPoint");
-        hospital.transform.position = new Vector3(-3.5f, 0.05f, 30f);
+        var (rig, player, camera, chest) = PlayerRig.Build(city.Place(PlaceNames.PlayerStart).position);
+        var hospital = city.Place(PlaceNames.Hospital).gameObject;
         yield return 0.6f;
 
         var hud = Hud.Build();
@@ -54,6 +53,7 @@ public static class GameScene
 
         var hub = controller.AddComponent<AIRef>();
         hub.hospitalposition = hospital;
+        hub.traintrackref = city.trainTrack;
         hub.maxvehicle = 12;
         hub.maxnpc = 20;
         hub.carenterbut = hud.carEnter;

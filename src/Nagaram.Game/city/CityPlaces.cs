@@ -1,0 +1,151 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Kits.Spline;
+
+namespace Nagaram.Game.City;
+
+/// <summary>
+/// Everything in the city that later code looks up: named places, lanes, footpaths, spawn points and volumes,
+/// routes, mode spawn points, the train track and the surfaces the navigation mesh is made from.
+/// Filled by the city builder; <see cref="Validate"/> lists every broken piece at once.
+/// </summary>
+public class CityPlaces : Component
+{
+    public static CityPlaces? current;
+
+    /// <summary>The city spans this far from its centre along x and z.</summary>
+    public const float HalfSize = 1300;
+    public const int MissionCount = 15;
+    public const int RouteLength = 19;
+
+    public readonly Dictionary<string, Transform> places = new();
+    public readonly List<Transform> missionStarts = new();
+    /// <summary>Checkpoint chain over the crop fields.</summary>
+    public readonly List<Transform> cropRoute = new();
+    /// <summary>Checkpoint chain over the city streets.</summary>
+    public readonly List<Transform> cityRoute = new();
+    public readonly List<Transform> floodSpawns = new();
+    public readonly List<Transform> policeSpawns = new();
+    public readonly List<Transform> festiveSpawns = new();
+    public readonly List<Transform> ghostHuntSpawns = new();
+    public readonly List<Transform> ghostSpawnPoints = new();
+    public readonly List<Transform> weaponSpawnPoints = new();
+    public readonly List<Transform> parkingSpots = new();
+    public readonly List<Transform> windmills = new();
+    /// <summary>Film hoardings by name ("languageflex", "kolly", "bolly"): each its own renderer so it can be textured.</summary>
+    public readonly List<MeshRenderer> hoardings = new();
+
+    public readonly List<VehicleWaypoint> lanes = new();
+    public readonly List<npc_waypoint> footpaths = new();
+    public readonly List<vehiclespawner> vehicleSpawners = new();
+    public readonly List<npcspawner> npcSpawners = new();
+    public parentspawner? trafficVolume;
+    public parentspawner? pedestrianVolume;
+    public SplinePath? trainTrack;
+    public BoxCollider? underground;
+
+    public readonly List<CityRect> roads = new();
+    public readonly List<CityRect> walkways = new();
+    public readonly List<CityRect> grass = new();
+    public readonly List<(Vector3 center, Vector3 size, Quaternion rotation)> blockers = new();
+    public readonly List<(CityDistrict district, CityRect area)> districts = new();
+
+    /// <summary>The place of that name; a missing one names itself rather than failing later as an empty reference.</summary>
+    public Transform Place(string name) =>
+        places.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"the city has no place named '{name}'");
+
+    public bool OnRoad(Vector3 p) => roads.Exists(r => r.Holds(p));
+
+    public bool OnWalkable(Vector3 p) => walkways.Exists(r => r.Holds(p)) || grass.Exists(r => r.Holds(p)) || OnRoad(p);
+
+    public static bool InBounds(Vector3 p) => MathF.Abs(p.X) <= HalfSize && MathF.Abs(p.Z) <= HalfSize && p.Y > -5;
+
+    /// <summary>
+    /// Hands every surface and solid blocker to the navigation mesh's source: roads as drivable, footpaths and
+    /// plazas as walkable, fields and parks as grass. Kept apart so the mesh builder's types stay out of the city.
+    /// </summary>
+    public void CollectNavigation(Action<Vector2[], float, NavSurfaceKind> surface, Action<Vector3, Vector3, Quaternion> blocker)
+    {
+        foreach (var r in roads) surface(r.Corners(), r.yStart, NavSurfaceKind.Road);
+        foreach (var r in walkways) surface(r.Corners(), r.yStart, NavSurfaceKind.Footpath);
+        foreach (var r in grass) surface(r.Corners(), r.yStart, NavSurfaceKind.Grass);
+        foreach (var b in blockers) blocker(b.center, b.size, b.rotation);
+    }
+
+    /// <summary>Every problem of the registry, one short phrase each; empty when the city is whole.</summary>
+    public List<string> Validate()
+    {
+        var problems = new List<string>();
+        foreach (var name in PlaceNames.All)
+        {
+            if (!places.TryGetValue(name, out var t) || !t.Alive()) problems.Add($"missing place {name}");
+            else if (!InBounds(t.position)) problems.Add($"place {name} outside the city at {t.position}");
+        }
+        CheckList(problems, "mission start", missionStarts, MissionCount);
+        CheckList(problems, "crop route point", cropRoute, RouteLength);
+        CheckList(problems, "city route point", cityRoute, RouteLength);
+        CheckList(problems, "flood spawn", floodSpawns, 1);
+        CheckList(problems, "police spawn", policeSpawns, 1);
+        CheckList(problems, "festive spawn", festiveSpawns, 1);
+        CheckList(problems, "ghost hunt spawn", ghostHuntSpawns, 1);
+        CheckList(problems, "ghost spawn point", ghostSpawnPoints, 1);
+        CheckList(problems, "weapon spawn point", weaponSpawnPoints, 1);
+        CheckList(problems, "windmill", windmills, 1);
+        foreach (var w in lanes)
+        {
+            if (!LaneClosed(w)) problems.Add($"open lane chain at {w.gameObject.name}");
+            if (!OnRoad(w.transform.position)) problems.Add($"lane waypoint {w.gameObject.name} off road at {w.transform.position}");
+        }
+        foreach (var f in footpaths)
+        {
+            if (!FootpathClosed(f)) problems.Add($"open footpath chain at {f.gameObject.name}");
+            if (!OnWalkable(f.transform.position)) problems.Add($"footpath waypoint {f.gameObject.name} off walkable ground at {f.transform.position}");
+        }
+        foreach (var s in vehicleSpawners)
+            if (!s.gameObject.CompareTag("spawner") || s.GetComponent<VehicleWaypoint>() == null || s.GetComponent<Collider>() == null)
+                problems.Add($"traffic spawn point {s.gameObject.name} is not a tagged lane waypoint with a collider");
+        foreach (var s in npcSpawners)
+            if (!s.gameObject.CompareTag("npcspawner") || s.GetComponent<npc_waypoint>() == null || s.GetComponent<Collider>() == null)
+                problems.Add($"pedestrian spawn point {s.gameObject.name} is not a tagged footpath waypoint with a collider");
+        foreach (var (district, area) in districts)
+        {
+            if (!vehicleSpawners.Exists(s => area.ContainsXZ(XZ(s.transform.position)))) problems.Add($"no traffic spawn point in {district}");
+            if (!npcSpawners.Exists(s => area.ContainsXZ(XZ(s.transform.position)))) problems.Add($"no pedestrian spawn point in {district}");
+        }
+        if (!trafficVolume.Alive() || trafficVolume!.npc) problems.Add("missing traffic spawn volume");
+        if (!pedestrianVolume.Alive() || !pedestrianVolume!.npc) problems.Add("missing pedestrian spawn volume");
+        if (!trainTrack.Alive() || !trainTrack!.closed || trainTrack.points.Count < 4) problems.Add("missing closed train track");
+        if (!underground.Alive()) problems.Add("missing underground guard volume");
+        return problems;
+    }
+
+    static Vector2 XZ(Vector3 p) => new(p.X, p.Z);
+
+    static void CheckList(List<string> problems, string what, List<Transform> list, int count)
+    {
+        if (list.Count < count) problems.Add($"{list.Count} {what}s where {count} are needed");
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].Alive() || !InBounds(list[i].position)) problems.Add($"{what} {i} missing or outside the city");
+    }
+
+    /// <summary>Whether following the lane from w comes back to w (a chain that ends or loops elsewhere is open).</summary>
+    public static bool LaneClosed(VehicleWaypoint w)
+    {
+        var p = w.nextPoint;
+        for (int steps = 0; steps < 100_000 && p != null; steps++, p = p.nextPoint)
+        {
+            if (ReferenceEquals(p, w)) return !ReferenceEquals(w.nextPoint, w);
+        }
+        return false;
+    }
+
+    public static bool FootpathClosed(npc_waypoint w)
+    {
+        var p = w.nextpoint?.GetComponent<npc_waypoint>();
+        for (int steps = 0; steps < 100_000 && p != null; steps++, p = p.nextpoint?.GetComponent<npc_waypoint>())
+        {
+            if (ReferenceEquals(p, w)) return !ReferenceEquals(w.nextpoint, w.gameObject);
+        }
+        return false;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Nagaram.Game.City;
+
+/// <summary>The names of the single places of the city that missions and modes look up in <see cref="CityPlaces"/>.</summary>
+public static class PlaceNames
+{
+    public const string Hospital = "hospitalposition";
+    public const string PlayerStart = "playerstart";
+    public const string MilitaryBaseBack = "militarybase_back";
+    public const string MilitaryJumpTarget = "militarybase_jumptarget";
+    public const string TruckRamp = "truckramp";
+    public const string SecretWarehouse = "secretwarehouse";
+    public const string Farm = "farm";
+    public const string WoodFarm = "woodfarm";
+    public const string WoodFactory = "woodfactory";
+    public const string ThugHideout = "thughideout";
+    public const string Temple = "temple";
+    public const string StadiumEntrance = "stadium_entrance";
+    public const string StadiumInside = "stadium_inside";
+    public const string LootVan = "lootvan";
+    public const string FarmingLocation = "farminglocation";
+    public const string Mansion = "mansion";
+    public const string Helipad = "helipad";
+    public const string XMark = "xmark";
+    public const string TrainDrop = "traindrop";
+    public const string Market = "market";
+    public const string MarketVehicleSpawn = "market_vehiclespawn";
+    public const string AirportArrival = "airport_arrival";
+    public const string AirportVehicleSpawn = "airport_vehiclespawn";
+    public const string HarbourArrival = "harbour_arrival";
+    public const string HarbourVehicleSpawn = "harbour_vehiclespawn";
+    public const string StationArrival = "station_arrival";
+    public const string StationVehicleSpawn = "station_vehiclespawn";
+    public const string Cinema = "cinema";
+    public const string Beach = "beach";
+
+    public static readonly string[] All =
+    [
+        Hospital, PlayerStart, MilitaryBaseBack, MilitaryJumpTarget, TruckRamp, SecretWarehouse, Farm, WoodFarm, WoodFactory,
+        ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
+        Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
+        StationArrival, StationVehicleSpawn, Cinema, Beach,
+    ];
+}

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Nagaram.Engine;
+using Nagaram.Game.City;
+
+namespace Nagaram.Game.Content.City;
+
+/// <summary>
+/// Builds the whole city of Nagaram into the current world, the same for the same seed, and checks it:
+/// a city missing a place or holding an open lane fails here, with every problem on one line.
+/// </summary>
+public static class CityBuilder
+{
+    /// <summary>How long the last build took, in seconds.</summary>
+    public static double LastBuildSeconds { get; private set; }
+
+    /// <summary>Triangles in the city's merged meshes after the last build.</summary>
+    public static int LastTriangleCount => CityWork.LastTriangleCount;
+
+    public static CityPlaces Build(int seed)
+    {
+        var clock = Stopwatch.StartNew();
+        var city = CityWork.Run(seed);
+        LastBuildSeconds = clock.Elapsed.TotalSeconds;
+        var problems = city.Validate();
+        if (problems.Count > 0) throw new InvalidOperationException($"the city is broken: {string.Join("; ", problems)}");
+        Log.Info($"city built in {LastBuildSeconds * 1000:F0} ms: {city.lanes.Count} lane points, {city.footpaths.Count} footpath points, {LastTriangleCount} triangles");
+        return city;
+    }
+}

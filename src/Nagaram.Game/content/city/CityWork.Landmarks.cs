@@ -1,0 +1,528 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Render;
+using Nagaram.Game.City;
+using static Nagaram.Game.Content.City.CityLayout;
+using static Nagaram.Game.Content.Palette;
+
+namespace Nagaram.Game.Content.City;
+
+sealed partial class CityWork
+{
+    static readonly Color32 Whitewash = new(240, 238, 230, 255);
+    static readonly Color32 Khaki = new(150, 140, 100, 255);
+    static readonly Color32 Wood = new(140, 96, 58, 255);
+    static readonly Color32 Crop = new(120, 170, 60, 255);
+    static readonly Color32 Wheat = new(220, 190, 90, 255);
+
+    void Landmarks()
+    {
+        TempleGrounds(new Vector3(-300, 0, 130));
+        Market();
+        Stadium(new Vector3(-700, 0, 700));
+        Hospital(new Vector3(-100, 0, -500));
+        Cinema(new Vector3(100, 0, -500));
+        Maidan(new Vector3(300, 0, 100));
+        WoodFactory(new Vector3(900, 0, -300));
+        SecretWarehouse(new Vector3(700, 0, -900));
+        MansionHill(new Vector3(1150, 0, -450));
+        MilitaryBase();
+        Airport();
+        Harbour();
+        Beach();
+        Farmland();
+        Named(PlaceNames.LootVan, new Vector3(100, 0.07f, LaneOffset), 90);
+        Named(PlaceNames.PlayerStart, new Vector3(-300 + 60, 0.2f, -RoadHalf - 1.5f), 0);
+    }
+
+    /// <summary>A stepped gopuram over the gate of a walled temple, with the stepped tank in front of it.</summary>
+    void TempleGrounds(Vector3 at)
+    {
+        var b = chunks.Plain(at);
+        Shapes.Flat(b, at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f, new Color32(210, 190, 150, 255));
+        city.walkways.Add(CityRect.FromMinMax(at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f));
+        // Compound wall in red and white stripes, open on the south where the gopuram stands.
+        foreach (var (c, s) in new[] { (new Vector3(at.X, 0, at.Z + 50), new Vector3(150, 4, 1.2f)), (new Vector3(at.X - 75, 0, at.Z), new Vector3(1.2f, 4, 100)), (new Vector3(at.X + 75, 0, at.Z), new Vector3(1.2f, 4, 100)),
+                     (new Vector3(at.X - 45, 0, at.Z - 50), new Vector3(60, 4, 1.2f)), (new Vector3(at.X + 45, 0, at.Z - 50), new Vector3(60, 4, 1.2f)) })
+        {
+            Shapes.Block(b, c, s, TempleTrim);
+            Shapes.Block(b, c + new Vector3(0, 1.2f, 0), s + new Vector3(0.1f, -2.6f, 0.1f), Whitewash);
+            Solid("Temple wall", c + new Vector3(0, 2, 0), s);
+        }
+        var gate = at + new Vector3(0, 0, -50);
+        float y = 0, w = 24, d = 14;
+        Shapes.Block(b, gate, new Vector3(w, 8, d), Temple);
+        Shapes.Panel(chunks.Textured(gate), gate + new Vector3(0, 2.5f, -d / 2 - 0.05f), -Vector3.UnitZ, 4, 5, CityAtlas.DoorUv, Color32.white);
+        Solid("Gopuram", gate + new Vector3(0, 4, 0), new Vector3(w, 8, d));
+        y = 8;
+        for (int tier = 0; tier < 9; tier++)
+        {
+            w *= 0.88f; d *= 0.88f;
+            var tone = tier % 3 == 0 ? Temple : tier % 3 == 1 ? new Color32(230, 150, 90, 255) : new Color32(120, 170, 190, 255);
+            Shapes.Block(b, gate + new Vector3(0, y, 0), new Vector3(w, 2.6f, d), tone);
+            Shapes.Block(b, gate + new Vector3(0, y + 2.6f, 0), new Vector3(w + 0.6f, 0.35f, d + 0.6f), TempleTrim);
+            // Rows of carved figures: small coloured niches along each tier.
+            for (float u = -w / 2 + 1; u < w / 2 - 1; u += 1.6f)
+            {
+                var col = Facades[(int)((u + 20) * 3 + tier) % Facades.Length];
+                Shapes.Block(b, gate + new Vector3(u, y + 0.6f, -d / 2 - 0.15f), new Vector3(0.8f, 1.4f, 0.3f), col);
+                Shapes.Block(b, gate + new Vector3(u, y + 0.6f, d / 2 + 0.15f), new Vector3(0.8f, 1.4f, 0.3f), col);
+            }
+            y += 2.95f;
+        }
+        Shapes.Block(b, gate + new Vector3(0, y, 0), new Vector3(w * 1.1f, 2, d * 0.55f), TempleTrim);
+        for (int k = -3; k <= 3; k++) b.AddCone(gate + new Vector3(k * w * 0.16f, y + 2.9f, 0), 0.4f, 1.8f, 8, Gold);
+        // The shrine at the centre with its own small tower.
+        var shrine = at + new Vector3(0, 0, 10);
+        Shapes.Block(b, shrine, new Vector3(26, 7, 30), Temple);
+        Solid("Shrine", shrine + new Vector3(0, 3.5f, 0), new Vector3(26, 7, 30));
+        float sy = 7, sw = 12;
+        for (int k = 0; k < 5; k++) { Shapes.Block(b, shrine + new Vector3(0, sy, 0), new Vector3(sw, 2.2f, sw), k % 2 == 0 ? Temple : TempleTrim); sy += 2.2f; sw *= 0.8f; }
+        b.AddSphere(shrine + new Vector3(0, sy + 1, 0), 1.4f, 4, 8, Gold);
+        Named(PlaceNames.Temple, gate + new Vector3(0, 0.05f, -d - 12), 0);
+
+        // The tank: stone steps down to green water, a little pavilion in the middle.
+        var tank = at + new Vector3(0, 0, -85);
+        for (int k = 0; k < 5; k++)
+        {
+            float s = 36 - k * 4;
+            Shapes.Box(b, tank + new Vector3(0, -0.5f - k * 0.5f, 0), new Vector3(s, 0.5f, s), k % 2 == 0 ? new Color32(200, 180, 150, 255) : new Color32(180, 60, 50, 255));
+        }
+        Shapes.Flat(b, tank.X - 14, tank.Z - 14, tank.X + 14, tank.Z + 14, -2.2f, new Color32(60, 120, 100, 255));
+        Shapes.Block(b, tank + new Vector3(0, -2.2f, 0), new Vector3(4, 4, 4), Temple);
+        Water("Temple tank", tank + new Vector3(0, -3.6f, 0), new Vector3(28, 2.8f, 28));
+        Solid("Tank floor", tank + new Vector3(0, -5.2f, 0), new Vector3(30, 0.4f, 30), Quaternion.Identity, Layers.Ground, "Untagged", false);
+    }
+
+    /// <summary>Stalls, awnings, hand carts and tea stalls along the market street (z = -200, west of the old town).</summary>
+    void Market()
+    {
+        float z = -200;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float row = z + side * (RoadHalf + FootpathWidth + 4.5f);
+            var yard = CityRect.FromMinMax(-595, MathF.Min(row - 4.5f, row + 4.5f), -205, MathF.Max(row - 4.5f, row + 4.5f), 0.02f);
+            city.walkways.Add(yard);
+            Shapes.Flat(chunks.Plain(new Vector3(-400, 0, row)), -595, row - 4.5f, -205, row + 4.5f, 0.02f, new Color32(170, 150, 120, 255));
+            for (float x = -590; x < -210; x += 7)
+            {
+                if (MathF.Abs(x + 400) < 12) continue; // the cross lane to the roundabout side stays open
+                var at = new Vector3(x, 0, row + side * 1.5f);
+                var b = chunks.Props(at);
+                int kind = rng.Next(6);
+                var awning = Pick(Facades);
+                if (kind == 5)
+                {
+                    // A hand cart of fruit: a wooden tray on two wheels.
+                    Shapes.Block(b, at + new Vector3(0, 0.8f, -side * 2), new Vector3(2.4f, 0.3f, 1.2f), Wood);
+                    for (int f = 0; f < 6; f++) b.AddSphere(at + new Vector3(-0.9f + f * 0.36f, 1.25f, -side * 2), 0.18f, 3, 5, f % 2 == 0 ? new Color32(240, 140, 30, 255) : new Color32(200, 40, 40, 255));
+                    foreach (float s in new[] { -0.7f, 0.7f }) b.AddCylinder(at + new Vector3(0, 0.45f, -side * 2 + s), 0.45f, 0.1f, 8, Tank);
+                    continue;
+                }
+                // A stall: a counter, four poles and a sloping striped awning.
+                Shapes.Block(b, at, new Vector3(5, 0.9f, 2.2f), kind == 4 ? new Color32(90, 60, 40, 255) : Wood);
+                var goods = kind == 4 ? new Color32(235, 235, 230, 255) : Pick(Facades);
+                Shapes.Block(b, at + new Vector3(0, 0.9f, 0), new Vector3(4.6f, 0.35f, 1.8f), goods);
+                foreach (float px in new[] { -2.4f, 2.4f })
+                    foreach (float pz in new[] { -1f, 1f }) b.AddCylinder(at + new Vector3(px, 1.3f, pz), 0.05f, 2.6f, 4, Pole);
+                var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * 0.25f);
+                b.AddBox(at + new Vector3(0, 2.7f, 0), new Vector3(5.4f, 0.08f, 2.8f), tilt, awning);
+                b.AddBox(at + new Vector3(0, 2.72f, 0), new Vector3(1.2f, 0.08f, 2.82f), tilt, Whitewash);
+                if (kind == 4) b.AddCylinder(at + new Vector3(1.5f, 1.5f, 0), 0.3f, 0.6f, 8, new Color32(180, 180, 185, 255)); // the tea kettle
+                Solid("Stall", at + new Vector3(0, 0.5f, 0), new Vector3(5, 1, 2.2f));
+            }
+        }
+        Named(PlaceNames.Market, new Vector3(-400, 0.07f, z + RoadHalf + 1.5f), 90);
+        Named(PlaceNames.MarketVehicleSpawn, new Vector3(-450, 0.07f, z + LaneOffset), 90);
+    }
+
+    /// <summary>An oval of stands round a green ground, an arched gate on the south.</summary>
+    void Stadium(Vector3 at)
+    {
+        var b = chunks.Plain(at);
+        Shapes.Flat(b, at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f, new Color32(190, 180, 160, 255));
+        city.walkways.Add(CityRect.FromMinMax(at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f));
+        b.AddCylinder(at + new Vector3(0, 0.04f, 0), 55, 0.05f, 32, Grass);
+        Shapes.Flat(b, at.X - 3, at.Z - 11, at.X + 3, at.Z + 11, 0.1f, new Color32(200, 180, 130, 255)); // the pitch
+        city.grass.Add(CityRect.FromMinMax(at.X - 50, at.Z - 50, at.X + 50, at.Z + 50, 0.05f));
+        int segments = 28;
+        for (int k = 0; k < segments; k++)
+        {
+            float a = (k + 0.5f) * MathF.Tau / segments;
+            if (k == segments * 3 / 4) continue; // the gate in the south
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var rot = Shapes.Yaw(-a + MathF.PI / 2);
+            for (int tier = 0; tier < 4; tier++)
+            {
+                var c = at + dir * (62 + tier * 5) + new Vector3(0, 1.5f + tier * 2.5f, 0);
+                b.AddBox(c, new Vector3(14.5f, 3, 5), rot, tier % 2 == 0 ? new Color32(200, 60, 60, 255) : new Color32(60, 90, 180, 255));
+            }
+            var roof = at + dir * 72 + new Vector3(0, 13, 0);
+            b.AddBox(roof, new Vector3(15, 0.4f, 12), rot, Whitewash);
+            Solid("Stand", at + dir * 70 + new Vector3(0, 6, 0), new Vector3(15, 12, 20), rot);
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            float a = MathF.PI / 4 + k * MathF.PI / 2;
+            var mast = at + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 86;
+            b.AddCylinder(mast + new Vector3(0, 15, 0), 0.5f, 30, 6, Pole);
+            var head = mast + new Vector3(0, 30.5f, 0);
+            chunks.Glowing(head).AddBox(head, new Vector3(4, 2, 0.5f), Shapes.Yaw(-a), LampGlow);
+        }
+        var gate = at + new Vector3(0, 0, -70);
+        Shapes.Block(b, gate + new Vector3(-8, 0, 0), new Vector3(3, 10, 6), Temple);
+        Shapes.Block(b, gate + new Vector3(8, 0, 0), new Vector3(3, 10, 6), Temple);
+        Shapes.Block(b, gate + new Vector3(0, 10, 0), new Vector3(19, 2, 6), TempleTrim);
+        Named(PlaceNames.StadiumEntrance, gate + new Vector3(0, 0.05f, -12), 0);
+        Named(PlaceNames.StadiumInside, at + new Vector3(0, 0.1f, -25), 0);
+        ParkingBays(at + new Vector3(-60, 0, -82), 6);
+    }
+
+    void Hospital(Vector3 at)
+    {
+        var b = chunks.Plain(at);
+        Forecourt(at);
+        Shapes.Block(b, at + new Vector3(0, 0, 10), new Vector3(110, 22, 40), Whitewash);
+        Solid("Hospital", at + new Vector3(0, 11, 10), new Vector3(110, 22, 40));
+        for (int f = 0; f < 6; f++)
+            for (float u = -50; u <= 50; u += 5)
+            {
+                var c = at + new Vector3(u, f * 3.6f + 2, -10.05f);
+                Shapes.Panel(f % 2 == 0 ? chunks.Glowing(c) : chunks.Textured(c), c, -Vector3.UnitZ, 2.2f, 1.6f, CityAtlas.WindowUv(0), Color32.white);
+            }
+        var red = new Color32(220, 30, 40, 255);
+        Shapes.Box(b, at + new Vector3(0, 19, -10.3f), new Vector3(8, 2.4f, 0.3f), red);
+        Shapes.Box(b, at + new Vector3(0, 19, -10.3f), new Vector3(2.4f, 8, 0.3f), red);
+        Shapes.Block(b, at + new Vector3(0, 0, -14), new Vector3(16, 4, 8), new Color32(120, 170, 200, 255));
+        Shapes.Block(b, at + new Vector3(0, 4, -15), new Vector3(20, 0.4f, 12), Whitewash);
+        Named(PlaceNames.Hospital, at + new Vector3(0, 0.07f, -30), 180);
+        ParkingBays(at + new Vector3(-45, 0, -50), 6);
+    }
+
+    /// <summary>A single-screen cinema under film hoardings; the hoardings are their own renderers for the posters.</summary>
+    void Cinema(Vector3 at)
+    {
+        var b = chunks.Plain(at);
+        Forecourt(at);
+        Shapes.Block(b, at + new Vector3(0, 0, 15), new Vector3(70, 16, 50), new Color32(120, 40, 90, 255));
+        Solid("Cinema", at + new Vector3(0, 8, 15), new Vector3(70, 16, 50));
+        Shapes.Block(b, at + new Vector3(0, 0, -12), new Vector3(40, 6, 6), new Color32(240, 200, 80, 255));
+        var marquee = at + new Vector3(0, 7.2f, -15.2f);
+        Shapes.Panel(chunks.Glowing(marquee), marquee, -Vector3.UnitZ, 30, 2.4f, CityAtlas.SignUv(3), Color32.white);
+        Hoarding("languageflex", at + new Vector3(-22, 22, -9), 20, 11, CityAtlas.HoardingUv(0));
+        Hoarding("kolly", at + new Vector3(0, 22, -9), 20, 11, CityAtlas.HoardingUv(1));
+        Hoarding("bolly", at + new Vector3(22, 22, -9), 20, 11, CityAtlas.HoardingUv(2));
+        for (float x = -30; x <= 30; x += 15) b.AddCylinder(at + new Vector3(x, 19, -8), 0.25f, 6, 5, Pole);
+        Named(PlaceNames.Cinema, at + new Vector3(0, 0.07f, -30), 0);
+        ParkingBays(at + new Vector3(20, 0, -50), 5);
+    }
+
+    void Hoarding(string name, Vector3 center, float w, float h, RectF uv)
+    {
+        var o = new SceneObject(name) { layer = Layers.Buildings };
+        o.transform.SetParent(root, false);
+        var m = new MeshBuilder();
+        Shapes.Panel(m, center, -Vector3.UnitZ, w, h, uv, Color32.white);
+        m.AddBox(center + new Vector3(0, 0, 0.2f), new Vector3(w + 0.6f, h + 0.6f, 0.3f), Quaternion.Identity, new Color32(40, 40, 40, 255));
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = m.Build(name)[0];
+        r.material = new Material { mainTexture = chunks.textured.mainTexture };
+        city.hoardings.Add(r);
+    }
+
+    void Forecourt(Vector3 at)
+    {
+        Shapes.Flat(chunks.Plain(at), at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f, new Color32(185, 180, 172, 255));
+        city.walkways.Add(CityRect.FromMinMax(at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f));
+    }
+
+    void ParkingBays(Vector3 from, int count)
+    {
+        var b = chunks.Plain(from);
+        for (int k = 0; k < count; k++)
+        {
+            var c = from + new Vector3(k * 3.2f, 0, 0);
+            Shapes.Flat(b, c.X - 1.5f, c.Z - 2.8f, c.X - 1.35f, c.Z + 2.8f, 0.04f, LaneWhite);
+            city.parkingSpots.Add(Place($"parking {city.parkingSpots.Count}", c + new Vector3(0, 0.05f, 0), 0));
+        }
+    }
+
+    void Maidan(Vector3 at)
+    {
+        Park(at.X - 88, at.Z - 88, at.X + 88, at.Z + 88);
+        for (int k = 0; k < 14; k++)
+        {
+            float a = k * MathF.Tau / 14;
+            Palm(at + new Vector3(MathF.Cos(a) * 80, 0, MathF.Sin(a) * 80));
+        }
+        var b = chunks.Plain(at);
+        Shapes.Flat(b, at.X - 88, at.Z - 2, at.X + 88, at.Z + 2, 0.05f, Footpath);
+    }
+
+    void WoodFactory(Vector3 at)
+    {
+        Forecourt(at);
+        var b = chunks.Plain(at);
+        Building(at + new Vector3(-30, 0, 20), 60, 11, 40, -Vector3.UnitZ, Style.Warehouse, new Color32(150, 110, 80, 255));
+        b.AddCylinder(at + new Vector3(30, 14, 40), 1.6f, 28, 10, new Color32(150, 70, 50, 255)); // the chimney
+        for (int pile = 0; pile < 6; pile++)
+        {
+            var p = at + new Vector3(20 + pile % 3 * 18, 0, -40 + pile / 3 * 16);
+            for (int row = 0; row < 3; row++)
+                for (int k = 0; k < 4 - row; k++)
+                {
+                    var c = p + new Vector3(0, 0.5f + row * 0.9f, -1.5f + k * 1 + row * 0.5f);
+                    b.AddBox(c, new Vector3(10, 0.9f, 0.9f), Quaternion.Identity, Wood);
+                }
+            Solid("Log pile", p + new Vector3(0, 1.4f, 0), new Vector3(10, 2.8f, 4.5f));
+        }
+        Named(PlaceNames.WoodFactory, at + new Vector3(0, 0.07f, -60), 0);
+    }
+
+    void SecretWarehouse(Vector3 at)
+    {
+        Forecourt(at);
+        Building(at + new Vector3(0, 0, 0), 70, 10, 45, Vector3.UnitZ, Style.Warehouse, new Color32(110, 115, 110, 255));
+        Named(PlaceNames.SecretWarehouse, at + new Vector3(0, 0.07f, 40), 180);
+        // A rusting shed by the harbour's back road where the gang hides.
+        var hide = new Vector3(1150, 0, -1060);
+        Building(hide, 20, 6, 14, -Vector3.UnitZ, Style.Warehouse, new Color32(140, 90, 70, 255));
+        city.walkways.Add(CityRect.FromMinMax(1120, -1100, 1180, -1012, 0.02f));
+        Named(PlaceNames.ThugHideout, hide + new Vector3(0, 0.07f, -14), 0);
+    }
+
+    /// <summary>A flat-topped hill east of the city with a ramp road up, a white mansion and a helipad.</summary>
+    void MansionHill(Vector3 at)
+    {
+        float top = 18, half = 70;
+        var b = chunks.Plain(at);
+        var green = new Color32(110, 150, 80, 255);
+        // Sloping sides drawn as a truncated pyramid; the collider is the plateau box.
+        var t0 = new Vector3(at.X - half, top, at.Z - half); var t1 = new Vector3(at.X + half, top, at.Z + half);
+        float g = half + 25;
+        var g0 = new Vector3(at.X - g, 0, at.Z - g); var g1 = new Vector3(at.X + g, 0, at.Z + g);
+        b.AddQuad(new(g0.X, 0, g0.Z), new(t0.X, top, t0.Z), new(t1.X, top, t0.Z), new(g1.X, 0, g0.Z), green);
+        b.AddQuad(new(g1.X, 0, g0.Z), new(t1.X, top, t0.Z), new(t1.X, top, t1.Z), new(g1.X, 0, g1.Z), green);
+        b.AddQuad(new(g1.X, 0, g1.Z), new(t1.X, top, t1.Z), new(t0.X, top, t1.Z), new(g0.X, 0, g1.Z), green);
+        b.AddQuad(new(g0.X, 0, g1.Z), new(t0.X, top, t1.Z), new(t0.X, top, t0.Z), new(g0.X, 0, g0.Z), green);
+        Shapes.Flat(b, t0.X, t0.Z, t1.X, t1.Z, top, new Color32(120, 165, 85, 255));
+        Solid("Hill", at + new Vector3(0, top / 2, 0), new Vector3(2 * half + 20, top, 2 * half + 20), Quaternion.Identity, Layers.Ground, "terrian", false);
+        city.grass.Add(CityRect.FromMinMax(t0.X, t0.Z, t1.X, t1.Z, top));
+        keepClear.Add(CityRect.FromMinMax(g0.X, g0.Z, g1.X, g1.Z));
+        // The drive: up from the hill's foot on the west, along its north-west face.
+        float run = 110, x0 = at.X - g - 5, x1 = x0 + run, z = at.Z - half + 6;
+        float slope = MathF.Atan2(top, run), length = MathF.Sqrt(run * run + top * top);
+        var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slope);
+        var mid = new Vector3((x0 + x1) / 2, top / 2, z);
+        b.AddBox(mid + new Vector3(0, 0.05f, 0), new Vector3(length, 0.3f, 8), tilt, Asphalt);
+        Solid("Hill drive", mid - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 8), tilt, Layers.Ground, "road", false);
+        city.roads.Add(new CityRect(new Vector2(mid.X, z), new Vector2(4, run / 2), MathF.PI / 2, 0, top));
+        Spur(at.X - g - 40, -460, x0 + 1, -440);
+        var house = at + new Vector3(10, top, 10);
+        Shapes.Block(b, house, new Vector3(40, 9, 26), Whitewash);
+        Shapes.Block(b, house + new Vector3(0, 9, 0), new Vector3(30, 6, 20), new Color32(235, 225, 205, 255));
+        for (float x = -18; x <= 18; x += 6) b.AddCylinder(house + new Vector3(x, 4.5f, -14), 0.5f, 9, 8, Whitewash);
+        Shapes.Block(b, house + new Vector3(0, 15, 0), new Vector3(32, 0.6f, 22), TempleTrim);
+        Solid("Mansion", house + new Vector3(0, 7.5f, 0), new Vector3(40, 15, 26));
+        b.AddCylinder(house + new Vector3(-25, 0.2f, -30), 8, 0.3f, 16, new Color32(70, 150, 200, 255)); // the pool
+        Named(PlaceNames.Mansion, house + new Vector3(0, 0.07f, -20), 0);
+        var pad = at + new Vector3(-35, top, 40);
+        b.AddCylinder(pad + new Vector3(0, 0.2f, 0), 10, 0.4f, 20, new Color32(80, 80, 85, 255));
+        Shapes.Flat(b, pad.X - 3, pad.Z - 4, pad.X - 1.8f, pad.Z + 4, top + 0.42f, LaneWhite);
+        Shapes.Flat(b, pad.X + 1.8f, pad.Z - 4, pad.X + 3, pad.Z + 4, top + 0.42f, LaneWhite);
+        Shapes.Flat(b, pad.X - 3, pad.Z - 0.6f, pad.X + 3, pad.Z + 0.6f, top + 0.42f, LaneWhite);
+        Named(PlaceNames.Helipad, pad + new Vector3(0, 0.45f, 0), 0);
+    }
+
+    /// <summary>A walled base east of the grid: barracks, a parade ground and a ramp a truck can jump the back wall from.</summary>
+    void MilitaryBase()
+    {
+        float x0 = 1040, x1 = 1240, z0 = 300, z1 = 900, h = 5;
+        var b = chunks.Plain(new Vector3(1140, 0, 600));
+        Shapes.Flat(b, x0, z0, x1, z1, 0.02f, new Color32(170, 160, 120, 255));
+        city.walkways.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.02f));
+        keepClear.Add(CityRect.FromMinMax(x0 - 2, z0 - 2, x1 + 2, z1 + 2));
+        void Wall(Vector3 c, Vector3 s)
+        {
+            Shapes.Block(chunks.Plain(c), c, s, new Color32(190, 180, 150, 255));
+            Shapes.Block(chunks.Plain(c), c + new Vector3(0, s.Y, 0), new Vector3(s.X, 0.4f, s.Z), new Color32(200, 60, 50, 255));
+            Solid("Base wall", c + new Vector3(0, s.Y / 2, 0), s);
+        }
+        Wall(new Vector3(1140, 0, z0), new Vector3(x1 - x0, h, 1));
+        Wall(new Vector3(1140, 0, z1), new Vector3(x1 - x0, h, 1));
+        Wall(new Vector3(x1, 0, 600), new Vector3(1, h, z1 - z0));
+        Wall(new Vector3(x0, 0, (z0 + 590) / 2), new Vector3(1, h, 590 - z0));
+        Wall(new Vector3(x0, 0, (610 + z1) / 2), new Vector3(1, h, z1 - 610));
+        for (int k = 0; k < 5; k++)
+        {
+            var at = new Vector3(1080 + (k % 2) * 60, 0, 360 + k * 100);
+            Building(at, 40, 6.4f, 16, Vector3.UnitX, Style.Bungalow, Khaki);
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            var tower = new Vector3(k % 2 == 0 ? x0 + 4 : x1 - 4, 0, k < 2 ? z0 + 4 : z1 - 4);
+            foreach (var o in new[] { new Vector3(-1.5f, 0, -1.5f), new Vector3(1.5f, 0, -1.5f), new Vector3(-1.5f, 0, 1.5f), new Vector3(1.5f, 0, 1.5f) })
+                b.AddCylinder(tower + o + new Vector3(0, 5, 0), 0.15f, 10, 4, Wood);
+            Shapes.Block(b, tower + new Vector3(0, 10, 0), new Vector3(4.5f, 2.5f, 4.5f), Khaki);
+        }
+        // The ramp rises towards the back (east) wall; a truck leaving its top clears the wall.
+        float rampLen = 24, rampTop = 4.2f;
+        var rc = new Vector3(x1 - 40, rampTop / 2, 600);
+        var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(rampTop, rampLen));
+        b.AddBox(rc, new Vector3(MathF.Sqrt(rampLen * rampLen + rampTop * rampTop), 0.6f, 6), tilt, new Color32(120, 100, 70, 255));
+        Solid("Truck ramp", rc, new Vector3(MathF.Sqrt(rampLen * rampLen + rampTop * rampTop), 0.6f, 6), tilt, Layers.Ground, "road", false);
+        city.roads.Add(new CityRect(new Vector2(rc.X, rc.Z), new Vector2(3, rampLen / 2), MathF.PI / 2, 0, rampTop));
+        Named(PlaceNames.TruckRamp, new Vector3(x1 - 40 - rampLen / 2 - 5, 0.07f, 600), 90);
+        Named(PlaceNames.MilitaryBaseBack, new Vector3(x1 + 15, 0.07f, 560), 270);
+        Named(PlaceNames.MilitaryJumpTarget, new Vector3(x1 + 35, 0.07f, 600), 90);
+        city.walkways.Add(CityRect.FromMinMax(x1, z0, CityPlaces.HalfSize, z1, 0.02f));
+    }
+
+    void Airport()
+    {
+        float rx = -1200;
+        var b = chunks.Plain(new Vector3(rx, 0, 0));
+        Shapes.Flat(b, rx - 22, -900, rx + 22, 900, 0.03f, new Color32(70, 72, 76, 255));
+        city.roads.Add(CityRect.FromMinMax(rx - 22, -900, rx + 22, 900, 0.03f));
+        for (float z = -880; z < 880; z += 40) Shapes.Flat(chunks.Plain(new Vector3(rx, 0, z)), rx - 0.4f, z, rx + 0.4f, z + 20, 0.04f, LaneWhite);
+        for (float x = rx - 18; x <= rx + 18; x += 4)
+        {
+            Shapes.Flat(chunks.Plain(new Vector3(rx, 0, -890)), x - 0.8f, -895, x + 0.8f, -865, 0.04f, LaneWhite);
+            Shapes.Flat(chunks.Plain(new Vector3(rx, 0, 890)), x - 0.8f, 865, x + 0.8f, 895, 0.04f, LaneWhite);
+        }
+        float tx = -1120;
+        Shapes.Flat(b, tx - 10, -700, tx + 10, 700, 0.03f, new Color32(85, 86, 90, 255));
+        city.roads.Add(CityRect.FromMinMax(tx - 10, -700, tx + 10, 700, 0.03f));
+        foreach (float z in new[] { -700f, 0f, 700f })
+        {
+            Shapes.Flat(chunks.Plain(new Vector3(-1160, 0, z)), rx + 22, z - 10, tx - 10, z + 10, 0.03f, new Color32(85, 86, 90, 255));
+            city.roads.Add(CityRect.FromMinMax(rx + 22, z - 10, tx - 10, z + 10, 0.03f));
+        }
+        for (float z = -690; z < 690; z += 30) Shapes.Flat(chunks.Plain(new Vector3(tx, 0, z)), tx - 0.2f, z, tx + 0.2f, z + 15, 0.04f, LaneYellow);
+        keepClear.Add(CityRect.FromMinMax(-1300, -1000, -1008, 1000));
+        // Apron, terminal, hangar and tower between the taxiway and the city road.
+        Shapes.Flat(b, -1110, -120, -1040, 120, 0.03f, new Color32(160, 160, 155, 255));
+        city.walkways.Add(CityRect.FromMinMax(-1110, -120, -1040, 120, 0.03f));
+        Building(new Vector3(-1060, 0, 60), 30, 9, 80, Vector3.UnitX, Style.Tower, new Color32(200, 210, 220, 255));
+        Building(new Vector3(-1075, 0, -250), 50, 16, 60, -Vector3.UnitX, Style.Warehouse, new Color32(140, 150, 160, 255));
+        var tower = new Vector3(-1060, 0, 160);
+        b.AddCylinder(tower + new Vector3(0, 14, 0), 2.5f, 28, 10, Whitewash);
+        b.AddCylinder(tower + new Vector3(0, 30, 0), 5, 4, 10, Glass);
+        b.AddCylinder(tower + new Vector3(0, 32.5f, 0), 5.5f, 1, 10, Whitewash);
+        Solid("Control tower", tower + new Vector3(0, 16, 0), new Vector3(6, 32, 6));
+        city.grass.Add(CityRect.FromMinMax(-1300, -1000, -1008, 1000));
+        Named(PlaceNames.AirportArrival, new Vector3(-1050, 0.07f, -60), 90);
+        Named(PlaceNames.AirportVehicleSpawn, new Vector3(-1025, 0.07f, 0), 90);
+    }
+
+    void Harbour()
+    {
+        var b = chunks.Plain(new Vector3(1000, 0, -1100));
+        Shapes.Flat(b, 720, -1150, 1300, -1010, 0.03f, new Color32(150, 150, 150, 255));
+        city.walkways.Add(CityRect.FromMinMax(720, -1150, 1300, -1010, 0.03f));
+        keepClear.Add(CityRect.FromMinMax(720, -1150, 1300, -1010));
+        for (int k = 0; k < 4; k++)
+        {
+            float x = 800 + k * 110;
+            var c = new Vector3(x, 0, -1215);
+            Shapes.Box(b, c + new Vector3(0, 0.25f, 0), new Vector3(16, 0.5f, 130), new Color32(150, 120, 90, 255));
+            for (float z = -1270; z < -1150; z += 12)
+                foreach (float s in new[] { -7f, 7f }) b.AddCylinder(new Vector3(x + s, -2.5f, z), 0.5f, 6, 6, Wood);
+            Solid("Pier", c + new Vector3(0, 0.25f, 0), new Vector3(16, 0.5f, 130), Quaternion.Identity, Layers.Ground, "Untagged", false);
+            city.walkways.Add(CityRect.FromMinMax(x - 8, -1280, x + 8, -1150, 0.5f));
+        }
+        for (int k = 0; k < 12; k++)
+        {
+            var c = new Vector3(760 + (k % 6) * 14, 0, -1040 - (k / 6) * 8);
+            var col = new[] { new Color32(200, 60, 40, 255), new Color32(40, 100, 170, 255), new Color32(60, 140, 80, 255), new Color32(220, 160, 40, 255) }[k % 4];
+            Shapes.Block(b, c, new Vector3(12, 2.6f, 2.5f), col);
+            if (k % 3 == 0) Shapes.Block(b, c + new Vector3(0, 2.6f, 0), new Vector3(12, 2.6f, 2.5f), Shade(col, 0.8f));
+            Solid("Container", c + new Vector3(0, 1.3f, 0), new Vector3(12, 2.6f, 2.5f));
+        }
+        var crane = new Vector3(1030, 0, -1140);
+        foreach (var o in new[] { new Vector3(-4, 0, -4), new Vector3(4, 0, -4), new Vector3(-4, 0, 4), new Vector3(4, 0, 4) })
+            b.AddBox(crane + o + new Vector3(0, 12, 0), new Vector3(0.8f, 24, 0.8f), Quaternion.Identity, new Color32(230, 150, 30, 255));
+        b.AddBox(crane + new Vector3(0, 24, -20), new Vector3(3, 2, 60), Quaternion.Identity, new Color32(230, 150, 30, 255));
+        Named(PlaceNames.HarbourArrival, new Vector3(910, 0.55f, -1200), 0);
+        Named(PlaceNames.HarbourVehicleSpawn, new Vector3(800, 0.07f, -1100), 0);
+    }
+
+    void Beach()
+    {
+        for (float x = -980; x < 680; x += 35) Palm(new Vector3(x + Range(-6, 6), 0, -1020 - Range(0, 20)));
+        // Fishing boats pulled up on the sand.
+        for (int k = 0; k < 8; k++)
+        {
+            var c = new Vector3(-700 + k * 150 + Range(-20, 20), 0, -1120);
+            var b = chunks.Props(c);
+            b.AddBox(c + new Vector3(0, 0.5f, 0), new Vector3(2.2f, 1, 8), Shapes.Yaw(Range(-0.4f, 0.4f)), Facades[k % Facades.Length]);
+        }
+        var x0 = new Vector3(-600, 0, -1090);
+        var red = new Color32(210, 30, 30, 255);
+        chunks.Plain(x0).AddBox(x0 + new Vector3(0, 0.03f, 0), new Vector3(7, 0.04f, 1.2f), Shapes.Yaw(MathF.PI / 4), red);
+        chunks.Plain(x0).AddBox(x0 + new Vector3(0, 0.03f, 0), new Vector3(7, 0.04f, 1.2f), Shapes.Yaw(-MathF.PI / 4), red);
+        Named(PlaceNames.XMark, x0 + new Vector3(0, 0.07f, 0), 0);
+        Named(PlaceNames.Beach, new Vector3(-200, 0.07f, -1080), 180);
+    }
+
+    /// <summary>Crop fields in strips north of the grid, a farmhouse, windmills turning, and the wood farm's plantation.</summary>
+    void Farmland()
+    {
+        for (float x = -990; x < 380; x += 60)
+            for (float z = 1020; z < 1290; z += 45)
+            {
+                if (MathF.Abs(x + 400) < 30 && z < 1260) continue; // the farm road
+                var colour = ((int)(x / 60) + (int)(z / 45)) % 3 == 0 ? Wheat : ((int)(x / 60) + (int)(z / 45)) % 3 == 1 ? Crop : Soil;
+                var b = chunks.Plain(new Vector3(x + 25, 0, z + 20));
+                Shapes.Flat(b, x, z, x + 55, z + 40, 0.03f, colour);
+                for (float r = z + 3; r < z + 40; r += 4) Shapes.Flat(b, x + 1, r, x + 54, r + 1.2f, 0.05f, Shade(colour, 0.8f));
+            }
+        var farm = new Vector3(-300, 0, 1150);
+        keepClear.Add(CityRect.FromMinMax(-1000, 1008, 400, 1300));
+        Building(farm, 16, 4, 10, -Vector3.UnitZ, Style.Bungalow, new Color32(230, 200, 150, 255));
+        var b0 = chunks.Plain(farm);
+        b0.AddBox(farm + new Vector3(0, 5, 0), new Vector3(17, 0.4f, 11), Shapes.Yaw(0), new Color32(170, 70, 50, 255));
+        Shapes.Block(b0, farm + new Vector3(14, 0, 0), new Vector3(8, 3, 6), Wood);
+        Named(PlaceNames.Farm, farm + new Vector3(0, 0.07f, -12), 0);
+        Named(PlaceNames.FarmingLocation, new Vector3(-700, 0.07f, 1150), 0);
+        foreach (var at in new[] { new Vector3(-850, 0, 1270), new Vector3(-600, 0, 1275), new Vector3(-100, 0, 1275), new Vector3(200, 0, 1270) })
+            Windmill(at);
+        // Wood farm: rows of young eucalyptus north-east of the river.
+        for (float x = 620; x < 1000; x += 18)
+            for (float z = 1040; z < 1280; z += 18)
+            {
+                if (MathF.Abs(x - 800) < 12) continue;
+                var t = new Vector3(x + Range(-2, 2), 0, z + Range(-2, 2));
+                var b = chunks.Props(t);
+                b.AddCylinder(t + new Vector3(0, 4, 0), 0.25f, 8, 5, new Color32(200, 190, 170, 255));
+                b.AddCone(t + new Vector3(0, 9.5f, 0), 1.8f, 5, 6, new Color32(90, 140, 90, 255));
+            }
+        city.grass.Add(CityRect.FromMinMax(600, 1008, 1000, 1300, 0));
+        Named(PlaceNames.WoodFarm, new Vector3(800, 0.07f, 1150), 0);
+    }
+
+    void Windmill(Vector3 at)
+    {
+        var b = chunks.Plain(at);
+        b.AddCylinder(at + new Vector3(0, 12, 0), 1.2f, 24, 8, Whitewash);
+        Solid("Windmill tower", at + new Vector3(0, 12, 0), new Vector3(2.4f, 24, 2.4f));
+        var mill = new SceneObject("windmill") { layer = Layers.Props };
+        mill.transform.SetParent(root, false);
+        mill.transform.position = at + new Vector3(0, 24, -1.6f);
+        var blades = new SceneObject("windmillblade") { layer = Layers.Props };
+        blades.transform.SetParent(mill.transform, false);
+        var m = new MeshBuilder();
+        m.AddBox(Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), Quaternion.Identity, Pole);
+        for (int k = 0; k < 3; k++)
+        {
+            float a = k * MathF.Tau / 3;
+            var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            m.AddBox(dir * 6, new Vector3(12, 0.9f, 0.15f) * 1, System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a), Whitewash);
+        }
+        var r = blades.AddComponent<MeshRenderer>();
+        r.mesh = m.Build("windmill blades")[0];
+        r.material = chunks.plain;
+        blades.AddComponent<WindmillBlades>().speed = 40 + rng.Next(30);
+        city.windmills.Add(mill.transform);
+    }
+}

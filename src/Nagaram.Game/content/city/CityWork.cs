@@ -1,0 +1,253 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Render;
+using Nagaram.Game.City;
+using Nagaram.Kits.Spline;
+using static Nagaram.Game.Content.City.CityLayout;
+
+namespace Nagaram.Game.Content.City;
+
+/// <summary>One build of the city: the state shared by the steps of <see cref="CityBuilder"/>.</summary>
+sealed partial class CityWork
+{
+    readonly Random rng;
+    readonly CityChunks chunks;
+    readonly CityPlaces city;
+    readonly Transform root, placesRoot, lanesRoot, walksRoot, solidsRoot;
+    /// <summary>Ground no ordinary building may take: the river, the rail viaduct, spur roads, landmark grounds.</summary>
+    readonly List<CityRect> keepClear = new();
+    int laneChains, footChains;
+
+    CityWork(int seed)
+    {
+        rng = new Random(seed);
+        var atlas = new CityAtlas(rng);
+        chunks = new CityChunks(atlas.texture);
+        var o = new SceneObject("City");
+        root = o.transform;
+        city = o.AddComponent<CityPlaces>();
+        var lights = o.AddComponent<CityLights>();
+        lights.glowing.Add(chunks.glowing);
+        o.AddComponent<CityView>();
+        placesRoot = Child("Places");
+        lanesRoot = Child("Lanes");
+        walksRoot = Child("Footpaths");
+        solidsRoot = Child("Solids");
+        foreach (var d in DistrictAreas()) city.districts.Add(d);
+    }
+
+    public static CityPlaces Run(int seed)
+    {
+        var w = new CityWork(seed);
+        Layers.ApplyCollisionMatrix();
+        w.ReserveGrounds();
+        w.GroundAndWater();
+        w.Roads();
+        w.Lanes();
+        w.Landmarks();
+        w.Blocks();
+        w.StreetFurniture();
+        w.Railway();
+        w.ModePlaces();
+        w.Volumes();
+        LastTriangleCount = w.chunks.TriangleCount;
+        w.chunks.Flush(w.root);
+        CityPlaces.current = w.city;
+        return w.city;
+    }
+
+    public static int LastTriangleCount { get; private set; }
+
+    Transform Child(string name)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(root, false);
+        return o.transform;
+    }
+
+    Transform Place(string name, Vector3 at, float yawDegrees = 0)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(placesRoot, false);
+        o.transform.position = at;
+        o.transform.rotation = Shapes.Yaw(yawDegrees * MathF.PI / 180);
+        return o.transform;
+    }
+
+    void Named(string name, Vector3 at, float yawDegrees = 0) => city.places[name] = Place(name, at, yawDegrees);
+
+    /// <summary>A static solid box: collider on its layer and a blocker for the navigation mesh.</summary>
+    SceneObject Solid(string name, Vector3 center, Vector3 size, Quaternion rotation, int layer = Layers.Buildings, string tag = "Untagged", bool navBlocker = true)
+    {
+        var o = new SceneObject(name) { layer = layer, tag = tag };
+        o.transform.SetParent(solidsRoot, false);
+        o.transform.SetPositionAndRotation(center, rotation);
+        o.AddComponent<BoxCollider>().size = size;
+        if (navBlocker) city.blockers.Add((center, size, rotation));
+        return o;
+    }
+
+    SceneObject Solid(string name, Vector3 center, Vector3 size) => Solid(name, center, size, Quaternion.Identity);
+
+    bool Clear(float x0, float z0, float x1, float z1)
+    {
+        var probe = CityRect.FromMinMax(x0, z0, x1, z1);
+        foreach (var k in keepClear)
+            if (Overlaps(probe, k)) return false;
+        return true;
+    }
+
+    static bool Overlaps(CityRect a, CityRect b)
+    {
+        // Axis-aligned test on the rectangles' bounds; the city's clear zones are all axis-aligned.
+        return MathF.Abs(a.center.X - b.center.X) < a.halfSize.X + b.halfSize.X && MathF.Abs(a.center.Y - b.center.Y) < a.halfSize.Y + b.halfSize.Y;
+    }
+
+    float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+
+    Color32 Pick(Color32[] colours) => colours[rng.Next(colours.Length)];
+
+    void ReserveGrounds()
+    {
+        keepClear.Add(CityRect.FromMinMax(RiverX0 - 12, -1300, RiverX1 + 12, 1300));
+        keepClear.Add(CityRect.FromMinMax(-RailLine - 9, -RailLine - 9, -RailLine + 9, RailLine + 9));
+        keepClear.Add(CityRect.FromMinMax(RailLine - 9, -RailLine - 9, RailLine + 9, RailLine + 9));
+        keepClear.Add(CityRect.FromMinMax(-RailLine - 9, -RailLine - 9, RailLine + 9, -RailLine + 9));
+        keepClear.Add(CityRect.FromMinMax(-RailLine - 9, RailLine - 9, RailLine + 9, RailLine + 9));
+        foreach (var (cx, cz) in LandmarkBlocks) keepClear.Add(CityRect.FromMinMax(cx - 100, cz - 100, cx + 100, cz + 100));
+    }
+
+    /// <summary>Block centres given whole to a landmark rather than to ordinary buildings.</summary>
+    static readonly (float x, float z)[] LandmarkBlocks =
+    [
+        (-300, 100),   // temple and tank
+        (-700, 700),   // stadium
+        (-100, -500),  // hospital
+        (100, -500),   // cinema
+        (100, -700),   // railway station
+        (900, -300),   // wood factory
+        (700, -900),   // secret warehouse
+        (300, 100),    // maidan
+    ];
+
+    /// <summary>A waypoint object with a buried sphere the spawn volumes can find (solid, but it touches only them).</summary>
+    SceneObject WaypointObject(string name, Transform parent, Vector3 at)
+    {
+        var o = new SceneObject(name) { layer = Layers.Waypoints };
+        o.transform.SetParent(parent, false);
+        o.transform.position = at;
+        var s = o.AddComponent<SphereCollider>();
+        s.radius = 0.5f;
+        // Under the road surface, out of the way of wheels and ground ray casts.
+        s.center = new Vector3(0, -0.8f, 0);
+        return o;
+    }
+
+    /// <summary>A closed one-way lane through the points, every spawnEvery-th point a traffic spawn point.</summary>
+    List<VehicleWaypoint> LaneChain(IReadOnlyList<Vector3> points, float speed, int spawnEvery)
+    {
+        int chain = laneChains++;
+        var made = new List<VehicleWaypoint>(points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            var o = WaypointObject($"lane {chain}.{i}", lanesRoot, points[i] + new Vector3(0, 0.05f, 0));
+            var next = points[(i + 1) % points.Count];
+            var dir = next - points[i];
+            if (dir.LengthSquared() > 1e-4f) o.transform.rotation = Mathf.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+            var w = o.AddComponent<VehicleWaypoint>();
+            w.speed = speed;
+            w.left = true;
+            w.raycastorgin = o.transform;
+            if (spawnEvery > 0 && i % spawnEvery == spawnEvery / 2)
+            {
+                o.tag = "spawner";
+                city.vehicleSpawners.Add(o.AddComponent<vehiclespawner>());
+            }
+            made.Add(w);
+        }
+        for (int i = 0; i < made.Count; i++) made[i].nextPoint = made[(i + 1) % made.Count];
+        city.lanes.AddRange(made);
+        return made;
+    }
+
+    /// <summary>A closed footpath chain, every spawnEvery-th point a pedestrian spawn point.</summary>
+    void FootChain(IReadOnlyList<Vector3> points, int spawnEvery)
+    {
+        int chain = footChains++;
+        var made = new List<npc_waypoint>(points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            bool spawner = spawnEvery > 0 && i % spawnEvery == spawnEvery / 2;
+            SceneObject o;
+            if (spawner)
+            {
+                o = WaypointObject($"walk {chain}.{i}", walksRoot, points[i]);
+                o.tag = "npcspawner";
+                city.npcSpawners.Add(o.AddComponent<npcspawner>());
+            }
+            else
+            {
+                o = new SceneObject($"walk {chain}.{i}");
+                o.transform.SetParent(walksRoot, false);
+                o.transform.position = points[i];
+            }
+            made.Add(o.AddComponent<npc_waypoint>());
+        }
+        for (int i = 0; i < made.Count; i++) made[i].nextpoint = made[(i + 1) % made.Count].gameObject;
+        city.footpaths.AddRange(made);
+    }
+
+    /// <summary>The corners joined by points at most step apart, the corners included, closing back to the first.</summary>
+    static List<Vector3> Subdivide(IReadOnlyList<Vector3> corners, float step)
+    {
+        var result = new List<Vector3>();
+        for (int i = 0; i < corners.Count; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Count];
+            int n = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / step));
+            for (int k = 0; k < n; k++) result.Add(Vector3.Lerp(a, b, k / (float)n));
+        }
+        return result;
+    }
+
+    void Volumes()
+    {
+        city.trafficVolume = Volume("TrafficSpawnVolume", npc: false, new Vector3(170, 40, 170));
+        city.pedestrianVolume = Volume("PedestrianSpawnVolume", npc: true, new Vector3(90, 30, 90));
+        var guard = new SceneObject("Underground") { layer = Layers.IgnoreRaycast, tag = "Underground" };
+        guard.transform.SetParent(root, false);
+        guard.transform.position = new Vector3(0, -40, 0);
+        var box = guard.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(CityPlaces.HalfSize * 2 + 400, 20, CityPlaces.HalfSize * 2 + 400);
+        city.underground = box;
+    }
+
+    parentspawner Volume(string name, bool npc, Vector3 size)
+    {
+        var o = new SceneObject(name) { layer = Layers.SpawnVolumes };
+        o.transform.SetParent(root, false);
+        o.transform.position = city.places[PlaceNames.PlayerStart].position;
+        var body = o.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var box = o.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        o.AddComponent<PlayerCarrier>();
+        var p = o.AddComponent<parentspawner>();
+        p.npc = npc;
+        return p;
+    }
+
+    SplinePath TrackObject(List<Vector3> points)
+    {
+        var o = new SceneObject("traintrack");
+        o.transform.SetParent(root, false);
+        var s = o.AddComponent<SplinePath>();
+        s.points.AddRange(points);
+        s.closed = true;
+        return s;
+    }
+}
