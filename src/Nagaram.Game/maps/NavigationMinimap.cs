@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Navigation;
 using Nagaram.Game.Hub;
 
 namespace Nagaram.Game.Maps;
@@ -15,20 +16,18 @@ public sealed class NavigationMinimap : Component
     public const float FirstDelay = 1f, Interval = 0.5f;
 
     public static NavigationMinimap? instance;
-    /// <summary>The navigation mesh's route finder; without one no route can be found.</summary>
-    public static IRoutePlanner? planner;
 
     public Transform? target;
     public LineRenderer? Path;
     public float PathHeightOffset = 1.25f;
-    /// <summary>The corners of the last route asked for.</summary>
-    public List<Vector3>? path;
+    /// <summary>The last route asked for.</summary>
+    public NavMeshPath? path;
     public bool navigationOn;
 
     protected override void Start()
     {
         instance = this;
-        path = new List<Vector3>();
+        path = new NavMeshPath();
         StartCoroutine(Repeat());
     }
 
@@ -53,13 +52,13 @@ public sealed class NavigationMinimap : Component
         var player = AIRef.playerposition;
         if (!player.Alive()) return;
         if (Path.Alive()) Path!.enabled = true;
-        path ??= new List<Vector3>();
-        path.Clear();
+        path ??= new NavMeshPath();
+        path.ClearCorners();
         var from = player!.transform.position;
         var to = target!.position;
-        if (planner is not null && planner.CalculatePath(from, to, path))
+        if (NavMesh.current is { } mesh && mesh.CalculatePath(from, to, NavAreas.AllAreas, path))
         {
-            Path?.SetPositions(path.Select(c => c + Vector3.UnitY * PathHeightOffset));
+            Path?.SetPositions(path.corners.Select(c => c + Vector3.UnitY * PathHeightOffset));
             return;
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Unable to calculate a path on the NavMesh between {0} and {1}!", Format(from), Format(to)));

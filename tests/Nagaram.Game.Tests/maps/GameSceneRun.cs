@@ -9,10 +9,11 @@ using Nagaram.Game.Maps;
 namespace Nagaram.Game.Tests.Maps;
 
 /// <summary>
-/// The real game scene, headless, stepped in frames of exactly one physics step so times come out
-/// exact. Preferences live in a temporary folder; the class-wide map and route settings are reset.
+/// The real game scene (the whole city), headless, stepped in frames of exactly one physics step so
+/// times come out exact. Building the city takes seconds, so a test class shares one run and each test
+/// resets what it relies on. Preferences live in a temporary folder.
 /// </summary>
-sealed class GameSceneRun : IDisposable
+public sealed class GameSceneRun : IDisposable
 {
     public const float Dt = 0.02f;
 
@@ -25,7 +26,6 @@ sealed class GameSceneRun : IDisposable
     public GameSceneRun()
     {
         Preferences.Current = new PreferencesStore(dir);
-        NavigationMinimap.planner = null;
         MapIcons.scale = 1;
         sink = log.Add;
         Log.AddSink(sink);
@@ -46,17 +46,18 @@ sealed class GameSceneRun : IDisposable
     /// <summary>Puts a still stand-in for the player at a place (the hub's player position), so rays and cameras start from a known point.</summary>
     public SceneObject PlacePlayer(Vector3 at)
     {
-        var stand = new SceneObject("Player stand-in");
-        stand.transform.position = at;
+        if (!stand.Alive()) stand = new SceneObject("Player stand-in");
+        stand!.transform.position = at;
         AIRef.playerposition = stand;
         return stand;
     }
+
+    SceneObject? stand;
 
     public void Dispose()
     {
         Log.RemoveSink(sink);
         host.Dispose();
-        NavigationMinimap.planner = null;
         MapIcons.scale = 1;
         Preferences.Current = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }

@@ -4,11 +4,17 @@ using Nagaram.Game.Maps;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class MinimapBoundaryTests : IDisposable
+public class MinimapBoundaryTests(GameSceneRun run) : IClassFixture<GameSceneRun>, IDisposable
 {
     static readonly Vector3 PlayerAt = new(10, 1, -30);
-    readonly GameSceneRun run = new();
-    public void Dispose() => run.Dispose();
+    readonly List<SceneObject> made = new();
+
+    // A target left behind would catch the next test's rays.
+    public void Dispose()
+    {
+        foreach (var o in made) SceneObject.Destroy(o);
+        run.Step();
+    }
 
     MinimapBoundary Track(Vector3 target)
     {
@@ -19,6 +25,8 @@ public class MinimapBoundaryTests : IDisposable
             var place = new SceneObject("Test target");
             place.transform.position = target;
             edge = new SceneObject("Test edge icon").AddComponent<MinimapBoundary>();
+            made.Add(place);
+            made.Add(edge.gameObject);
             edge.Targetplace = place.transform;
             edge.icon = MapIcons.Target();
             edge.iconrotation = Mathf.Euler(0, 30, 0);

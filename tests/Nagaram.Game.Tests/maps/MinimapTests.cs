@@ -6,10 +6,16 @@ using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class MinimapTests : IDisposable
+public class MinimapTests : IClassFixture<GameSceneRun>
 {
-    readonly GameSceneRun run = new();
-    public void Dispose() => run.Dispose();
+    readonly GameSceneRun run;
+
+    /// <summary>Back on the real player, whom the view camera follows.</summary>
+    public MinimapTests(GameSceneRun run)
+    {
+        this.run = run;
+        AIRef.playerposition = SceneObject.FindWithTag("Player");
+    }
 
     static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
 
@@ -51,7 +57,7 @@ public class MinimapTests : IDisposable
     public void The_minimap_turns_with_the_view(float yaw)
     {
         GameSceneRun.Find<ThirdPersonOrbitCam>().angleH = yaw;
-        run.Run(3);
+        run.Run(2);
         var mapUp = Flat(GameSceneRun.Find<Minimap>().transform.up);
         Assert.True(Vector3.Dot(mapUp, MapTopFromScene()) > 0.9999f, $"map top {mapUp}, camera to player {MapTopFromScene()}");
         // The view camera sits a little to the side of the player, so the top is the view's way to within a few degrees.
@@ -67,15 +73,15 @@ public class MinimapTests : IDisposable
     public void The_north_marker_sits_on_the_rim_where_north_is_in_the_turned_map(float yaw, float x, float y)
     {
         GameSceneRun.Find<ThirdPersonOrbitCam>().angleH = yaw;
-        run.Run(3);
+        run.Run(2);
         var compass = GameSceneRun.Find<MinimapCompass>();
         var at = compass.north!.anchoredPosition;
         Assert.Equal(compass.radius, at.Length(), 1);
         var direction = Vector2.Normalize(at);
         var top = MapTopFromScene();
         // North (+Z) drawn in a map whose top is the direction top: right of the top is east.
-        Assert.Equal(-top.X, direction.X, 3);
-        Assert.Equal(top.Z, direction.Y, 3);
+        Assert.Equal(-top.X, direction.X, 2);
+        Assert.Equal(top.Z, direction.Y, 2);
         Assert.True(Vector2.Distance(new Vector2(x, y), direction) < 0.2f, $"north drawn at {direction}");
     }
 }

@@ -1,42 +1,50 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Navigation;
 using Nagaram.Game.Maps;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class NavigationMinimapTests : IDisposable
+public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
 {
-    /// <summary>A planner that routes in an L (along x, then along z), or finds nothing past a wall at x = 1000.</summary>
-    sealed class LPlanner : IRoutePlanner
-    {
-        public readonly List<(float time, Vector3 from, Vector3 to)> asked = new();
-
-        public bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
-        {
-            asked.Add((Clock.time, from, to));
-            if (to.X >= 1000) return false;
-            corners.Add(from);
-            corners.Add(new Vector3(to.X, from.Y, from.Z));
-            corners.Add(to);
-            return true;
-        }
-    }
-
-    readonly GameSceneRun run = new();
-    readonly LPlanner planner = new();
+    readonly GameSceneRun run;
     readonly NavigationMinimap route;
     readonly SceneObject target;
 
-    public NavigationMinimapTests()
+    /// <summary>An L of walkable ground: a street east from the origin, then one north up to z = 90.</summary>
+    static NavMesh LStreets()
     {
-        NavigationMinimap.planner = planner;
-        route = NavigationMinimap.instance!;
+        var source = new NavMeshBuildSource();
+        source.AddRectangle(new Vector2(-10, -10), new Vector2(50, 10), 0, NavAreas.Road);
+        source.AddRectangle(new Vector2(30, -10), new Vector2(50, 90), 0, NavAreas.Road);
+        return NavMesh.Build(source, new NavMeshBuildSettings());
+    }
+
+    /// <summary>Each test has a route line of its own, so its timer starts with the test.</summary>
+    public NavigationMinimapTests(GameSceneRun run)
+    {
+        this.run = run;
+        run.log.Clear();
+        NavMesh.current = LStreets();
         run.PlacePlayer(new Vector3(0, 0, 0));
         target = new SceneObject("Checkpoint");
         target.transform.position = new Vector3(40, 0, 70);
+        using (Engine.World.Current.DeferAwake())
+        {
+            var line = new SceneObject("Test route") { layer = Minimap.MapLayer };
+            route = line.AddComponent<NavigationMinimap>();
+            route.Path = line.AddComponent<LineRenderer>();
+        }
+        run.Step();
     }
 
-    public void Dispose() => run.Dispose();
+    public void Dispose()
+    {
+        NavMesh.current = null;
+        SceneObject.Destroy(route.gameObject);
+        SceneObject.Destroy(target);
+        run.Step();
+    }
 
     void Lead(Vector3 to)
     {
@@ -45,30 +53,44 @@ public class NavigationMinimapTests : IDisposable
         route.navigationOn = true;
     }
 
+    List<Vector3> Line() => Enumerable.Range(0, route.Path!.positionCount).Select(route.Path.GetPosition).ToList();
+
     [Fact]
     public void The_route_is_worked_out_one_second_after_the_start_and_then_every_half_second()
     {
         Assert.Same(route, NavigationMinimap.instance);
-        Lead(new Vector3(40, 0, 70));
+        Lead(new Vector3(40, 0, 20));
         float start = Clock.time;
-        run.Run(3.05f);
-        var times = planner.asked.Select(a => a.time).ToList();
-        // The scene started 0.2 s before the test's clock, so the first call came 0.8 s into it.
-        Assert.True(times.Count >= 5, $"asked {times.Count} times");
-        Assert.Equal(start + 0.8f, times[0], 1);
-        for (int i = 1; i < times.Count; i++) Assert.Equal(NavigationMinimap.Interval, times[i] - times[i - 1], 2);
+        // The target creeps north every frame; the route's end shows when the route was last worked out.
+        var changes = new List<float>();
+        var last = Vector3.Zero;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            target.transform.position = new Vector3(40, 0, 20 + frame * 0.3f);
+            run.Step();
+            if (route.path!.corners.Count > 0 && route.path.corners[^1] != last)
+            {
+                last = route.path.corners[^1];
+                changes.Add(Clock.time);
+            }
+        }
+        Assert.True(changes.Count >= 5, $"worked out {changes.Count} times");
+        Assert.InRange(changes[0] - start, NavigationMinimap.FirstDelay - GameSceneRun.Dt, NavigationMinimap.FirstDelay + GameSceneRun.Dt);
+        for (int i = 1; i < changes.Count; i++) Assert.Equal(NavigationMinimap.Interval, changes[i] - changes[i - 1], 2);
     }
 
     [Fact]
-    public void The_line_gets_one_point_per_corner_raised_by_the_height_offset()
+    public void The_line_gets_one_point_per_route_corner_raised_by_the_height_offset()
     {
         Lead(new Vector3(40, 0, 70));
         run.Run(1.2f);
-        var line = route.Path!;
-        Assert.True(line.enabled);
-        var points = Enumerable.Range(0, line.positionCount).Select(line.GetPosition).ToList();
-        Assert.Equal(new[] { new Vector3(0, 1.25f, 0), new Vector3(40, 1.25f, 0), new Vector3(40, 1.25f, 70) }, points);
-        Assert.Equal(route.path, new List<Vector3> { Vector3.Zero, new(40, 0, 0), new(40, 0, 70) });
+        Assert.True(route.Path!.enabled);
+        var corners = route.path!.corners;
+        Assert.Equal(NavMeshPathStatus.PathComplete, route.path.status);
+        Assert.True(corners.Count >= 3, "the route turns the corner of the L");
+        Assert.Equal(corners.Select(c => c + new Vector3(0, 1.25f, 0)), Line());
+        Assert.True(Vector3.Distance(new Vector3(0, 1.25f, 0), Line()[0]) < 0.8f);
+        Assert.True(Vector3.Distance(new Vector3(40, 1.25f, 70), Line()[^1]) < 0.8f);
     }
 
     [Fact]
@@ -76,12 +98,11 @@ public class NavigationMinimapTests : IDisposable
     {
         Lead(new Vector3(40, 0, 70));
         run.Run(1.2f);
-        target.transform.position = new Vector3(-30, 0, 10);
-        run.PlacePlayer(new Vector3(5, 0, 5));
+        target.transform.position = new Vector3(-5, 0, 0);
+        run.PlacePlayer(new Vector3(45, 0, 80));
         run.Run(0.52f);
-        var line = route.Path!;
-        Assert.Equal(new Vector3(5, 1.25f, 5), line.GetPosition(0));
-        Assert.Equal(new Vector3(-30, 1.25f, 10), line.GetPosition(line.positionCount - 1));
+        Assert.True(Vector3.Distance(new Vector3(45, 1.25f, 80), Line()[0]) < 0.8f);
+        Assert.True(Vector3.Distance(new Vector3(-5, 1.25f, 0), Line()[^1]) < 0.8f);
     }
 
     [Fact]
@@ -89,12 +110,13 @@ public class NavigationMinimapTests : IDisposable
     {
         Lead(new Vector3(40, 0, 70));
         run.Run(1.2f);
-        var before = Enumerable.Range(0, route.Path!.positionCount).Select(route.Path.GetPosition).ToList();
-        target.transform.position = new Vector3(1200.5f, 3, -7.25f);
+        var before = Line();
+        // Off the streets there is no route at all.
+        run.PlacePlayer(new Vector3(-300.5f, 3, 7.25f));
         run.Run(0.5f);
-        Assert.Contains("Unable to calculate a path on the NavMesh between (0.00, 0.00, 0.00) and (1200.50, 3.00, -7.25)!", run.log);
-        Assert.True(route.Path.enabled);
-        Assert.Equal(before, Enumerable.Range(0, route.Path.positionCount).Select(route.Path.GetPosition).ToList());
+        Assert.Contains("Unable to calculate a path on the NavMesh between (-300.50, 3.00, 7.25) and (40.00, 0.00, 70.00)!", run.log);
+        Assert.True(route.Path!.enabled);
+        Assert.Equal(before, Line());
     }
 
     [Fact]
@@ -110,24 +132,23 @@ public class NavigationMinimapTests : IDisposable
     }
 
     [Fact]
-    public void Switched_on_without_a_target_the_line_keeps_what_it_showed_and_nothing_is_asked()
+    public void Switched_on_without_a_target_the_line_keeps_what_it_showed()
     {
         Lead(new Vector3(40, 0, 70));
         run.Run(1.2f);
-        int asked = planner.asked.Count;
-        var before = Enumerable.Range(0, route.Path!.positionCount).Select(route.Path.GetPosition).ToList();
+        var before = Line();
         route.target = null;
+        run.PlacePlayer(new Vector3(45, 0, 80));
         run.Run(1.5f);
-        Assert.Equal(asked, planner.asked.Count);
-        Assert.True(route.Path.enabled);
-        Assert.Equal(before, Enumerable.Range(0, route.Path.positionCount).Select(route.Path.GetPosition).ToList());
+        Assert.True(route.Path!.enabled);
+        Assert.Equal(before, Line());
         Assert.DoesNotContain(run.log, l => l.StartsWith("Unable to calculate"));
     }
 
     [Fact]
-    public void With_no_navigation_mesh_at_all_every_attempt_is_logged_as_no_route()
+    public void With_no_navigation_mesh_every_attempt_is_logged_as_no_route()
     {
-        NavigationMinimap.planner = null;
+        NavMesh.current = null;
         Lead(new Vector3(40, 0, 70));
         run.Run(1.3f);
         Assert.Contains("Unable to calculate a path on the NavMesh between (0.00, 0.00, 0.00) and (40.00, 0.00, 70.00)!", run.log);

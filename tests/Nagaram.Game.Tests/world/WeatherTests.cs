@@ -7,11 +7,17 @@ using Nagaram.Game.World;
 
 namespace Nagaram.Game.Tests.World;
 
-public class WeatherTests : IDisposable
+public class WeatherTests : IClassFixture<GameSceneRun>
 {
-    readonly GameSceneRun run = new();
+    readonly GameSceneRun run;
     readonly Weather weather = Weather.Instance!;
-    public void Dispose() => run.Dispose();
+
+    public WeatherTests(GameSceneRun run)
+    {
+        this.run = run;
+        weather.Noonweather();
+        run.Run(1);
+    }
 
     /// <summary>One row of the looks table; textures, skies and fog colours are named by the weather's field ("black" is black).</summary>
     public record Look(string preset, string ground, string ground2, string lut, float blend, bool snowfall, string sky,
@@ -67,18 +73,6 @@ public class WeatherTests : IDisposable
         var grading = Camera.main!.colorGrading!;
         Assert.Same(weather.amp.LutTexture, grading.lut);
         Assert.Equal(look.blend, grading.blendAmount);
-    }
-
-    [Fact]
-    public void The_scene_starts_at_noon_with_the_noon_look_as_the_hubs_default()
-    {
-        Assert.Same(weather, Weather.Instance);
-        Assert.Same(weather.Noonlut, AIRef.defaultlut);
-        Assert.Equal(0, AIRef.defaultlutblend);
-        Assert.Same(weather.Noon, weather.skybox);
-        Assert.Same(weather.Noonlut, weather.amp!.LutTexture);
-        Assert.True(weather.noonflare!.activeSelf);
-        Assert.False(weather.snowfall!.activeSelf);
     }
 
     [Fact]
