@@ -11,6 +11,8 @@ namespace Nagaram.Game.World;
 public sealed class AuroraCurtain : Component
 {
     public float distance = 650;
+    /// <summary>Compass bearing of the curtains' middle, in degrees from north towards east.</summary>
+    public float bearing = 330;
     Material? material;
 
     protected override void Awake()
@@ -26,7 +28,8 @@ public sealed class AuroraCurtain : Component
         var view = Camera.main;
         if (view is null) return;
         var eye = view.transform.position;
-        transform.position = new Vector3(eye.X, 0, eye.Z + distance);
+        var facing = Mathf.Euler(0, bearing, 0);
+        transform.SetPositionAndRotation(new Vector3(eye.X, 0, eye.Z) + Vector3.Transform(new Vector3(0, 0, distance), facing), facing);
         if (material is not null) material.color = new Color(1, 1, 1, 0.78f + 0.22f * MathF.Sin(Clock.time * 0.7f));
     }
 

@@ -24,7 +24,7 @@ public static class WeatherRig
         w.evening = new Skybox
         {
             name = "evening", skyTop = new Color(0.2f, 0.22f, 0.48f), skyHorizon = new Color(1f, 0.58f, 0.3f), groundColor = new Color(0.34f, 0.24f, 0.22f),
-            sunDirection = new Vector3(-0.82f, -0.16f, 0.55f), sunColor = new Color(1f, 0.62f, 0.34f), sunIntensity = 1.2f, ambientColor = new Color(0.58f, 0.47f, 0.55f),
+            sunDirection = new Vector3(0.82f, -0.16f, -0.55f), sunColor = new Color(1f, 0.62f, 0.34f), sunIntensity = 1.2f, ambientColor = new Color(0.58f, 0.47f, 0.55f),
         };
         w.night = new Skybox
         {
@@ -39,7 +39,7 @@ public static class WeatherRig
         w.blockbluster = new Skybox
         {
             name = "blockbluster", skyTop = new Color(0.04f, 0.28f, 0.38f), skyHorizon = new Color(1f, 0.68f, 0.42f), groundColor = new Color(0.3f, 0.24f, 0.2f),
-            sunDirection = new Vector3(-0.62f, -0.34f, 0.5f), sunColor = new Color(1f, 0.76f, 0.5f), sunIntensity = 1.25f, ambientColor = new Color(0.42f, 0.52f, 0.58f),
+            sunDirection = new Vector3(0.62f, -0.34f, -0.5f), sunColor = new Color(1f, 0.76f, 0.5f), sunIntensity = 1.25f, ambientColor = new Color(0.42f, 0.52f, 0.58f),
         };
         w.noonfog = new Color(0.78f, 0.85f, 0.92f);
         w.eveingfog = new Color(0.94f, 0.6f, 0.4f);
@@ -60,6 +60,7 @@ public static class WeatherRig
             foreach (var r in ground.GetComponentsInChildren<MeshRenderer>())
                 if (r.material is { } m && !w.terrainlayer.materials.Contains(m)) w.terrainlayer.materials.Add(m);
 
+        // The evening and cinema suns stand low in the west-north-west, where the sun sets over the city in summer.
         // Probes 0 and 1 mirror the sky as it is; 2 and 3 add the warm cast of the evening.
         foreach (var (name, tint) in new[] { ("Reflection probe 0", Color.white), ("Reflection probe 1", new Color(0.85f, 0.88f, 0.95f)), ("Reflection probe 2", new Color(1f, 0.78f, 0.55f)), ("Reflection probe 3", new Color(0.95f, 0.7f, 0.6f)) })
         {
