@@ -36,6 +36,8 @@ static class MapHud
         minimapCamera.transform.position = new Vector3(0, 356, 0);
         var cam = MapCamera(minimapCamera, MinimapView, minimapTexture);
         cam.farClipPlane = 700;
+        // PERF: street furniture, people and markers are a large share of a street's draws and add nothing readable from 356 m up.
+        cam.cullingMask &= ~((1u << Game.City.Layers.Props) | (1u << Game.City.Layers.Pedestrians) | (1u << Game.City.Layers.Waypoints) | (1u << Game.City.Layers.IgnoreRaycast));
         var minimap = minimapCamera.AddComponent<Minimap>();
         minimap.Camera = viewCamera;
         minimap.bend = 0;
