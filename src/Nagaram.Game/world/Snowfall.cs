@@ -10,7 +10,7 @@ namespace Nagaram.Game.World;
 /// </summary>
 public sealed class Snowfall : Component
 {
-    public int flakesPerBox = 1800;
+    public int flakesPerBox = 2400;
     public Vector3 boxSize = new(70, 30, 70);
     public float fallSpeed = 2.2f;
     public float driftSpeed = 0.6f;
@@ -51,8 +51,8 @@ public sealed class Snowfall : Component
         {
             var p = new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * size;
             // Keep the few metres in front of the lens clear: a flake there would fill the screen.
-            if (new Vector2(p.X, p.Z).Length() < 1.5f) p.X += 3;
-            float s = 0.04f + (float)rng.NextDouble() * 0.05f;
+            if (new Vector2(p.X, p.Z).Length() < 3f) p.X += 5;
+            float s = 0.03f + (float)rng.NextDouble() * 0.035f;
             b.AddQuad(p + new Vector3(-s, -s, 0), p + new Vector3(-s, s, 0), p + new Vector3(s, s, 0), p + new Vector3(s, -s, 0), white);
             b.AddQuad(p + new Vector3(0, -s, -s), p + new Vector3(0, s, -s), p + new Vector3(0, s, s), p + new Vector3(0, -s, s), white);
         }
