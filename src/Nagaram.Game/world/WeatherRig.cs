@@ -18,28 +18,59 @@ public static class WeatherRig
         var w = o.AddComponent<Weather>();
         w.Noon = new Skybox
         {
-            name = "Noon", skyTop = new Color(0.16f, 0.42f, 0.84f), skyHorizon = new Color(0.76f, 0.85f, 0.93f), groundColor = new Color(0.46f, 0.4f, 0.32f),
-            sunDirection = new Vector3(-0.35f, -0.86f, 0.38f), sunColor = new Color(1f, 0.96f, 0.88f), sunIntensity = 1.1f, ambientColor = new Color(0.5f, 0.55f, 0.65f),
+            name = "Noon",
+            skyTop = new Color(0.16f, 0.42f, 0.84f),
+            skyHorizon = new Color(0.76f, 0.85f, 0.93f),
+            groundColor = new Color(0.46f, 0.4f, 0.32f),
+            sunDirection = new Vector3(-0.35f, -0.86f, 0.38f),
+            sunColor = new Color(1f, 0.96f, 0.88f),
+            sunIntensity = 1.1f,
+            ambientColor = new Color(0.5f, 0.55f, 0.65f),
         };
         w.evening = new Skybox
         {
-            name = "evening", skyTop = new Color(0.2f, 0.22f, 0.48f), skyHorizon = new Color(1f, 0.58f, 0.3f), groundColor = new Color(0.34f, 0.24f, 0.22f),
-            sunDirection = new Vector3(0.82f, -0.16f, -0.55f), sunColor = new Color(1f, 0.62f, 0.34f), sunIntensity = 1.2f, ambientColor = new Color(0.58f, 0.47f, 0.55f),
+            name = "evening",
+            skyTop = new Color(0.2f, 0.22f, 0.48f),
+            skyHorizon = new Color(1f, 0.58f, 0.3f),
+            groundColor = new Color(0.34f, 0.24f, 0.22f),
+            sunDirection = new Vector3(0.82f, -0.16f, -0.55f),
+            sunColor = new Color(1f, 0.62f, 0.34f),
+            sunIntensity = 1.2f,
+            ambientColor = new Color(0.58f, 0.47f, 0.55f),
         };
         w.night = new Skybox
         {
-            name = "night", skyTop = new Color(0.01f, 0.02f, 0.07f), skyHorizon = new Color(0.05f, 0.08f, 0.17f), groundColor = new Color(0.03f, 0.03f, 0.05f),
-            sunDirection = new Vector3(0.35f, -0.72f, -0.45f), sunColor = new Color(0.5f, 0.6f, 0.85f), sunIntensity = 0.4f, ambientColor = new Color(0.16f, 0.19f, 0.32f), stars = 1,
+            name = "night",
+            skyTop = new Color(0.01f, 0.02f, 0.07f),
+            skyHorizon = new Color(0.05f, 0.08f, 0.17f),
+            groundColor = new Color(0.03f, 0.03f, 0.05f),
+            sunDirection = new Vector3(0.35f, -0.72f, -0.45f),
+            sunColor = new Color(0.5f, 0.6f, 0.85f),
+            sunIntensity = 0.4f,
+            ambientColor = new Color(0.16f, 0.19f, 0.32f),
+            stars = 1,
         };
         w.snow = new Skybox
         {
-            name = "snow", skyTop = new Color(0.6f, 0.66f, 0.75f), skyHorizon = new Color(0.9f, 0.92f, 0.95f), groundColor = new Color(0.82f, 0.84f, 0.88f),
-            sunDirection = new Vector3(-0.4f, -0.62f, 0.5f), sunColor = new Color(0.9f, 0.93f, 1f), sunIntensity = 0.55f, ambientColor = new Color(0.66f, 0.7f, 0.78f),
+            name = "snow",
+            skyTop = new Color(0.6f, 0.66f, 0.75f),
+            skyHorizon = new Color(0.9f, 0.92f, 0.95f),
+            groundColor = new Color(0.82f, 0.84f, 0.88f),
+            sunDirection = new Vector3(-0.4f, -0.62f, 0.5f),
+            sunColor = new Color(0.9f, 0.93f, 1f),
+            sunIntensity = 0.55f,
+            ambientColor = new Color(0.66f, 0.7f, 0.78f),
         };
         w.blockbluster = new Skybox
         {
-            name = "blockbluster", skyTop = new Color(0.04f, 0.28f, 0.38f), skyHorizon = new Color(1f, 0.68f, 0.42f), groundColor = new Color(0.3f, 0.24f, 0.2f),
-            sunDirection = new Vector3(0.62f, -0.34f, -0.5f), sunColor = new Color(1f, 0.76f, 0.5f), sunIntensity = 1.25f, ambientColor = new Color(0.42f, 0.52f, 0.58f),
+            name = "blockbluster",
+            skyTop = new Color(0.04f, 0.28f, 0.38f),
+            skyHorizon = new Color(1f, 0.68f, 0.42f),
+            groundColor = new Color(0.3f, 0.24f, 0.2f),
+            sunDirection = new Vector3(0.62f, -0.34f, -0.5f),
+            sunColor = new Color(1f, 0.76f, 0.5f),
+            sunIntensity = 1.25f,
+            ambientColor = new Color(0.42f, 0.52f, 0.58f),
         };
         w.noonfog = new Color(0.78f, 0.85f, 0.92f);
         w.eveingfog = new Color(0.94f, 0.6f, 0.4f);
