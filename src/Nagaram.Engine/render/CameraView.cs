@@ -25,6 +25,10 @@ public sealed class CameraView
     /// <summary>Per layer, the farthest distance an item is drawn at; 0 means the far clip.</summary>
     public float[] layerCullDistances = new float[32];
     public RenderTargetTexture? target;
+    /// <summary>Map views switch fog off so the distant city stays readable from high above.</summary>
+    public bool fog = true;
+    /// <summary>Graded after drawing; only the first camera drawing to the screen is graded.</summary>
+    public ColorGrading? grading;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, rotation);
 }

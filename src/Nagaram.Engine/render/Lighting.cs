@@ -15,4 +15,8 @@ public sealed class Lighting
     public Color fogColor = new(0.75f, 0.82f, 0.9f);
     public float fogStart = 80, fogEnd = 400;
     public bool fogEnabled = true;
+    /// <summary>Tint and strength of the sky mirrored by reflective surfaces; black mirrors nothing.</summary>
+    public Color reflectionTint = Color.white;
+    /// <summary>Brightness of the stars in the sky, 0 (none, by day) to 1 (a clear night).</summary>
+    public float stars;
 }

@@ -4,7 +4,7 @@ namespace Nagaram.Engine.Render;
 
 /// <summary>
 /// One recorded UI drawing step. Which fields mean something depends on kind:
-/// Rect/RectOutline use rect, cornerRadius (and thickness); Image uses rect, texture, uv, rotation;
+/// Rect/RectOutline use rect, cornerRadius (and thickness); Image uses rect, texture, uv, rotation, cornerRadius;
 /// Text uses text, a (top left), size, fontFamily; Line uses a, b, thickness; Circle uses a, radius;
 /// Ring uses a, radius (inner), outerRadius, startDegrees, endDegrees; Polygon uses the list's points
 /// from pointStart; SetClip uses rect, already intersected with the enclosing clips.

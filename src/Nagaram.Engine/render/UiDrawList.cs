@@ -22,10 +22,11 @@ public sealed class UiDrawList
 
     /// <summary>
     /// A texture (null = a plain tinted rectangle) over r, showing the uv part of it (0..1, v up as
-    /// on meshes: (0,0,1,1) is the whole picture upright), turned clockwise about r's centre.
+    /// on meshes: (0,0,1,1) is the whole picture upright), turned clockwise about r's centre. A corner
+    /// radius clips the picture to a rounded rectangle (half the shorter side: a circle) and ignores the rotation.
     /// </summary>
-    public void Image(RectF r, Texture? texture, Color tint, RectF uv, float rotationDegrees = 0) =>
-        commands.Add(new() { kind = UiCommandKind.Image, rect = r, texture = texture, color = tint, uv = uv, rotationDegrees = rotationDegrees });
+    public void Image(RectF r, Texture? texture, Color tint, RectF uv, float rotationDegrees = 0, float cornerRadius = 0) =>
+        commands.Add(new() { kind = UiCommandKind.Image, rect = r, texture = texture, color = tint, uv = uv, rotationDegrees = rotationDegrees, cornerRadius = cornerRadius });
 
     /// <summary>One run of text in one font and colour; size is the line height in pixels.</summary>
     public void Text(string text, Vector2 topLeft, float size, Color color, string? fontFamily = null)

@@ -20,6 +20,9 @@ public sealed class Camera : Component
     public float[] layerCullDistances = new float[32];
     public float viewportX, viewportY, viewportW = 1, viewportH = 1;
     public RenderTargetTexture? targetTexture;
+    /// <summary>False draws this camera without the scene's fog (the map views).</summary>
+    public bool fog = true;
+    public ColorGrading? colorGrading;
 
     /// <summary>The enabled camera tagged "MainCamera" (the first one made, if several).</summary>
     public static Camera? main
@@ -52,6 +55,8 @@ public sealed class Camera : Component
         into.layerCullDistances = layerCullDistances;
         into.viewportX = viewportX; into.viewportY = viewportY; into.viewportW = viewportW; into.viewportH = viewportH;
         into.target = targetTexture;
+        into.fog = fog;
+        into.grading = colorGrading;
         return into;
     }
 }

@@ -8,7 +8,7 @@ sealed class LitShader : IDisposable
 {
     public readonly Shader shader;
     public readonly int mvp, model, normal, diffuse, hasTexture, texScale, emission, smoothness, reflectivity, unlit;
-    readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, fogOn;
+    readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, fogOn, reflectionTint;
     readonly int shadowMap, lightVP, shadowOn, shadowTexel, shadowTexelWorld;
 
     public LitShader()
@@ -19,7 +19,7 @@ sealed class LitShader : IDisposable
         emission = L("emission"); smoothness = L("smoothness"); reflectivity = L("reflectivity"); unlit = L("unlit");
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
         skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
-        fogColor = L("fogColor"); fogRange = L("fogRange"); fogOn = L("fogOn");
+        fogColor = L("fogColor"); fogRange = L("fogRange"); fogOn = L("fogOn"); reflectionTint = L("reflectionTint");
         shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowOn = L("shadowOn"); shadowTexel = L("shadowTexel"); shadowTexelWorld = L("shadowTexelWorld");
     }
 
@@ -36,7 +36,8 @@ sealed class LitShader : IDisposable
         Uniforms.Set(cameraPos, camera.position);
         Uniforms.Set(fogColor, light.fogColor);
         Uniforms.Set(fogRange, new System.Numerics.Vector2(light.fogStart, light.fogEnd));
-        Uniforms.Set(fogOn, light.fogEnabled ? 1 : 0);
+        Uniforms.Set(fogOn, light.fogEnabled && camera.fog ? 1 : 0);
+        Uniforms.Set(reflectionTint, light.reflectionTint);
         Uniforms.Set(shadowOn, shadow is null ? 0 : 1);
         if (shadow is not null)
         {

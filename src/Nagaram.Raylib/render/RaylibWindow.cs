@@ -22,6 +22,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     readonly UiPainter painter;
     readonly LitShader lit;
     readonly SkyShader sky;
+    readonly GradingShader grading;
     readonly ShadowMap shadowMap;
     ShadowMap? shadowThisFrame;
     readonly List<CameraView> order = new();
@@ -54,6 +55,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         lit = new LitShader();
         sky = new SkyShader();
+        grading = new GradingShader();
         shadowMap = new ShadowMap();
         painter = new UiPainter(gpu, fonts);
     }
@@ -110,7 +112,9 @@ public sealed unsafe class RaylibWindow : IRenderer
         for (int i = 1; i < order.Count; i++)
             for (int j = i; j > 0 && order[j - 1].depth > order[j].depth; j--) (order[j - 1], order[j]) = (order[j], order[j - 1]);
         var viewer = order.Find(static c => c.target is null);
-        bool scaled = frame.renderScale < 0.999f && viewer is not null;
+        var look = viewer?.grading is { active: true } g ? g : null;
+        // Grading needs the finished picture in a texture, so a graded view draws off screen even at full scale.
+        bool scaled = viewer is not null && (frame.renderScale < 0.999f || look is not null);
 
         Raylib_cs.Raylib.BeginDrawing();
         // PERF: a camera clears its own viewport; clearing the whole screen as well costs a full-screen pass on llvmpipe.
@@ -146,8 +150,10 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (scaled)
         {
             var tex = sceneTarget.Texture;
+            if (look is not null) grading.Begin(look, gpu);
             Raylib_cs.Raylib.DrawTexturePro(tex, new RlRectangle(0, 0, tex.Width, -tex.Height),
                 new RlRectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+            if (look is not null) grading.End();
         }
 
         painter.Paint(frame.ui);
@@ -166,7 +172,8 @@ public sealed unsafe class RaylibWindow : IRenderer
 
     void PrepareSceneTarget(int width, int height, RenderFrame frame)
     {
-        int w = Math.Max(1, (int)(width * frame.renderScale)), h = Math.Max(1, (int)(height * frame.renderScale));
+        float scale = Math.Min(frame.renderScale, 1f);
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
         if (sceneTarget.Id == 0 || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
         {
             if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
@@ -231,7 +238,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (cam.drawSky)
         {
             Rlgl.DisableVertexArray();
-            sky.Draw(light, viewProjection);
+            sky.Draw(light, cam.fog, viewProjection);
             Rlgl.EnableBackfaceCulling();
             if (transparent.Count > 0) { lit.Begin(light, cam, shadowThisFrame); bound = null; }
         }
@@ -296,6 +303,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         fonts.Dispose();
         lit.Dispose();
         sky.Dispose();
+        grading.Dispose();
         shadowMap.Dispose();
         if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
         Raylib_cs.Raylib.CloseWindow();

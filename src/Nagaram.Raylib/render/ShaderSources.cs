@@ -63,6 +63,7 @@ static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int fogOn;
+        uniform vec3 reflectionTint;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform int shadowOn;
@@ -128,7 +129,10 @@ static class ShaderSources
                         vec3 r = reflect(-toEye, n);
                         vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
                         float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
-                        rgb = mix(rgb, sky, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0));
+                        // The tint's brightest channel is how much of the sky is mirrored, its hue the colour cast.
+                        float strength = max(max(reflectionTint.r, reflectionTint.g), reflectionTint.b);
+                        vec3 hue = reflectionTint / max(strength, 0.001);
+                        rgb = mix(rgb, sky * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
                     }
                 }
             }
@@ -189,6 +193,18 @@ static class ShaderSources
         uniform vec3 groundColor;
         uniform vec3 fogColor;
         uniform int fogOn;
+        uniform float stars;
+
+        // One star in a few hundred cells of the sky's direction grid, each with its own brightness.
+        float starField(vec3 dir)
+        {
+            vec3 cell = floor(dir * 260.0);
+            float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            if (h < 0.9965) return 0.0;
+            float glow = fract(h * 331.7);
+            return (0.35 + 0.65 * glow) * smoothstep(0.02, 0.25, dir.y);
+        }
+
         void main()
         {
             vec3 dir = normalize(ray);
@@ -199,7 +215,55 @@ static class ShaderSources
             if (fogOn == 1) rgb = mix(rgb, fogColor, 1.0 - clamp(abs(dir.y) * 5.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDir), 0.0);
             rgb += sunColor * (smoothstep(0.9993, 0.9996, s) + 0.25 * pow(s, 48.0));
+            if (stars > 0.0 && dir.y > 0.0) rgb += vec3(0.85, 0.9, 1.0) * starField(dir) * stars;
             finalColor = vec4(rgb, 1.0);
+        }
+        """;
+
+    public const string GradingVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 texCoord;
+        void main()
+        {
+            texCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string GradingFragment = """
+        #version 330
+        in vec2 texCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform sampler2D lut;
+        uniform sampler2D blendLut;
+        uniform float lutSize;
+        uniform float lutBlend;
+        uniform float blendAmount;
+
+        // The strip holds one red-green square per blue step; two taps blend between blue steps.
+        vec3 grade(sampler2D table, vec3 c)
+        {
+            float n = lutSize;
+            float b = c.b * (n - 1.0);
+            float b0 = floor(b);
+            float b1 = min(b0 + 1.0, n - 1.0);
+            vec2 rg = vec2((c.r * (n - 1.0) + 0.5) / (n * n), (c.g * (n - 1.0) + 0.5) / n);
+            vec3 lo = texture(table, rg + vec2(b0 / n, 0.0)).rgb;
+            vec3 hi = texture(table, rg + vec2(b1 / n, 0.0)).rgb;
+            return mix(lo, hi, b - b0);
+        }
+
+        void main()
+        {
+            vec3 c = clamp(texture(texture0, texCoord).rgb, 0.0, 1.0);
+            vec3 graded = grade(lut, c);
+            if (lutBlend > 0.0) graded = mix(graded, grade(blendLut, c), lutBlend);
+            finalColor = vec4(mix(graded, c, blendAmount), 1.0);
         }
         """;
 }

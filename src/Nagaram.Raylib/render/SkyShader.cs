@@ -8,7 +8,7 @@ namespace Nagaram.Raylib.Render;
 sealed unsafe class SkyShader : IDisposable
 {
     readonly Shader shader;
-    readonly int invViewProj, sunDir, sunColor, skyTop, skyHorizon, groundColor, fogColor, fogOn;
+    readonly int invViewProj, sunDir, sunColor, skyTop, skyHorizon, groundColor, fogColor, fogOn, stars;
     Raylib_cs.Mesh quad;
 
     public SkyShader()
@@ -16,7 +16,7 @@ sealed unsafe class SkyShader : IDisposable
         shader = ShaderLoader.Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
         invViewProj = L("invViewProj"); sunDir = L("sunDir"); sunColor = L("sunColor");
-        skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); groundColor = L("groundColor"); fogColor = L("fogColor"); fogOn = L("fogOn");
+        skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); groundColor = L("groundColor"); fogColor = L("fogColor"); fogOn = L("fogOn"); stars = L("stars");
 
         quad = new Raylib_cs.Mesh { VertexCount = 4, TriangleCount = 2 };
         quad.Vertices = (float*)Raylib_cs.Raylib.MemAlloc(4 * 3 * sizeof(float));
@@ -29,7 +29,7 @@ sealed unsafe class SkyShader : IDisposable
     }
 
     /// <summary>Paints the current viewport's uncovered pixels, after the opaque world; depth is tested but not written.</summary>
-    public void Draw(Lighting light, in Matrix4x4 viewProjection)
+    public void Draw(Lighting light, bool fog, in Matrix4x4 viewProjection)
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         Rlgl.EnableDepthTest();
@@ -43,7 +43,8 @@ sealed unsafe class SkyShader : IDisposable
         Uniforms.Set(skyHorizon, light.skyHorizon);
         Uniforms.Set(groundColor, light.groundColor);
         Uniforms.Set(fogColor, light.fogColor);
-        Uniforms.Set(fogOn, light.fogEnabled ? 1 : 0);
+        Uniforms.Set(fogOn, light.fogEnabled && fog ? 1 : 0);
+        Uniforms.Set(stars, light.stars);
         Rlgl.EnableVertexArray(quad.VaoId);
         Rlgl.DrawVertexArrayElements(0, 6, null);
         Rlgl.DisableVertexArray();

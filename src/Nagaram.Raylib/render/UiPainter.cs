@@ -72,12 +72,70 @@ sealed class UiPainter(GpuCache gpu, FontLibrary fonts)
             return;
         }
         var tex = gpu.Texture(c.texture, out bool flipped);
+        if (c.cornerRadius > 0)
+        {
+            RoundedImage(c, tint, tex, flipped);
+            return;
+        }
         float w = tex.Width, h = tex.Height;
         // uv has v up; a plain texture's rows run from the top, a camera target's from the bottom.
         var source = flipped
             ? new RlRectangle(c.uv.x * w, c.uv.y * h, c.uv.width * w, -c.uv.height * h)
             : new RlRectangle(c.uv.x * w, (1 - c.uv.y - c.uv.height) * h, c.uv.width * w, c.uv.height * h);
         Raylib_cs.Raylib.DrawTexturePro(tex, source, dest, origin, c.rotationDegrees, tint);
+    }
+
+    const int CornerSegments = 10;
+
+    /// <summary>A textured fan from the centre over the rounded outline, counter-clockwise on screen.</summary>
+    static void RoundedImage(UiCommand c, Raylib_cs.Color tint, Texture2D tex, bool flipped)
+    {
+        var r = c.rect;
+        float radius = MathF.Min(c.cornerRadius, MathF.Min(r.width, r.height) * 0.5f);
+        var center = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+        Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a change of draw mode resets the batch's texture to the default one.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var first = Outline(r, radius, 0, 0);
+        var previous = first;
+        for (int corner = 0; corner < 4; corner++)
+            for (int j = corner == 0 ? 1 : 0; j <= CornerSegments; j++)
+            {
+                var next = Outline(r, radius, corner, j);
+                Vertex(center);
+                Vertex(previous);
+                Vertex(next);
+                previous = next;
+            }
+        Vertex(center);
+        Vertex(previous);
+        Vertex(first);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 p)
+        {
+            float u = c.uv.x + (p.X - r.x) / r.width * c.uv.width;
+            float v = c.uv.y + (1 - (p.Y - r.y) / r.height) * c.uv.height;
+            // v runs up; a camera target's rows already do, a plain texture's run down.
+            Rlgl.TexCoord2f(u, flipped ? v : 1 - v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Point j of a corner's arc; corners go top right, top left, bottom left, bottom right, angles growing (y down on screen).</summary>
+    static Vector2 Outline(RectF r, float radius, int corner, int j)
+    {
+        float angle = MathF.PI / 2 * (corner + (float)j / CornerSegments);
+        var c = corner switch
+        {
+            0 => new Vector2(r.x + r.width - radius, r.y + radius),
+            1 => new Vector2(r.x + radius, r.y + radius),
+            2 => new Vector2(r.x + radius, r.y + r.height - radius),
+            _ => new Vector2(r.x + r.width - radius, r.y + r.height - radius),
+        };
+        return c + new Vector2(MathF.Cos(angle), -MathF.Sin(angle)) * radius;
     }
 
     static void Fan(ReadOnlySpan<Vector2> p, Raylib_cs.Color color)
