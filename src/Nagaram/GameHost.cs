@@ -82,6 +82,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // Every object's end hooks run, so nothing of this run stays listed in a class-wide registry.
+        world.UnloadEverything();
         audio.Dispose();
         renderer.Dispose();
         PhysicsSystem.Current.Dispose();

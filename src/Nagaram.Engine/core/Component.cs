@@ -72,7 +72,12 @@ public abstract class Component
         return seq;
     }
 
-    public void StopCoroutine(Sequence? seq) => seq?.Stop();
+    public void StopCoroutine(Sequence? seq)
+    {
+        if (seq == null) return;
+        seq.Stop();
+        sequences?.Remove(seq);
+    }
 
     public void StopAllCoroutines()
     {

@@ -17,6 +17,9 @@ public sealed class World
 
     readonly List<SceneObject> objects = new();
     readonly List<Component> behaviours = new();
+    // PERF: only components that override a per-frame hook are walked for it. A city holds some
+    // fifteen thousand components, and calling their empty hooks cost about 0.4 ms per hook a frame.
+    readonly List<Component> fixedUpdaters = new(), updaters = new(), lateUpdaters = new();
     readonly List<Component> pendingStart = new();
     readonly List<Component> pendingAwake = new();
     readonly List<Sequence> sequences = new();
@@ -66,6 +69,10 @@ public sealed class World
     internal void ComponentAdded(Component c)
     {
         behaviours.Add(c);
+        var hooks = HookScan.Of(c.GetType());
+        if ((hooks & Hooks.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if ((hooks & Hooks.Update) != 0) updaters.Add(c);
+        if ((hooks & Hooks.LateUpdate) != 0) lateUpdaters.Add(c);
         if (deferAwake > 0) pendingAwake.Add(c);
         else TryWake(c);
     }
@@ -162,30 +169,30 @@ public sealed class World
 
     public void RunFixedUpdate()
     {
-        int n = behaviours.Count;
+        int n = fixedUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = behaviours[i];
+            var c = fixedUpdaters[i];
             if (c.started && c.isActiveAndEnabled) c.FixedUpdate();
         }
     }
 
     public void RunUpdate()
     {
-        int n = behaviours.Count;
+        int n = updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = behaviours[i];
+            var c = updaters[i];
             if (c.started && c.isActiveAndEnabled) c.Update();
         }
     }
 
     public void RunLateUpdate()
     {
-        int n = behaviours.Count;
+        int n = lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = behaviours[i];
+            var c = lateUpdaters[i];
             if (c.started && c.isActiveAndEnabled) c.LateUpdate();
         }
     }
@@ -198,6 +205,9 @@ public sealed class World
     /// <summary>Resumes the sequences waiting for a physics step.</summary>
     public void RunPhysicsSequences() => RunSequences(Sequence.Phase.Physics);
 
+    static readonly Predicate<Sequence> ended = s => !s.isRunning;
+    readonly HashSet<Component> endedOwners = new();
+
     void RunSequences(Sequence.Phase phase)
     {
         int n = sequences.Count;
@@ -205,11 +215,13 @@ public sealed class World
         {
             var s = sequences[i];
             if (!s.isRunning) continue;
-            if (!s.owner.gameObject.activeInHierarchy || s.owner.destroyed) { s.Stop(); continue; }
+            if (!s.owner.gameObject.activeInHierarchy || s.owner.destroyed) { s.Stop(); endedOwners.Add(s.owner); continue; }
             if (s.Ready(phase)) s.Resume();
+            if (!s.isRunning) endedOwners.Add(s.owner);
         }
-        sequences.RemoveAll(s => !s.isRunning);
-        foreach (var c in behaviours) c.sequences?.RemoveAll(s => !s.isRunning);
+        if (sequences.RemoveAll(ended) > 0)
+            foreach (var s in endedOwners) s.sequences?.RemoveAll(ended);
+        endedOwners.Clear();
     }
 
     // ---- destruction ----
@@ -294,6 +306,9 @@ public sealed class World
     {
         objects.RemoveAll(o => o.destroyed);
         behaviours.RemoveAll(c => c.destroyed);
+        fixedUpdaters.RemoveAll(c => c.destroyed);
+        updaters.RemoveAll(c => c.destroyed);
+        lateUpdaters.RemoveAll(c => c.destroyed);
         pendingStart.RemoveAll(c => c.destroyed);
         sequences.RemoveAll(s => !s.isRunning || s.owner.destroyed);
         sweepNeeded = false;
@@ -313,6 +328,14 @@ public sealed class World
         foreach (var o in objects.ToArray())
             if (!o.destroyed && o.transform.parent == null && o.sceneValue == scene) DestroyNow(o);
         scene.isLoaded = false;
+        Sweep();
+    }
+
+    /// <summary>Ends every object of every scene at once, kept ones included (the end of a run).</summary>
+    public void UnloadEverything()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.transform.parent == null) DestroyNow(o);
         Sweep();
     }
 

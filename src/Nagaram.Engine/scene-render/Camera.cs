@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nagaram.Engine.Render;
 
 namespace Nagaram.Engine;
@@ -5,7 +6,8 @@ namespace Nagaram.Engine;
 /// <summary>A camera on a scene object; cameras draw in the order of their depth.</summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> all = new();
+    static readonly ConditionalWeakTable<World, List<Camera>> byWorld = new();
+    static List<Camera> In(World world) => byWorld.GetOrCreateValue(world);
 
     public float fieldOfView = 60;
     public float nearClipPlane = 0.3f;
@@ -29,15 +31,16 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in all) if (c.gameObject.world == World.Current && c.isActiveAndEnabled && c.gameObject.CompareTag("MainCamera")) return c;
+            foreach (var c in In(World.Current)) if (c.isActiveAndEnabled && c.gameObject.CompareTag("MainCamera")) return c;
             return null;
         }
     }
 
-    public static IReadOnlyList<Camera> allCameras => all;
+    public static IReadOnlyList<Camera> allCameras => In(World.Current);
+    internal static IReadOnlyList<Camera> CamerasOf(World world) => In(world);
 
-    protected internal override void OnEnable() => all.Add(this);
-    protected internal override void OnDisable() => all.Remove(this);
+    protected internal override void OnEnable() => In(gameObject.world).Add(this);
+    protected internal override void OnDisable() => In(gameObject.world).Remove(this);
 
     internal CameraView ToView(CameraView into)
     {

@@ -24,8 +24,8 @@ public sealed class FrameComposer
         frame.antiAliasing = RenderSettings.antiAliasing;
 
         order.Clear();
-        foreach (var c in Camera.allCameras)
-            if (c.gameObject.world == world && c.isActiveAndEnabled) order.Add(c);
+        foreach (var c in Camera.CamerasOf(world))
+            if (c.isActiveAndEnabled) order.Add(c);
         order.Sort((a, b) => a.depth.CompareTo(b.depth));
         for (int i = 0; i < order.Count; i++)
         {
@@ -33,11 +33,11 @@ public sealed class FrameComposer
             frame.cameras.Add(order[i].ToView(viewPool[i]));
         }
 
-        foreach (var r in MeshRenderer.all)
+        foreach (var r in MeshRenderer.In(world))
         {
             if (r.mesh == null || r.material == null) continue;
             var o = r.gameObject;
-            if (o.world != world || !o.activeInHierarchy) continue;
+            if (!o.activeInHierarchy) continue;
             frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer));
         }
 

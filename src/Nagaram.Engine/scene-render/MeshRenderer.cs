@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nagaram.Engine.Render;
 
 namespace Nagaram.Engine;
@@ -5,23 +6,34 @@ namespace Nagaram.Engine;
 /// <summary>Draws a mesh with a material at its object's place, when its object is active.</summary>
 public sealed class MeshRenderer : Component
 {
-    internal static readonly List<MeshRenderer> all = new();
+    // One dense list per world: a world that is let go takes its renderers with it.
+    static readonly ConditionalWeakTable<World, List<MeshRenderer>> byWorld = new();
+    internal static List<MeshRenderer> In(World world) => byWorld.GetOrCreateValue(world);
+    List<MeshRenderer>? list;
     internal int index = -1;
 
     public Mesh? mesh;
     public Material? material;
 
-    protected internal override void OnEnable() { index = all.Count; all.Add(this); }
+    protected internal override void OnEnable()
+    {
+        list = In(gameObject.world);
+        index = list.Count;
+        list.Add(this);
+    }
 
     protected internal override void OnDisable()
     {
         // Swap-remove keeps the list dense without a search.
+        var all = list;
         int i = index;
-        if (i < 0 || i >= all.Count || all[i] != this) { all.Remove(this); index = -1; return; }
+        index = -1;
+        list = null;
+        if (all == null) return;
+        if (i < 0 || i >= all.Count || all[i] != this) { all.Remove(this); return; }
         var last = all[^1];
         all[i] = last;
         last.index = i;
         all.RemoveAt(all.Count - 1);
-        index = -1;
     }
 }

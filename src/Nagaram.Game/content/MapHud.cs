@@ -57,7 +57,7 @@ static class MapHud
         var fullMap = FullMap(minimapCamera);
         Corner(hud.hud, minimapCamera, minimapTexture, fullMap);
         // The looks come with the maps: the minimap shows the same sky and ground as the view.
-        World.WeatherRig.Build(viewCamera);
+        WorldModes.WeatherRig.Build(viewCamera);
         return new MapParts { minimap = minimap, fullMap = fullMap, route = route, hospital = hospitalEdge };
     }
 

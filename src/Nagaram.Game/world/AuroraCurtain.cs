@@ -2,7 +2,7 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// The aurora: folded curtains of green light fading to violet at their tops, hung far off in the

@@ -1,7 +1,7 @@
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// The colour grading on the view camera: a look-up texture, a crossfade towards the next one and a

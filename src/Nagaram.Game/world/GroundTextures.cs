@@ -1,6 +1,6 @@
 using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>The ground's textures, made in code from seeded value noise: two grasses for the warm looks, snow and trodden snow for the cold ones.</summary>
 public static class GroundTextures

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// The looks of the weather as colour look-up textures, made in code: a strip of Size squares of

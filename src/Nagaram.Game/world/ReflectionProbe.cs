@@ -1,6 +1,6 @@
 using Nagaram.Engine;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// What shiny surfaces mirror. The weather's probes that are active set the scene's reflection

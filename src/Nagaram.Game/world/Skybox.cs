@@ -2,7 +2,7 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>A sky: its gradient, the sun (or moon) that lights the city under it, the ambient light and the stars.</summary>
 public sealed class Skybox

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// Falling snow around the view camera, drawn cheaply: two stacked boxes of flakes, each one merged

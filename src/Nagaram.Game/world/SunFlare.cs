@@ -2,7 +2,7 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.UI;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// A lens flare over the view: a glow on the sun and ghost discs along the line from the sun

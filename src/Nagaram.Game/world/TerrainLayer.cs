@@ -1,6 +1,6 @@
 using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>One texture layer of the ground: every material painted with it shows the layer's texture.</summary>
 public sealed class TerrainLayer

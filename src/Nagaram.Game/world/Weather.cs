@@ -3,7 +3,7 @@ using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Hub;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// The six looks of the city. Each switches, in this order: the two ground layers, the colour

@@ -3,7 +3,7 @@ using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Engine.UI;
 
-namespace Nagaram.Game.World;
+namespace Nagaram.Game.WorldModes;
 
 /// <summary>
 /// Builds the weather of the game scene: the five skies, the six looks' look-up textures, the ground

@@ -15,7 +15,7 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     /// <summary>The surface under a point: the first solid hit by a ray from a little above it straight down.</summary>
     static RaycastHit? Under(Vector3 p, float from = 1.5f)
     {
-        int solid = ~Layers.Mask(Layers.Waypoints, Layers.LanePoints, Layers.SpawnVolumes, Layers.Player);
+        int solid = ~(Layers.Mask(Layers.Waypoints, Layers.LanePoints, Layers.SpawnVolumes, Layers.Player) | 1 << Nagaram.Game.Maps.Minimap.MapLayer);
         return Physics.Raycast(p + new Vector3(0, from, 0), -Vector3.UnitY, out var hit, from + 2, solid) ? hit : null;
     }
 
@@ -95,7 +95,7 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
         {
             Assert.True(CityPlaces.FootpathClosed(f), $"{f.gameObject.name} chain is open");
             if (Under(f.transform.position) is not { } h || MathF.Abs(h.point.Y - f.transform.position.Y) > 0.5f)
-                floating.Add($"{f.gameObject.name} at {f.transform.position}");
+                floating.Add($"{f.gameObject.name} at {f.transform.position} (under it: {Under(f.transform.position)?.collider.gameObject.name ?? "nothing"})");
         }
         Assert.True(floating.Count == 0, string.Join("; ", floating.Take(10)));
     }

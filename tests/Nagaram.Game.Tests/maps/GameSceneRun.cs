@@ -30,6 +30,11 @@ public sealed class GameSceneRun : IDisposable
         sink = log.Add;
         Log.AddSink(sink);
         host = new Nagaram.GameHost(new HeadlessRenderer(), input, new NullAudioBackend(), Content.GameScene.BuildIndex);
+        // The maps are tested in play: the staged in-game menu would hold the view camera at its set place.
+        if (Nagaram.Game.Frontend.Myscenemanager.instance.Alive()) Nagaram.Game.Frontend.Myscenemanager.instance!.enabled = false;
+        // Play starts with the follow camera on, as after the menu's glide.
+        var orbit = SceneObject.FindObjectOfType<Nagaram.Kits.Camera.ThirdPersonOrbitCam>(includeInactive: true);
+        if (orbit != null) orbit.enabled = true;
         // The scene builds over a few frames; the hub publishes the player in its first step.
         Run(0.2f);
     }

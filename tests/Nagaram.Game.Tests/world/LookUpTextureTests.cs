@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nagaram.Engine.Render;
-using Nagaram.Game.World;
+using Nagaram.Game.WorldModes;
 
-namespace Nagaram.Game.Tests.World;
+namespace Nagaram.Game.Tests.WorldModes;
 
 public class LookUpTextureTests
 {

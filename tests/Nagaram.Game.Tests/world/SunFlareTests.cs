@@ -2,10 +2,10 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.UI;
 using Nagaram.Game.Tests.Maps;
-using Nagaram.Game.World;
+using Nagaram.Game.WorldModes;
 using Nagaram.Kits.Camera;
 
-namespace Nagaram.Game.Tests.World;
+namespace Nagaram.Game.Tests.WorldModes;
 
 public class SunFlareTests : IClassFixture<GameSceneRun>, IDisposable
 {

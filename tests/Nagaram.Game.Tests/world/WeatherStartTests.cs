@@ -1,8 +1,8 @@
 using Nagaram.Game.Hub;
 using Nagaram.Game.Tests.Maps;
-using Nagaram.Game.World;
+using Nagaram.Game.WorldModes;
 
-namespace Nagaram.Game.Tests.World;
+namespace Nagaram.Game.Tests.WorldModes;
 
 /// <summary>What a fresh game scene shows before anyone picks a look; it needs a scene of its own.</summary>
 public class WeatherStartTests : IDisposable

@@ -3,9 +3,9 @@ using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Hub;
 using Nagaram.Game.Tests.Maps;
-using Nagaram.Game.World;
+using Nagaram.Game.WorldModes;
 
-namespace Nagaram.Game.Tests.World;
+namespace Nagaram.Game.Tests.WorldModes;
 
 public class WeatherTests : IClassFixture<GameSceneRun>
 {

@@ -1,0 +1,3 @@
+// The hub's tests build the whole game scene for each case; they live in their own test assembly so
+// they run beside the other game tests. Class-wide fields are shared, so cases run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
