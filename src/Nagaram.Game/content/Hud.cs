@@ -203,21 +203,13 @@ static class Hud
         return slider;
     }
 
+    /// <summary>The rect's own Place, but pivoting on its centre unless told otherwise.</summary>
     public static void Place(UIRect r, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        r.anchorMin = anchor;
-        r.anchorMax = anchor;
+        r.Place(anchor, position, size);
         r.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        r.anchoredPosition = position;
-        r.sizeDelta = size;
     }
 
-    public static void Stretch(UIRect r, Vector2 inset)
-    {
-        r.anchorMin = Vector2.Zero;
-        r.anchorMax = Vector2.One;
-        r.pivot = new Vector2(0.5f, 0.5f);
-        r.anchoredPosition = Vector2.Zero;
-        r.sizeDelta = -2 * inset;
-    }
+    /// <summary>Fills the parent, inset by the same margin on opposite sides.</summary>
+    public static void Stretch(UIRect r, Vector2 inset) => r.Fill(inset.X, inset.Y, inset.X, inset.Y);
 }
