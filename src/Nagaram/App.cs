@@ -73,7 +73,7 @@ public static class App
 
         var clock = Stopwatch.StartNew();
         double last = 0;
-        bool first = true;
+        bool first = true, counting = false;
         while (true)
         {
             float dt;
@@ -88,7 +88,12 @@ public static class App
             host.Frame(dt);
             elapsed += dt;
             if (first) { bench.MarkFirstFrame(); first = false; }
-            bench.RecordFrame(host.lastUpdateMs, host.lastRenderMs);
+            if (elapsed >= options.BenchFrom)
+            {
+                if (!counting && host.renderer is Raylib.Render.RaylibWindow w) w.ClearPassTimes();
+                counting = true;
+                bench.RecordFrame(host.lastUpdateMs, host.lastRenderMs);
+            }
             if (options.Seconds is { } s && elapsed >= s) break;
             if (runner != null && runner.Finished && options.Seconds == null) break;
             if (FrontendPlatform.quitRequested) break;
@@ -106,6 +111,7 @@ public static class App
         string? benchLine = options.Bench ? bench.Line(options.Headless ? elapsed : null) : null;
         if (options.BenchText) output(TextConversionBenchmark.Run());
         if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
+        if (options.BenchPasses && host.renderer is Raylib.Render.RaylibWindow passes) output(passes.PassSummary());
         // The bench line is the last line of the run, for scripts that read it.
         if (benchLine != null) output(benchLine);
         return runner?.ExitCode ?? 0;
@@ -117,7 +123,7 @@ public static class App
         if (options.Headless)
             return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
         // MSAA is fixed when the window opens: the settings' choice takes effect at the next start.
-        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", FrontendPlatform.StoredAntiAliasing());
+        var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", FrontendPlatform.StoredAntiAliasing(), options.BenchPasses);
         // A bench run measures the drawing itself, not the wait for the next frame slot.
         window.SetTargetFps(options.Bench ? 0 : 60);
         return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);

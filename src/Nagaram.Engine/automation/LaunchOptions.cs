@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     public bool Bench { get; init; }
     public bool BenchText { get; init; }
     public bool BenchPhysics { get; init; }
+    public bool BenchPasses { get; init; }
+    /// <summary>Loop seconds before the bench starts counting frames, so a script can set the view up first.</summary>
+    public double BenchFrom { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Help { get; init; }
@@ -34,6 +37,9 @@ public sealed record LaunchOptions
         "  --bench            print timing and memory figures as the last line at exit",
         "  --bench-text       also print the Tamil and Hindi text conversion timings",
         "  --bench-physics    also print the physics step timings on a city-block pile",
+        "  --bench-passes     window mode: also print each render pass's median time, draw calls and triangles",
+        "                     (waits for the GL between passes, so frames run a little slower)",
+        "  --bench-from S     count bench frames only from S seconds of loop time on",
         "  --width W          window width in pixels (default 1280)",
         "  --height H         window height in pixels (default 720)",
         "  --help             print this text and exit");
@@ -86,6 +92,8 @@ public sealed record LaunchOptions
                 case "--bench": options = options with { Bench = true }; break;
                 case "--bench-text": options = options with { BenchText = true }; break;
                 case "--bench-physics": options = options with { BenchPhysics = true }; break;
+                case "--bench-passes": options = options with { BenchPasses = true }; break;
+                case "--bench-from": options = options with { BenchFrom = Seconds() }; break;
                 case "--help": options = options with { Help = true }; break;
                 case "--seconds": options = options with { Seconds = Seconds() }; break;
                 case "--scene": options = options with { Scene = Int("a scene number (0 or more)", 0) }; break;

@@ -19,8 +19,9 @@ public static class Culling
 
     /// <summary>
     /// Whether an item is drawn by a camera: its layer is in the mask, the nearest point of its
-    /// bounds is within the layer's cull distance (0 = no limit but the far clip) and its bounds
-    /// touch the view volume. A mesh whose bounds were never computed passes on its layer alone.
+    /// bounds is within the layer's cull distance (0 = no limit but the far clip) and inside the item's
+    /// own distance band, and its bounds touch the view volume. A mesh whose bounds were never computed
+    /// passes on its layer alone.
     /// </summary>
     public static bool IsVisible(in Frustum frustum, Vector3 cameraPosition, uint cullingMask, ReadOnlySpan<float> layerCullDistances,
         in DrawItem item)
@@ -30,10 +31,11 @@ public static class Culling
         if (item.mesh.BoundsUnknown) return true;
         var (min, max) = WorldBounds(item.mesh.boundsMin, item.mesh.boundsMax, item.world);
         float limit = item.layer < layerCullDistances.Length ? layerCullDistances[item.layer] : 0;
-        if (limit > 0)
+        if (limit > 0 || item.drawFrom > 0 || item.drawTo < float.PositiveInfinity)
         {
-            var nearest = Vector3.Clamp(cameraPosition, min, max);
-            if (Vector3.DistanceSquared(nearest, cameraPosition) > limit * limit) return false;
+            float d2 = Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, min, max), cameraPosition);
+            if (limit > 0 && d2 > limit * limit) return false;
+            if (d2 < item.drawFrom * item.drawFrom || d2 >= item.drawTo * item.drawTo) return false;
         }
         return frustum.Intersects(min, max);
     }

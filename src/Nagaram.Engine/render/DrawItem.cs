@@ -9,6 +9,11 @@ public struct DrawItem
     public Material material;
     public Matrix4x4 world;
     public int layer;
+    /// <summary>
+    /// The band of camera distances (to the nearest point of the bounds) the item shows in: a detailed
+    /// mesh drawn near and its plain stand-in drawn far share one boundary, so exactly one of them shows.
+    /// </summary>
+    public float drawFrom, drawTo;
 
     public DrawItem(Mesh mesh, Material material, Matrix4x4 world, int layer = 0)
     {
@@ -16,5 +21,7 @@ public struct DrawItem
         this.material = material;
         this.world = world;
         this.layer = layer;
+        drawFrom = 0;
+        drawTo = float.PositiveInfinity;
     }
 }

@@ -14,6 +14,11 @@ public sealed class MeshRenderer : Component
 
     public Mesh? mesh;
     public Material? material;
+    /// <summary>
+    /// Camera distances (to the nearest point of the mesh's bounds) between which it is drawn: a chunk's
+    /// fine detail up to some distance, its plain stand-in from that same distance on.
+    /// </summary>
+    public float drawFrom, drawTo = float.PositiveInfinity;
 
     protected internal override void OnEnable()
     {

@@ -34,15 +34,20 @@ public sealed unsafe class RaylibWindow : IRenderer
     string? capturePath;
     bool captured, disposed;
     long frames;
+    readonly PassTimer passTimer;
 
     /// <summary>Draw calls the last frame made for 3D items, shadow casters included (the sky and UI not counted).</summary>
     public int LastDrawCalls { get; private set; }
     /// <summary>Items the last frame's cameras culled.</summary>
     public int LastCulled { get; private set; }
+    /// <summary>Triangles the last frame's cameras sent (shadow casters not counted).</summary>
+    public int LastTriangles { get; private set; }
 
     /// <param name="msaaSamples">0 for none, anything above for raylib's 4x. Under software GL (llvmpipe) 4x roughly doubles the frame time.</param>
-    public RaylibWindow(int width, int height, string title, int msaaSamples)
+    /// <param name="timePasses">Wait for the GL after every pass and keep each pass's time (slows the frame; for the render benchmark).</param>
+    public RaylibWindow(int width, int height, string title, int msaaSamples, bool timePasses = false)
     {
+        passTimer = new PassTimer(timePasses);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // MSAA can only be asked for before the window exists.
         var flags = ConfigFlags.ResizableWindow;
@@ -105,6 +110,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
         LastDrawCalls = 0;
         LastCulled = 0;
+        LastTriangles = 0;
 
         order.Clear();
         order.AddRange(frame.cameras);
@@ -121,6 +127,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (scaled || !order.Exists(static c => c.target is null && c.viewportX <= 0 && c.viewportY <= 0 && c.viewportW >= 1 && c.viewportH >= 1))
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
 
+        passTimer.Begin();
         shadowThisFrame = null;
         if (frame.shadows && viewer is not null)
         {
@@ -128,6 +135,7 @@ public sealed unsafe class RaylibWindow : IRenderer
             Rlgl.Viewport(0, 0, width, height);
             shadowThisFrame = shadowMap;
         }
+        passTimer.Mark("shadow");
 
         if (scaled) PrepareSceneTarget(width, height, frame);
         foreach (var cam in order)
@@ -146,6 +154,7 @@ public sealed unsafe class RaylibWindow : IRenderer
                 Raylib_cs.Raylib.EndTextureMode();
             }
             else DrawCamera(cam, frame, width, height);
+            passTimer.Mark(cam.target is null ? "view" : "targets");
         }
         if (scaled)
         {
@@ -154,11 +163,13 @@ public sealed unsafe class RaylibWindow : IRenderer
             Raylib_cs.Raylib.DrawTexturePro(tex, new RlRectangle(0, 0, tex.Width, -tex.Height),
                 new RlRectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
             if (look is not null) grading.End();
+            passTimer.Mark("stretch");
         }
 
         painter.Paint(frame.ui);
         if (frame.fadeOverlay.a > 0)
             Raylib_cs.Raylib.DrawRectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), frame.fadeOverlay.ToRaylib());
+        passTimer.Mark("ui");
 
         if (capturePath is not null)
         {
@@ -168,7 +179,15 @@ public sealed unsafe class RaylibWindow : IRenderer
             Raylib_cs.Raylib.UnloadImage(image);
         }
         Raylib_cs.Raylib.EndDrawing();
+        passTimer.Mark("swap");
+        passTimer.EndFrame(LastDrawCalls, LastTriangles);
     }
+
+    /// <summary>The render benchmark's line: each pass's median time, draw calls and triangles.</summary>
+    public string PassSummary() => passTimer.Summary();
+
+    /// <summary>Forgets the passes measured so far (the benchmark starts counting later).</summary>
+    public void ClearPassTimes() => passTimer.Clear();
 
     void PrepareSceneTarget(int width, int height, RenderFrame frame)
     {
@@ -233,6 +252,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         // on llvmpipe fragment work, not draw calls, is most of a dense street's frame.
         opaque.Sort(static (x, y) => x.distance.CompareTo(y.distance));
         foreach (var (_, i) in opaque) DrawItem(items[i], viewProjection, ref bound);
+        if (cam.target is null) passTimer.Mark("opaque");
 
         // The sky goes behind the world at the far plane, shading only the pixels nothing covered.
         if (cam.drawSky)
@@ -293,6 +313,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         else Rlgl.DrawVertexArray(0, g.count);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         LastDrawCalls++;
+        LastTriangles += g.count / 3;
     }
 
     public void Dispose()

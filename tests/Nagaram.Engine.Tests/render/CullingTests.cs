@@ -50,6 +50,21 @@ public class CullingTests
         Assert.True(visible == Visible(cam, At(position, layer, scale)), what);
     }
 
+    [Theory]
+    [InlineData(99.4f, true, false)]
+    [InlineData(100.6f, false, true)]
+    [InlineData(300f, false, true)]
+    [InlineData(3f, true, false)]
+    public void A_detail_mesh_and_its_stand_in_never_show_together_nor_both_vanish(float z, bool detailShows, bool standInShows)
+    {
+        // The unit box's near face is half a metre in front of its centre.
+        var cam = new CameraView();
+        var detail = At(new(0, 0, z + 0.5f)) with { drawTo = 100 };
+        var standIn = At(new(0, 0, z + 0.5f)) with { drawFrom = 100 };
+        Assert.Equal(detailShows, Visible(cam, detail));
+        Assert.Equal(standInShows, Visible(cam, standIn));
+    }
+
     [Fact]
     public void A_turned_camera_sees_along_its_own_forward()
     {
