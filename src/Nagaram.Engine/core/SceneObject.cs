@@ -34,6 +34,12 @@ public sealed class SceneObject
     /// <summary>Layer 0..31; other values are clamped so a bad content value cannot break masks.</summary>
     public int layer { get => layerValue; set => layerValue = Math.Clamp(value, 0, 31); }
 
+    /// <summary>
+    /// Set by content that never moves or changes once the scene is built (the city's merged chunks):
+    /// the renderer may draw its sun shadow once and keep it while the view stays in the same place.
+    /// </summary>
+    public bool isStatic { get; set; }
+
     public bool activeSelf => activeSelfValue;
 
     public bool activeInHierarchy

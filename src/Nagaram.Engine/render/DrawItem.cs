@@ -14,6 +14,8 @@ public struct DrawItem
     /// mesh drawn near and its plain stand-in drawn far share one boundary, so exactly one of them shows.
     /// </summary>
     public float drawFrom, drawTo;
+    /// <summary>Its object is static: it never moves, so its shadow can be kept from frame to frame.</summary>
+    public bool isStatic;
 
     public DrawItem(Mesh mesh, Material material, Matrix4x4 world, int layer = 0)
     {

@@ -38,7 +38,7 @@ public sealed class FrameComposer
             if (r.mesh == null || r.material == null) continue;
             var o = r.gameObject;
             if (!o.activeInHierarchy) continue;
-            frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo });
+            frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo, isStatic = o.isStatic });
         }
 
         paintUi?.Invoke(frame.ui, screenSize);

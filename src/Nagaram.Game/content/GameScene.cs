@@ -33,7 +33,7 @@ public static class GameScene
         yield return 0.6f;
 
         var hud = Hud.Build();
-        MapHud.Build(hud, camera, hospital);
+        MapHud.Build(hud, camera, hospital, city);
         yield return 0.75f;
 
         var sound = controller.AddComponent<SoundManager>();

@@ -25,8 +25,12 @@ static class MapHud
     const float MinimapSize = 300, MinimapView = 90;
     static readonly Color Navy = new(0.06f, 0.07f, 0.16f, 0.92f);
 
-    public static MapParts Build(HudParts hud, SceneObject viewCamera, SceneObject hospital)
+    /// <summary>What the map cameras draw: the flat city picture, icons and the route on the map layer, and what moves on the roads.</summary>
+    public const uint MapMask = (1u << Minimap.MapLayer) | (1u << Game.City.Layers.Vehicles) | (1u << Game.City.Layers.Hazards);
+
+    public static MapParts Build(HudParts hud, SceneObject viewCamera, SceneObject hospital, Game.City.CityPlaces city)
     {
+        MapPicture.Build(city);
         // The view camera must not see what only the maps show.
         var view = viewCamera.GetComponent<Camera>()!;
         view.cullingMask &= ~(1u << Minimap.MapLayer);
@@ -36,8 +40,7 @@ static class MapHud
         minimapCamera.transform.position = new Vector3(0, 356, 0);
         var cam = MapCamera(minimapCamera, MinimapView, minimapTexture);
         cam.farClipPlane = 700;
-        // PERF: street furniture, people and markers are a large share of a street's draws and add nothing readable from 356 m up.
-        cam.cullingMask &= ~((1u << Game.City.Layers.Props) | (1u << Game.City.Layers.Pedestrians) | (1u << Game.City.Layers.Waypoints) | (1u << Game.City.Layers.IgnoreRaycast));
+        cam.cullingMask = MapMask;
         var minimap = minimapCamera.AddComponent<Minimap>();
         minimap.Camera = viewCamera;
         minimap.bend = 0;
@@ -115,6 +118,7 @@ static class MapHud
         cameraObject.transform.SetPositionAndRotation(new Vector3(0, 900, 0), Mathf.Euler(90, 0, 0));
         var cam = MapCamera(cameraObject, MinimapOpen.MinSize, texture);
         cam.farClipPlane = 1400;
+        cam.cullingMask = MapMask;
         cam.depth = -11;
         cameraObject.AddComponent<MapIconScale>().referenceSize = MinimapView;
         cameraObject.SetActive(false);

@@ -1,55 +1,149 @@
+using System.Numerics;
 using Nagaram.Engine.Render;
 using Raylib_cs;
+using Material = Nagaram.Engine.Render.Material;
 
 namespace Nagaram.Raylib.Render;
 
-/// <summary>The world shader and its uniform locations, looked up once.</summary>
+/// <summary>
+/// The world shader, one program per set of features a draw needs (see <see cref="Key"/>), compiled
+/// the first time a set is asked for. Each program keeps its uniforms, so the lighting of a camera is
+/// sent to a program once per camera, when it is first bound, and a material's values when it changes.
+/// </summary>
 sealed class LitShader : IDisposable
 {
-    public readonly Shader shader;
-    public readonly int mvp, model, normal, diffuse, hasTexture, texScale, emission, smoothness, reflectivity, unlit;
-    readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, fogOn, reflectionTint;
-    readonly int shadowMap, lightVP, shadowOn, shadowTexel, shadowTexelWorld;
-
-    public LitShader()
+    [Flags]
+    public enum Feature
     {
-        shader = ShaderLoader.Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "world");
-        int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
-        mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse"); hasTexture = L("hasTexture"); texScale = L("texScale");
-        emission = L("emission"); smoothness = L("smoothness"); reflectivity = L("reflectivity"); unlit = L("unlit");
-        sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
-        skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
-        fogColor = L("fogColor"); fogRange = L("fogRange"); fogOn = L("fogOn"); reflectionTint = L("reflectionTint");
-        shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowOn = L("shadowOn"); shadowTexel = L("shadowTexel"); shadowTexelWorld = L("shadowTexelWorld");
+        None = 0, Lit = 1, Textured = 2, Shadowed = 4, Specular = 8, Reflective = 16, TwoSided = 32, Fog = 64,
     }
 
-    /// <summary>Binds the shader and sets what stays the same for every item a camera draws.</summary>
+    static readonly (Feature feature, string define)[] Defines =
+    [
+        (Feature.Lit, "LIT"), (Feature.Textured, "TEXTURED"), (Feature.Shadowed, "SHADOWED"), (Feature.Specular, "SPECULAR"),
+        (Feature.Reflective, "REFLECTIVE"), (Feature.TwoSided, "TWO_SIDED"), (Feature.Fog, "FOG"),
+    ];
+
+    public sealed class Program
+    {
+        public readonly Feature features;
+        public readonly Shader shader;
+        public readonly int mvp, model, normal, diffuse, texScale, emission, smoothness, reflectivity;
+        public readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, reflectionTint;
+        public readonly int shadowMap, lightVP, shadowTexel, shadowTexelWorld;
+        /// <summary>The camera whose lighting the program holds, and the material last sent to it.</summary>
+        public int cameraStamp = -1;
+        public Material? material;
+
+        public Program(Feature features)
+        {
+            this.features = features;
+            var head = "#version 330\n" + string.Concat(Defines.Where(d => features.HasFlag(d.feature)).Select(d => $"#define {d.define}\n"));
+            shader = ShaderLoader.Load(head + ShaderSources.LitVertex, head + ShaderSources.LitFragment, $"world ({features})");
+            int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
+            mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse"); texScale = L("texScale");
+            emission = L("emission"); smoothness = L("smoothness"); reflectivity = L("reflectivity");
+            sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
+            skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
+            fogColor = L("fogColor"); fogRange = L("fogRange"); reflectionTint = L("reflectionTint");
+            shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowTexel = L("shadowTexel"); shadowTexelWorld = L("shadowTexelWorld");
+        }
+    }
+
+    readonly Dictionary<Feature, Program> programs = new();
+    Lighting? light;
+    CameraView? camera;
+    ShadowMap? shadow;
+    int cameraStamp;
+    Program? bound;
+
+    /// <summary>The features a material needs under this camera's lighting and shadows.</summary>
+    public static Feature Key(Material m, bool fog, bool shadowed)
+    {
+        var f = Feature.None;
+        if (m.mainTexture is not null) f |= Feature.Textured;
+        if (fog) f |= Feature.Fog;
+        if (m.unlit) return f;
+        f |= Feature.Lit;
+        if (shadowed) f |= Feature.Shadowed;
+        if (m.smoothness > 0) f |= Feature.Specular;
+        if (m.reflectivity > 0) f |= Feature.Reflective;
+        if (m.doubleSided) f |= Feature.TwoSided;
+        return f;
+    }
+
+    /// <summary>Starts a camera's draws: what stays the same for all of them is sent to each program as it is first used.</summary>
     public void Begin(Lighting light, CameraView camera, ShadowMap? shadow)
     {
-        Rlgl.EnableShader(shader.Id);
-        Uniforms.Set(sunDir, System.Numerics.Vector3.Normalize(light.sunDirection));
-        Uniforms.Set(sunColor, light.sunColor * light.sunIntensity);
-        Uniforms.Set(ambientSky, light.ambientColor);
-        Uniforms.Set(ambientGround, light.groundColor);
-        Uniforms.Set(skyTop, light.skyTop);
-        Uniforms.Set(skyHorizon, light.skyHorizon);
-        Uniforms.Set(cameraPos, camera.position);
-        Uniforms.Set(fogColor, light.fogColor);
-        Uniforms.Set(fogRange, new System.Numerics.Vector2(light.fogStart, light.fogEnd));
-        Uniforms.Set(fogOn, light.fogEnabled && camera.fog ? 1 : 0);
-        Uniforms.Set(reflectionTint, light.reflectionTint);
-        Uniforms.Set(shadowOn, shadow is null ? 0 : 1);
+        this.light = light;
+        this.camera = camera;
+        this.shadow = shadow;
+        cameraStamp++;
+        bound = null;
+        ForgetMaterials();
         if (shadow is not null)
         {
-            Uniforms.Set(shadowMap, ShadowMap.TextureSlot);
-            Uniforms.Set(lightVP, shadow.lightViewProjection);
-            Uniforms.Set(shadowTexel, 1f / shadow.size);
-            Uniforms.Set(shadowTexelWorld, shadow.texelWorld);
             Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
             Rlgl.EnableTexture(shadow.depthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
     }
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadShader(shader);
+    /// <summary>Binds the program for this material and sends the material's values if they are not there yet.</summary>
+    public Program Use(Material m)
+    {
+        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null);
+        if (!programs.TryGetValue(key, out var p)) programs[key] = p = new Program(key);
+        if (!ReferenceEquals(p, bound))
+        {
+            Rlgl.EnableShader(p.shader.Id);
+            bound = p;
+            if (p.cameraStamp != cameraStamp) SendCamera(p);
+        }
+        if (!ReferenceEquals(p.material, m))
+        {
+            p.material = m;
+            Uniforms.Set(p.diffuse, new Vector4(m.color.r, m.color.g, m.color.b, m.color.a));
+            Uniforms.Set(p.texScale, m.textureScale);
+            Uniforms.Set(p.emission, m.emission);
+            Uniforms.Set(p.smoothness, m.smoothness);
+            Uniforms.Set(p.reflectivity, m.reflectivity);
+        }
+        return p;
+    }
+
+    /// <summary>A material's values may have changed since the last camera (night lights, weather): send them again.</summary>
+    void ForgetMaterials()
+    {
+        foreach (var p in programs.Values) p.material = null;
+    }
+
+    void SendCamera(Program p)
+    {
+        p.cameraStamp = cameraStamp;
+        var l = light!;
+        Uniforms.Set(p.sunDir, Vector3.Normalize(l.sunDirection));
+        Uniforms.Set(p.sunColor, l.sunColor * l.sunIntensity);
+        Uniforms.Set(p.ambientSky, l.ambientColor);
+        Uniforms.Set(p.ambientGround, l.groundColor);
+        Uniforms.Set(p.skyTop, l.skyTop);
+        Uniforms.Set(p.skyHorizon, l.skyHorizon);
+        Uniforms.Set(p.cameraPos, camera!.position);
+        Uniforms.Set(p.fogColor, l.fogColor);
+        Uniforms.Set(p.fogRange, new Vector2(l.fogStart, l.fogEnd));
+        Uniforms.Set(p.reflectionTint, l.reflectionTint);
+        if (shadow is not null)
+        {
+            Uniforms.Set(p.shadowMap, ShadowMap.TextureSlot);
+            Uniforms.Set(p.lightVP, shadow.lightViewProjection);
+            Uniforms.Set(p.shadowTexel, 1f / shadow.size);
+            Uniforms.Set(p.shadowTexelWorld, shadow.texelWorld);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in programs.Values) Raylib_cs.Raylib.UnloadShader(p.shader);
+        programs.Clear();
+    }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Nagaram.Raylib.Render;
 
@@ -8,12 +7,10 @@ namespace Nagaram.Raylib.Render;
 /// GL to finish what was queued, so the time between marks is what that pass cost.
 /// Off unless asked for, because the waits themselves slow the frame.
 /// </summary>
-sealed class PassTimer
+sealed unsafe class PassTimer
 {
-    delegate void GlFinish();
-    readonly GlFinish? finish;
     readonly Dictionary<string, List<double>> passes = new();
-    readonly List<double> drawCalls = new(4096), triangles = new(4096);
+    readonly List<double> drawCalls = new(4096), triangles = new(4096), targetTriangles = new(4096), shadowTriangles = new(4096);
     long last;
 
     public bool On { get; }
@@ -24,25 +21,19 @@ sealed class PassTimer
         foreach (var list in passes.Values) list.Clear();
         drawCalls.Clear();
         triangles.Clear();
+        targetTriangles.Clear();
+        shadowTriangles.Clear();
     }
 
     public PassTimer(bool on)
     {
-        if (!on) return;
-        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll" })
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "glFinish", out var fn)) continue;
-            finish = Marshal.GetDelegateForFunctionPointer<GlFinish>(fn);
-            break;
-        }
-        On = finish is not null;
+        On = on && GlNative.Finish != null;
     }
 
     public void Begin()
     {
         if (!On) return;
-        finish!();
+        GlNative.Finish();
         last = Stopwatch.GetTimestamp();
     }
 
@@ -50,7 +41,7 @@ sealed class PassTimer
     {
         if (!On) return;
         Rlgl_Flush();
-        finish!();
+        GlNative.Finish();
         long now = Stopwatch.GetTimestamp();
         if (!passes.TryGetValue(pass, out var list)) passes[pass] = list = new List<double>(4096);
         list.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -59,12 +50,14 @@ sealed class PassTimer
 
     static void Rlgl_Flush() => Raylib_cs.Rlgl.DrawRenderBatchActive();
 
-    /// <summary>The frame's totals: draw calls (shadow casters included) and triangles the cameras sent.</summary>
-    public void EndFrame(int calls, int tris)
+    /// <summary>The frame's totals: draw calls (shadow casters included), triangles all cameras sent, those the off-screen ones (map, probes) sent, and the shadow casters'.</summary>
+    public void EndFrame(int calls, int tris, int offScreenTris, int shadowTris)
     {
         if (!On) return;
+        shadowTriangles.Add(shadowTris);
         drawCalls.Add(calls);
         triangles.Add(tris);
+        targetTriangles.Add(offScreenTris);
     }
 
     /// <summary>One line: each pass's median in milliseconds, then the median draw calls and triangles.</summary>
@@ -75,6 +68,8 @@ sealed class PassTimer
         foreach (var (name, list) in passes) parts.Add(Part($"{name}_ms", list, "F2"));
         parts.Add(Part("draw_calls", drawCalls, "F0"));
         parts.Add(Part("triangles", triangles, "F0"));
+        parts.Add(Part("off_screen_triangles", targetTriangles, "F0"));
+        parts.Add(Part("shadow_triangles", shadowTriangles, "F0"));
         return "render passes " + string.Join(' ', parts);
     }
 

@@ -34,6 +34,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     string? capturePath;
     bool captured, disposed;
     long frames;
+    int targetTriangles;
     readonly PassTimer passTimer;
 
     /// <summary>Draw calls the last frame made for 3D items, shadow casters included (the sky and UI not counted).</summary>
@@ -111,6 +112,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         LastDrawCalls = 0;
         LastCulled = 0;
         LastTriangles = 0;
+        targetTriangles = 0;
 
         order.Clear();
         order.AddRange(frame.cameras);
@@ -123,9 +125,10 @@ public sealed unsafe class RaylibWindow : IRenderer
         bool scaled = viewer is not null && (frame.renderScale < 0.999f || look is not null);
 
         Raylib_cs.Raylib.BeginDrawing();
-        // PERF: a camera clears its own viewport; clearing the whole screen as well costs a full-screen pass on llvmpipe.
-        if (scaled || !order.Exists(static c => c.target is null && c.viewportX <= 0 && c.viewportY <= 0 && c.viewportW >= 1 && c.viewportH >= 1))
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // PERF: a camera clears its own viewport, and the stretched scene picture covers the whole screen;
+        // clearing the screen as well would cost a full-screen pass on llvmpipe.
+        bool covered = order.Exists(static c => c.target is null && c.viewportX <= 0 && c.viewportY <= 0 && c.viewportW >= 1 && c.viewportH >= 1);
+        if (!scaled && !covered) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
 
         passTimer.Begin();
         shadowThisFrame = null;
@@ -137,7 +140,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         }
         passTimer.Mark("shadow");
 
-        if (scaled) PrepareSceneTarget(width, height, frame);
+        if (scaled) PrepareSceneTarget(width, height, frame, clear: !covered);
         foreach (var cam in order)
         {
             if (cam.target is { } t)
@@ -155,6 +158,7 @@ public sealed unsafe class RaylibWindow : IRenderer
             }
             else DrawCamera(cam, frame, width, height);
             passTimer.Mark(cam.target is null ? "view" : "targets");
+            if (cam.target is not null) targetTriangles = LastTriangles;
         }
         if (scaled)
         {
@@ -180,7 +184,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         }
         Raylib_cs.Raylib.EndDrawing();
         passTimer.Mark("swap");
-        passTimer.EndFrame(LastDrawCalls, LastTriangles);
+        passTimer.EndFrame(LastDrawCalls, LastTriangles, targetTriangles, shadowThisFrame?.LastTriangles ?? 0);
     }
 
     /// <summary>The render benchmark's line: each pass's median time, draw calls and triangles.</summary>
@@ -189,7 +193,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     /// <summary>Forgets the passes measured so far (the benchmark starts counting later).</summary>
     public void ClearPassTimes() => passTimer.Clear();
 
-    void PrepareSceneTarget(int width, int height, RenderFrame frame)
+    void PrepareSceneTarget(int width, int height, RenderFrame frame, bool clear)
     {
         float scale = Math.Min(frame.renderScale, 1f);
         int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
@@ -202,6 +206,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         Raylib_cs.Raylib.SetTextureFilter(sceneTarget.Texture,
             frame.renderScaleFilter == Engine.Render.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         // Parts no camera covers must not show last frame.
+        if (!clear) return;
         Raylib_cs.Raylib.BeginTextureMode(sceneTarget);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib_cs.Raylib.EndTextureMode();
@@ -236,7 +241,9 @@ public sealed unsafe class RaylibWindow : IRenderer
         // The game's front faces wind clockwise, OpenGL's counter-clockwise.
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
-        lit.Begin(light, cam, shadowThisFrame);
+        // Only the view the player looks through gets sun shadows: the map and the probes' captures do without.
+        var shadow = cam.target is null ? shadowThisFrame : null;
+        lit.Begin(light, cam, shadow);
 
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
         Material? bound = null;
@@ -260,7 +267,7 @@ public sealed unsafe class RaylibWindow : IRenderer
             Rlgl.DisableVertexArray();
             sky.Draw(light, cam.fog, viewProjection);
             Rlgl.EnableBackfaceCulling();
-            if (transparent.Count > 0) { lit.Begin(light, cam, shadowThisFrame); bound = null; }
+            if (transparent.Count > 0) { lit.Begin(light, cam, shadow); bound = null; }
         }
 
         if (transparent.Count > 0)
@@ -287,20 +294,14 @@ public sealed unsafe class RaylibWindow : IRenderer
         var g = gpu.Mesh(item.mesh);
         if (g is null) return;
         var m = item.material;
-        Uniforms.Set(lit.mvp, item.world * viewProjection);
-        Uniforms.Set(lit.model, item.world);
+        var program = lit.Use(m);
+        Uniforms.Set(program.mvp, item.world * viewProjection);
+        Uniforms.Set(program.model, item.world);
         Matrix4x4.Invert(item.world, out var inverse);
-        Uniforms.SetRaw(lit.normal, inverse);
+        Uniforms.SetRaw(program.normal, inverse);
         if (!ReferenceEquals(m, bound))
         {
             bound = m;
-            Uniforms.Set(lit.diffuse, new Vector4(m.color.r, m.color.g, m.color.b, m.color.a));
-            Uniforms.Set(lit.texScale, m.textureScale);
-            Uniforms.Set(lit.emission, m.emission);
-            Uniforms.Set(lit.smoothness, m.smoothness);
-            Uniforms.Set(lit.reflectivity, m.reflectivity);
-            Uniforms.Set(lit.unlit, m.unlit ? 1 : 0);
-            Uniforms.Set(lit.hasTexture, m.mainTexture is null ? 0 : 1);
             if (m.mainTexture is { } t)
             {
                 Rlgl.ActiveTextureSlot(0);

@@ -3,11 +3,13 @@ namespace Nagaram.Raylib.Render;
 /// <summary>GLSL 330 sources of the world shader and the sky. Attribute names are raylib's, so it binds them to its usual locations.</summary>
 static class ShaderSources
 {
-    // PERF: on llvmpipe the fragment shader is most of a frame (a street view: about 3 ms with a
-    // bare colour shader, 9 ms with the first full one), so everything that is constant over a
-    // flat face (normal, sun diffuse, ambient) is worked out per vertex.
+    // PERF: on llvmpipe the fragment shader is most of a frame's pixel work, and it runs a branch on a
+    // uniform with the lanes masked rather than jumping over it: every feature costs every pixel whether
+    // a material uses it or not. So the world shader is compiled once per set of features (the defines
+    // LIT, TEXTURED, SHADOWED, SPECULAR, REFLECTIVE, TWO_SIDED, FOG; see LitShader.Key) and each draw
+    // uses the smallest one. What is constant over a flat face (normal, sun diffuse, ambient) is worked
+    // out per vertex.
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -30,14 +32,15 @@ static class ShaderSources
             worldNormal = normalize(mat3(matNormal) * vertexNormal);
             texCoord = vertexTexCoord;
             vertColor = vertexColor;
+        #ifdef LIT
             ambientLight = mix(ambientGround, ambientSky, worldNormal.y * 0.5 + 0.5);
             sunDiffuse = max(dot(worldNormal, -sunDir), 0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec2 texCoord;
@@ -46,13 +49,11 @@ static class ShaderSources
         in float sunDiffuse;
         out vec4 finalColor;
         uniform sampler2D texture0;
-        uniform int hasTexture;
         uniform vec4 colDiffuse;
         uniform vec2 texScale;
         uniform vec3 emission;
         uniform float smoothness;
         uniform float reflectivity;
-        uniform int unlit;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -62,14 +63,13 @@ static class ShaderSources
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int fogOn;
         uniform vec3 reflectionTint;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform int shadowOn;
         uniform float shadowTexel;
         uniform float shadowTexelWorld;
 
+        #ifdef SHADOWED
         // 1 where the sun reaches this point, 0 in shadow, soft over four taps.
         float sunVisibility(vec3 n)
         {
@@ -88,61 +88,66 @@ static class ShaderSources
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, sum * 0.25, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
         }
+        #endif
 
         void main()
         {
             vec4 base = vertColor * colDiffuse;
-            if (hasTexture == 1)
-            {
-                // Texture rows run top-down while v runs bottom-up.
-                vec2 st = texCoord * texScale;
-                st.y = 1.0 - st.y;
-                base *= texture(texture0, st);
-            }
+        #ifdef TEXTURED
+            // Texture rows run top-down while v runs bottom-up.
+            vec2 st = texCoord * texScale;
+            st.y = 1.0 - st.y;
+            base *= texture(texture0, st);
+        #endif
             vec3 rgb = base.rgb;
-            if (unlit == 0)
+        #ifdef LIT
+            vec3 n = worldNormal;
+            float diffuse = sunDiffuse;
+            vec3 ambient = ambientLight;
+        #ifdef TWO_SIDED
+            // The game winds front faces clockwise, which OpenGL calls back faces: a face seen
+            // from its GL front is a double-sided material's inside, lit from the other side.
+            if (gl_FrontFacing)
             {
-                vec3 n = worldNormal;
-                float diffuse = sunDiffuse;
-                vec3 ambient = ambientLight;
-                // The game winds front faces clockwise, which OpenGL calls back faces: a face seen
-                // from its GL front is a double-sided material's inside, lit from the other side.
-                if (gl_FrontFacing)
-                {
-                    n = -n;
-                    diffuse = max(dot(n, -sunDir), 0.0);
-                    ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                }
-                if (shadowOn == 1 && diffuse > 0.0) diffuse *= sunVisibility(n);
-                rgb = base.rgb * (ambient + sunColor * diffuse);
-                if (smoothness > 0.0 || reflectivity > 0.0)
-                {
-                    vec3 toEye = normalize(cameraPos - worldPos);
-                    if (smoothness > 0.0 && diffuse > 0.0)
-                    {
-                        vec3 h = normalize(toEye - sunDir);
-                        float shininess = mix(8.0, 256.0, smoothness);
-                        rgb += sunColor * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.6;
-                    }
-                    if (reflectivity > 0.0)
-                    {
-                        vec3 r = reflect(-toEye, n);
-                        vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
-                        float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
-                        // The tint's brightest channel is how much of the sky is mirrored, its hue the colour cast.
-                        float strength = max(max(reflectionTint.r, reflectionTint.g), reflectionTint.b);
-                        vec3 hue = reflectionTint / max(strength, 0.001);
-                        rgb = mix(rgb, sky * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
-                    }
-                }
+                n = -n;
+                diffuse = max(dot(n, -sunDir), 0.0);
+                ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             }
+        #endif
+        #ifdef SHADOWED
+            if (diffuse > 0.0) diffuse *= sunVisibility(n);
+        #endif
+            rgb = base.rgb * (ambient + sunColor * diffuse);
+        #if defined(SPECULAR) || defined(REFLECTIVE)
+            vec3 toEye = normalize(cameraPos - worldPos);
+        #endif
+        #ifdef SPECULAR
+            if (diffuse > 0.0)
+            {
+                vec3 h = normalize(toEye - sunDir);
+                float shininess = mix(8.0, 256.0, smoothness);
+                rgb += sunColor * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.6;
+            }
+        #endif
+        #ifdef REFLECTIVE
+            if (reflectivity > 0.0)
+            {
+                vec3 r = reflect(-toEye, n);
+                vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
+                float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
+                // The tint's brightest channel is how much of the sky is mirrored, its hue the colour cast.
+                float strength = max(max(reflectionTint.r, reflectionTint.g), reflectionTint.b);
+                vec3 hue = reflectionTint / max(strength, 0.001);
+                rgb = mix(rgb, sky * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
+            }
+        #endif
+        #endif
             rgb += emission;
-            if (fogOn == 1)
-            {
-                float d = length(cameraPos - worldPos);
-                float keep = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                rgb = mix(fogColor, rgb, keep);
-            }
+        #ifdef FOG
+            float d = length(cameraPos - worldPos);
+            float keep = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            rgb = mix(fogColor, rgb, keep);
+        #endif
             finalColor = vec4(rgb, base.a);
         }
         """;
@@ -159,10 +164,29 @@ static class ShaderSources
 
     public const string DepthFragment = """
         #version 330
-        out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(1.0);
+        }
+        """;
+
+    // Puts a rectangle of one depth picture into another: the quad covers the rectangle, each pixel writes the source's depth.
+    public const string DepthCopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec4 rect;
+        void main()
+        {
+            vec2 t = vertexPosition.xy * 0.5 + 0.5;
+            gl_Position = vec4(mix(rect.xy, rect.zw, t), 0.0, 1.0);
+        }
+        """;
+
+    public const string DepthCopyFragment = """
+        #version 330
+        uniform sampler2D source;
+        void main()
+        {
+            gl_FragDepth = texelFetch(source, ivec2(gl_FragCoord.xy), 0).r;
         }
         """;
 
@@ -183,7 +207,6 @@ static class ShaderSources
         """;
 
     public const string SkyFragment = """
-        #version 330
         in vec3 ray;
         out vec4 finalColor;
         uniform vec3 sunDir;
@@ -195,6 +218,7 @@ static class ShaderSources
         uniform int fogOn;
         uniform float stars;
 
+        #ifdef STARS
         // One star in a few hundred cells of the sky's direction grid, each with its own brightness.
         float starField(vec3 dir)
         {
@@ -204,6 +228,7 @@ static class ShaderSources
             float glow = fract(h * 331.7);
             return (0.35 + 0.65 * glow) * smoothstep(0.02, 0.25, dir.y);
         }
+        #endif
 
         void main()
         {
@@ -215,7 +240,9 @@ static class ShaderSources
             if (fogOn == 1) rgb = mix(rgb, fogColor, 1.0 - clamp(abs(dir.y) * 5.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDir), 0.0);
             rgb += sunColor * (smoothstep(0.9993, 0.9996, s) + 0.25 * pow(s, 48.0));
-            if (stars > 0.0 && dir.y > 0.0) rgb += vec3(0.85, 0.9, 1.0) * starField(dir) * stars;
+        #ifdef STARS
+            if (dir.y > 0.0) rgb += vec3(0.85, 0.9, 1.0) * starField(dir) * stars;
+        #endif
             finalColor = vec4(rgb, 1.0);
         }
         """;
@@ -234,8 +261,8 @@ static class ShaderSources
         }
         """;
 
+    // Compiled twice, with and without CROSSFADE: the second table is only read while one look fades into the next.
     public const string GradingFragment = """
-        #version 330
         in vec2 texCoord;
         out vec4 finalColor;
         uniform sampler2D texture0;
@@ -262,7 +289,9 @@ static class ShaderSources
         {
             vec3 c = clamp(texture(texture0, texCoord).rgb, 0.0, 1.0);
             vec3 graded = grade(lut, c);
-            if (lutBlend > 0.0) graded = mix(graded, grade(blendLut, c), lutBlend);
+        #ifdef CROSSFADE
+            graded = mix(graded, grade(blendLut, c), lutBlend);
+        #endif
             finalColor = vec4(mix(graded, c, blendAmount), 1.0);
         }
         """;

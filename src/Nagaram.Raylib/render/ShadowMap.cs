@@ -7,67 +7,207 @@ namespace Nagaram.Raylib.Render;
 /// <summary>
 /// The sun's depth picture of a square around the viewer, drawn before the cameras; the world
 /// shader compares against it to darken what the sun cannot reach.
+/// PERF: the square moves in steps, and what static objects cast (the city) is drawn into a kept
+/// picture only when the square steps, the sun turns or the static casters change. A second, live
+/// picture is that one plus the moving casters: each frame puts back from the kept picture only the
+/// texels the moving casters covered last frame, then draws them where they are now. Under a software
+/// GL that turns a street's 3-5 ms of shadow drawing into a fraction of a millisecond on most frames.
 /// </summary>
 sealed unsafe class ShadowMap : IDisposable
 {
     public const int TextureSlot = 1;
     /// <summary>How far up the light casters may stand above the shadowed square, in metres.</summary>
     const float Reach = 150;
+    /// <summary>The square's step in the light's frame, metres; it is drawn this much wider so the view's square always fits.</summary>
+    const float Step = 8;
     const int CullGlBack = 1, CullGlFront = 0;
 
-    readonly Shader depthShader;
-    readonly int mvp;
+    sealed class DepthTarget
+    {
+        public uint framebuffer, colorTexture, depthTexture;
+    }
+
+    readonly Shader depthShader, copyShader;
+    readonly int mvp, copyRect, copySource;
+    readonly ScreenQuad quad = new();
     readonly CameraView sun = new() { orthographic = true, drawSky = false, nearClip = 0.1f, farClip = 2 * Reach };
     readonly List<int> visible = new();
-    uint framebuffer, colorTexture;
-    public uint depthTexture;
+    DepthTarget? kept, live;
+    (Vector3 centre, Vector3 sun, int size, long statics) keptFor;
+    bool keptValid;
+    /// <summary>The texels of the live picture the moving casters drew over last frame, to be put back from the kept one.</summary>
+    (int x, int y, int w, int h) dirty;
+
+    /// <summary>The depth texture the world shader samples this frame.</summary>
+    public uint depthTexture { get; private set; }
     public int size;
     public Matrix4x4 lightViewProjection;
     /// <summary>Metres one texel of the map covers.</summary>
     public float texelWorld;
+    /// <summary>Triangles the last render sent.</summary>
+    public int LastTriangles { get; private set; }
+    /// <summary>Whether the last render drew the static casters again.</summary>
+    public bool LastRedrewStatic { get; private set; }
 
     public ShadowMap()
     {
         depthShader = ShaderLoader.Load(ShaderSources.DepthVertex, ShaderSources.DepthFragment, "shadow depth");
         mvp = Raylib_cs.Raylib.GetShaderLocation(depthShader, "mvp");
+        copyShader = ShaderLoader.Load(ShaderSources.DepthCopyVertex, ShaderSources.DepthCopyFragment, "shadow copy");
+        copyRect = Raylib_cs.Raylib.GetShaderLocation(copyShader, "rect");
+        copySource = Raylib_cs.Raylib.GetShaderLocation(copyShader, "source");
     }
 
     /// <returns>Draw calls made.</returns>
     public int Render(RenderFrame frame, CameraView viewer, GpuCache gpu)
     {
         Prepare(Math.Clamp(frame.shadowMapSize, 256, 4096));
-        float radius = MathF.Max(1, frame.shadowDistance * 0.5f);
+        float radius = MathF.Max(1, frame.shadowDistance * 0.5f) + Step / 2;
         var toward = Vector3.Normalize(frame.lighting.sunDirection);
         sun.rotation = CameraMath.LookRotation(toward, MathF.Abs(toward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        // Snapped to whole texels across the light, so shadow edges stay still while the viewer moves.
-        float texel = texelWorld = 2 * radius / size;
+        texelWorld = 2 * radius / size;
         var inverse = Quaternion.Inverse(sun.rotation);
-        var local = Vector3.Transform(viewer.position + viewer.Forward * radius, inverse);
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
+        var local = Vector3.Transform(viewer.position + viewer.Forward * (radius - Step / 2), inverse);
+        local = new Vector3(MathF.Round(local.X / Step), MathF.Round(local.Y / Step), MathF.Round(local.Z / Step)) * Step;
         var center = Vector3.Transform(local, sun.rotation);
         sun.position = center - toward * Reach;
         sun.orthographicSize = radius;
         lightViewProjection = CameraMath.ViewProjection(sun, 1);
+        // What the view does not show casts no shadow in it either (the maps' icons and rings hover over the city).
+        sun.cullingMask = viewer.cullingMask;
         Culling.Collect(sun, 1, frame.items, visible);
 
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
+        long statics = 17;
+        bool anyMoving = false;
+        foreach (int i in visible)
+        {
+            ref readonly var item = ref items[i];
+            if (item.material.transparent) continue;
+            if (!item.isStatic) { anyMoving = true; continue; }
+            statics = statics * 31 + item.mesh.GetHashCode() * 7 + item.mesh.Version;
+        }
+        var want = (local, toward, size, statics);
+        LastTriangles = 0;
+        int calls = 0;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, size, size);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
+        Begin();
+        if (GlNative.DepthFunc == null)
+        {
+            // Without a way to copy the kept picture, every frame draws every caster.
+            Clear(kept!);
+            calls += DrawCasters(items, gpu, statics: true) + DrawCasters(items, gpu, statics: false);
+            depthTexture = kept!.depthTexture;
+            LastRedrewStatic = true;
+            keptValid = false;
+            End();
+            return calls;
+        }
+        LastRedrewStatic = !keptValid || want != keptFor;
+        if (LastRedrewStatic)
+        {
+            Clear(kept!);
+            calls += DrawCasters(items, gpu, statics: true);
+            keptFor = want;
+            keptValid = true;
+            // The live picture starts again as a whole copy; after that only what moving casters touched is put back.
+            dirty = (0, 0, size, size);
+        }
+        if (dirty.w > 0) Copy(kept!, live!, dirty);
+        dirty = default;
+        depthTexture = kept!.depthTexture;
+        if (anyMoving)
+        {
+            Rlgl.EnableFramebuffer(live!.framebuffer);
+            Rlgl.Viewport(0, 0, size, size);
+            calls += DrawCasters(items, gpu, statics: false);
+            depthTexture = live.depthTexture;
+        }
+        End();
+        return calls;
+    }
+
+    void Begin()
+    {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Only faces turned away from the sun go in: the lit side then never shadows itself.
         Rlgl.SetCullFace(CullGlBack);
         Rlgl.EnableShader(depthShader.Id);
+    }
+
+    void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullGlFront);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+    }
+
+    void Clear(DepthTarget t)
+    {
+        Rlgl.EnableFramebuffer(t.framebuffer);
+        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Puts a rectangle of texels of one picture into another by drawing it: under llvmpipe a framebuffer
+    /// blit costs as much for a few texels as for the whole picture (about 2.5 ms at 2048), a quad only what it covers.
+    /// </summary>
+    void Copy(DepthTarget from, DepthTarget to, (int x, int y, int w, int h) r)
+    {
+        Rlgl.EnableFramebuffer(to.framebuffer);
+        Rlgl.Viewport(0, 0, size, size);
+        GlNative.DepthFunc(GlNative.Always);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(copyShader.Id);
+        float s = 2f / size;
+        Uniforms.Set(copyRect, new Vector4(r.x * s - 1, r.y * s - 1, (r.x + r.w) * s - 1, (r.y + r.h) * s - 1));
+        Uniforms.Set(copySource, 2);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(from.depthTexture);
+        quad.Draw();
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        GlNative.DepthFunc(GlNative.LessOrEqual);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(depthShader.Id);
+    }
+
+    /// <summary>Grows the rectangle of texels the moving casters drew over by an item's box, seen from the sun.</summary>
+    void Touch(in DrawItem item)
+    {
+        var (min, max) = Culling.WorldBounds(item.mesh.boundsMin, item.mesh.boundsMax, item.world);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var p = Vector4.Transform(new Vector4(corner, 1), lightViewProjection);
+            float u = (p.X / p.W * 0.5f + 0.5f) * size, v = (p.Y / p.W * 0.5f + 0.5f) * size;
+            x0 = MathF.Min(x0, u); y0 = MathF.Min(y0, v); x1 = MathF.Max(x1, u); y1 = MathF.Max(y1, v);
+        }
+        // A texel of margin for rounding; clamped to the picture.
+        int ix0 = Math.Clamp((int)MathF.Floor(x0) - 1, 0, size), iy0 = Math.Clamp((int)MathF.Floor(y0) - 1, 0, size);
+        int ix1 = Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, size), iy1 = Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, size);
+        if (ix1 <= ix0 || iy1 <= iy0) return;
+        if (dirty.w == 0) { dirty = (ix0, iy0, ix1 - ix0, iy1 - iy0); return; }
+        int nx0 = Math.Min(dirty.x, ix0), ny0 = Math.Min(dirty.y, iy0);
+        int nx1 = Math.Max(dirty.x + dirty.w, ix1), ny1 = Math.Max(dirty.y + dirty.h, iy1);
+        dirty = (nx0, ny0, nx1 - nx0, ny1 - ny0);
+    }
+
+    int DrawCasters(ReadOnlySpan<DrawItem> items, GpuCache gpu, bool statics)
+    {
         int calls = 0;
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            if (item.material.transparent) continue;
+            if (item.material.transparent || item.isStatic != statics) continue;
             var g = gpu.Mesh(item.mesh);
             if (g is null) continue;
             Uniforms.Set(mvp, item.world * lightViewProjection);
@@ -77,44 +217,64 @@ sealed unsafe class ShadowMap : IDisposable
             else Rlgl.DrawVertexArray(0, g.count);
             if (item.material.doubleSided) Rlgl.EnableBackfaceCulling();
             calls++;
+            LastTriangles += g.count / 3;
+            if (!statics) Touch(item);
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.SetCullFace(CullGlFront);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableFramebuffer();
         return calls;
     }
 
     void Prepare(int wanted)
     {
-        if (framebuffer != 0 && size == wanted) return;
+        if (kept is not null && size == wanted) return;
         Release();
         size = wanted;
-        framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(framebuffer);
-        // A colour attachment keeps the framebuffer complete on drivers that insist on one.
-        colorTexture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(framebuffer, colorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
+        kept = CreateTarget(size);
+        live = CreateTarget(size);
+        keptValid = false;
+    }
+
+    static DepthTarget CreateTarget(int size)
+    {
+        var t = new DepthTarget { framebuffer = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(t.framebuffer);
+        t.depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(t.framebuffer, t.depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // PERF: depth only. A colour buffer would be cleared and written for nothing; where the GL
+        // cannot be told to go without one, a colour attachment keeps the framebuffer complete.
+        if (GlNative.DrawBuffer != null && GlNative.ReadBuffer != null)
+        {
+            // Attaching unbinds the framebuffer, and these calls set the state of whichever one is bound.
+            Rlgl.EnableFramebuffer(t.framebuffer);
+            GlNative.DrawBuffer(GlNative.None);
+            GlNative.ReadBuffer(GlNative.None);
+        }
+        else
+        {
+            t.colorTexture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(t.framebuffer, t.colorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        if (!Rlgl.FramebufferComplete(t.framebuffer)) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
         Rlgl.DisableFramebuffer();
+        return t;
     }
 
     void Release()
     {
-        if (framebuffer == 0) return;
-        // raylib deletes the depth texture along with the framebuffer it is attached to.
-        Rlgl.UnloadFramebuffer(framebuffer);
-        Rlgl.UnloadTexture(colorTexture);
-        framebuffer = 0;
+        foreach (var t in new[] { kept, live })
+        {
+            if (t is null) continue;
+            // raylib deletes the depth texture along with the framebuffer it is attached to.
+            Rlgl.UnloadFramebuffer(t.framebuffer);
+            if (t.colorTexture != 0) Rlgl.UnloadTexture(t.colorTexture);
+        }
+        kept = live = null;
     }
 
     public void Dispose()
     {
         Release();
+        quad.Dispose();
         Raylib_cs.Raylib.UnloadShader(depthShader);
+        Raylib_cs.Raylib.UnloadShader(copyShader);
     }
 }

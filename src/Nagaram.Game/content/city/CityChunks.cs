@@ -75,7 +75,7 @@ sealed class CityChunks
     {
         foreach (var mesh in b.Build(name))
         {
-            var o = new SceneObject(mesh.name) { layer = layer };
+            var o = new SceneObject(mesh.name) { layer = layer, isStatic = true };
             o.transform.SetParent(parent, false);
             var r = o.AddComponent<MeshRenderer>();
             r.mesh = mesh;

@@ -44,7 +44,7 @@ sealed partial class CityWork
         city.grass.Add(CityRect.FromMinMax(RiverX1, SeaZ, h, h));
 
         // Sea: a wide sheet beyond the south edge, a sandy slope under it and a swim volume.
-        var sea = new SceneObject("Sea water") { layer = Layers.Water };
+        var sea = new SceneObject("Sea water") { layer = Layers.Water, isStatic = true };
         sea.transform.SetParent(root, false);
         var seaMesh = new MeshBuilder();
         Shapes.Flat(seaMesh, -h - 1500, -h - 1500, h + 1500, SeaZ, SeaWater, Sea);

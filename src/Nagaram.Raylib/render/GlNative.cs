@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace Nagaram.Raylib.Render;
+
+/// <summary>
+/// The few OpenGL 1.1 entry points raylib does not wrap, taken straight from the system's GL library
+/// (every GL library exports the 1.1 set by name). Each is null where it cannot be found, and callers
+/// then do without.
+/// </summary>
+static unsafe class GlNative
+{
+    public const int None = 0;
+
+    static readonly nint library = Open();
+    public static readonly delegate* unmanaged<void> Finish = (delegate* unmanaged<void>)Export("glFinish");
+    public static readonly delegate* unmanaged<int, void> DrawBuffer = (delegate* unmanaged<int, void>)Export("glDrawBuffer");
+    public static readonly delegate* unmanaged<int, void> ReadBuffer = (delegate* unmanaged<int, void>)Export("glReadBuffer");
+    public static readonly delegate* unmanaged<int, void> DepthFunc = (delegate* unmanaged<int, void>)Export("glDepthFunc");
+    public const int Always = 0x0207, LessOrEqual = 0x0203;
+
+    static nint Open()
+    {
+        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+            if (NativeLibrary.TryLoad(name, out var lib)) return lib;
+        return 0;
+    }
+
+    static nint Export(string name) => library != 0 && NativeLibrary.TryGetExport(library, name, out var fn) ? fn : 0;
+
+}
