@@ -132,7 +132,7 @@ public sealed unsafe class RaylibWindow : IRenderer
 
         passTimer.Begin();
         shadowThisFrame = null;
-        if (frame.shadows && viewer is not null)
+        if (frame.shadows && viewer is not null && ShadowMap.Supported)
         {
             LastDrawCalls += shadowMap.Render(frame, viewer, gpu);
             Rlgl.Viewport(0, 0, width, height);

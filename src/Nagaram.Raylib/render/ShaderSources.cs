@@ -7,8 +7,11 @@ static class ShaderSources
     // uniform with the lanes masked rather than jumping over it: every feature costs every pixel whether
     // a material uses it or not. So the world shader is compiled once per set of features (the defines
     // LIT, TEXTURED, SHADOWED, SPECULAR, REFLECTIVE, TWO_SIDED, FOG; see LitShader.Key) and each draw
-    // uses the smallest one. What is constant over a flat face (normal, sun diffuse, ambient) is worked
-    // out per vertex.
+    // uses the smallest one. Pixels pay for every value handed down from the vertices too, so the
+    // vertices hand down light already multiplied by the surface colour (what falls on a flat face is
+    // the same over all of it), the shadow map position and the fog depth, and only the shiny and
+    // two-sided kinds get the position and normal. A plain lit, shadowed, fogged face costs a pixel
+    // 10 interpolated values and one shadow look-up instead of 16 values and four look-ups.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -17,116 +20,163 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec2 texScale;
         uniform vec3 sunDir;
+        uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform mat4 lightVP;
+        uniform float shadowTexelWorld;
+        // The surface colour lit by the sky (alpha: the surface's), and by the sun before its shadow.
+        out vec4 ambientPart;
+        #ifdef LIT
+        out vec3 sunPart;
+        #endif
+        #ifdef TEXTURED
+        out vec2 texCoord;
+        #endif
+        #ifdef SHADOWED
+        out vec3 shadowCoord;
+        #endif
+        #ifdef FOG
+        out float fogDepth;
+        #endif
+        #ifdef TWO_SIDED
+        out vec4 ambientBack;
+        out vec3 sunBack;
+        #endif
+        #if defined(SPECULAR) || defined(REFLECTIVE)
         out vec3 worldPos;
         out vec3 worldNormal;
-        out vec2 texCoord;
-        out vec4 vertColor;
-        out vec3 ambientLight;
-        out float sunDiffuse;
+        #endif
         void main()
         {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = normalize(mat3(matNormal) * vertexNormal);
-            texCoord = vertexTexCoord;
-            vertColor = vertexColor;
+            vec3 position = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            vec4 base = vertexColor * colDiffuse;
         #ifdef LIT
-            ambientLight = mix(ambientGround, ambientSky, worldNormal.y * 0.5 + 0.5);
-            sunDiffuse = max(dot(worldNormal, -sunDir), 0.0);
+            ambientPart = vec4(base.rgb * mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5), base.a);
+            sunPart = base.rgb * sunColor * max(dot(normal, -sunDir), 0.0);
+        #else
+            ambientPart = base;
+        #endif
+        #ifdef TWO_SIDED
+            // The game winds front faces clockwise, which OpenGL calls back faces: a face seen from its GL
+            // front is a double-sided material's inside, lit as if its normal pointed the other way.
+            ambientBack = vec4(base.rgb * mix(ambientGround, ambientSky, -normal.y * 0.5 + 0.5), base.a);
+            sunBack = base.rgb * sunColor * max(dot(-normal, -sunDir), 0.0);
+        #endif
+        #ifdef TEXTURED
+            // Texture rows run top-down while v runs bottom-up.
+            texCoord = vertexTexCoord * texScale;
+            texCoord.y = 1.0 - texCoord.y;
+        #endif
+        #ifdef SHADOWED
+            // Pushed off its surface by about the filter's reach so a face never shadows itself, even
+            // where the sun grazes it (double-sided faces are in the map with both sides).
+            vec4 lp = lightVP * vec4(position + normal * shadowTexelWorld * 1.5, 1.0);
+            shadowCoord = lp.xyz / lp.w * 0.5 + 0.5;
+        #endif
+        #if defined(SPECULAR) || defined(REFLECTIVE)
+            worldPos = position;
+            worldNormal = normal;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #ifdef FOG
+            // The view depth is exact under interpolation where the distance to the eye is not.
+            fogDepth = gl_Position.w;
+        #endif
         }
         """;
 
     public const string LitFragment = """
+        in vec4 ambientPart;
+        #ifdef LIT
+        in vec3 sunPart;
+        #endif
+        #ifdef TEXTURED
+        in vec2 texCoord;
+        #endif
+        #ifdef SHADOWED
+        in vec3 shadowCoord;
+        #endif
+        #ifdef FOG
+        in float fogDepth;
+        #endif
+        #ifdef TWO_SIDED
+        in vec4 ambientBack;
+        in vec3 sunBack;
+        #endif
+        #if defined(SPECULAR) || defined(REFLECTIVE)
         in vec3 worldPos;
         in vec3 worldNormal;
-        in vec2 texCoord;
-        in vec4 vertColor;
-        in vec3 ambientLight;
-        in float sunDiffuse;
+        #endif
         out vec4 finalColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 texScale;
         uniform vec3 emission;
         uniform float smoothness;
         uniform float reflectivity;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 reflectionTint;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
-        uniform float shadowTexel;
-        uniform float shadowTexelWorld;
+        uniform sampler2DShadow shadowMap;
 
         #ifdef SHADOWED
-        // 1 where the sun reaches this point, 0 in shadow, soft over four taps.
-        float sunVisibility(vec3 n)
+        // 1 where the sun reaches this point, 0 in shadow: one filtered look-up compares four texels.
+        float sunVisibility()
         {
-            // Pushing the point off its surface by about the taps' reach keeps a face from shadowing
-            // itself (double-sided ones are in the map with both sides) even where the sun grazes it.
-            vec4 lp = lightVP * vec4(worldPos + n * shadowTexelWorld * 2.0, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - 0.0005;
-            float sum = 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(-1.0, -1.0) * shadowTexel).r ? 1.0 : 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(1.0, -1.0) * shadowTexel).r ? 1.0 : 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(-1.0, 1.0) * shadowTexel).r ? 1.0 : 0.0;
-            sum += z <= texture(shadowMap, p.xy + vec2(1.0, 1.0) * shadowTexel).r ? 1.0 : 0.0;
-            // Fade out towards the edge of the shadowed square instead of ending in a hard line.
+            vec3 p = shadowCoord;
+            float lit = texture(shadowMap, vec3(p.xy, p.z - 0.0005));
+            // Fade out towards the edge of the shadowed square instead of ending in a hard line; nothing
+            // outside the square or beyond its far side is shadowed.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            return mix(1.0, sum * 0.25, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
+            float inside = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0) * (1.0 - step(1.0, p.z));
+            return mix(1.0, lit, inside);
         }
         #endif
 
         void main()
         {
-            vec4 base = vertColor * colDiffuse;
-        #ifdef TEXTURED
-            // Texture rows run top-down while v runs bottom-up.
-            vec2 st = texCoord * texScale;
-            st.y = 1.0 - st.y;
-            base *= texture(texture0, st);
-        #endif
-            vec3 rgb = base.rgb;
+            vec4 ambient = ambientPart;
         #ifdef LIT
-            vec3 n = worldNormal;
-            float diffuse = sunDiffuse;
-            vec3 ambient = ambientLight;
+            vec3 sun = sunPart;
+        #else
+            vec3 sun = vec3(0.0);
+        #endif
         #ifdef TWO_SIDED
-            // The game winds front faces clockwise, which OpenGL calls back faces: a face seen
-            // from its GL front is a double-sided material's inside, lit from the other side.
-            if (gl_FrontFacing)
-            {
-                n = -n;
-                diffuse = max(dot(n, -sunDir), 0.0);
-                ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            }
+            if (gl_FrontFacing) { ambient = ambientBack; sun = sunBack; }
         #endif
+            float sunReach = 1.0;
         #ifdef SHADOWED
-            if (diffuse > 0.0) diffuse *= sunVisibility(n);
+            sunReach = sunVisibility();
+            sun *= sunReach;
         #endif
-            rgb = base.rgb * (ambient + sunColor * diffuse);
+            vec3 rgb = ambient.rgb + sun;
+            float alpha = ambient.a;
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, texCoord);
+            rgb *= t.rgb;
+            alpha *= t.a;
+        #endif
         #if defined(SPECULAR) || defined(REFLECTIVE)
+            vec3 n = normalize(worldNormal);
+        #ifdef TWO_SIDED
+            if (gl_FrontFacing) n = -n;
+        #endif
             vec3 toEye = normalize(cameraPos - worldPos);
         #endif
         #ifdef SPECULAR
-            if (diffuse > 0.0)
+            if (dot(n, -sunDir) > 0.0)
             {
                 vec3 h = normalize(toEye - sunDir);
                 float shininess = mix(8.0, 256.0, smoothness);
-                rgb += sunColor * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.6;
+                rgb += sunColor * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.6 * sunReach;
             }
         #endif
         #ifdef REFLECTIVE
@@ -141,14 +191,12 @@ static class ShaderSources
                 rgb = mix(rgb, sky * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
             }
         #endif
-        #endif
             rgb += emission;
         #ifdef FOG
-            float d = length(cameraPos - worldPos);
-            float keep = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float keep = clamp((fogRange.y - fogDepth) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             rgb = mix(fogColor, rgb, keep);
         #endif
-            finalColor = vec4(rgb, base.a);
+            finalColor = vec4(rgb, alpha);
         }
         """;
 

@@ -38,6 +38,9 @@ sealed unsafe class ShadowMap : IDisposable
     /// <summary>The texels of the live picture the moving casters drew over last frame, to be put back from the kept one.</summary>
     (int x, int y, int w, int h) dirty;
 
+    /// <summary>Whether the GL offers the few calls the shadows need beyond raylib (every desktop GL does).</summary>
+    public static bool Supported => GlNative.DepthFunc != null && GlNative.TexParameteri != null;
+
     /// <summary>The depth texture the world shader samples this frame.</summary>
     public uint depthTexture { get; private set; }
     public int size;
@@ -92,17 +95,6 @@ sealed unsafe class ShadowMap : IDisposable
         int calls = 0;
         Rlgl.DrawRenderBatchActive();
         Begin();
-        if (GlNative.DepthFunc == null)
-        {
-            // Without a way to copy the kept picture, every frame draws every caster.
-            Clear(kept!);
-            calls += DrawCasters(items, gpu, statics: true) + DrawCasters(items, gpu, statics: false);
-            depthTexture = kept!.depthTexture;
-            LastRedrewStatic = true;
-            keptValid = false;
-            End();
-            return calls;
-        }
         LastRedrewStatic = !keptValid || want != keptFor;
         if (LastRedrewStatic)
         {
@@ -171,7 +163,11 @@ sealed unsafe class ShadowMap : IDisposable
         Uniforms.Set(copySource, 2);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(from.depthTexture);
+        // Read as plain depth values here; compared as a shadow map everywhere else.
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.None);
         quad.Draw();
+        Rlgl.DrawRenderBatchActive();
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         GlNative.DepthFunc(GlNative.LessOrEqual);
@@ -238,6 +234,15 @@ sealed unsafe class ShadowMap : IDisposable
         var t = new DepthTarget { framebuffer = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(t.framebuffer);
         t.depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        // Sampled as a shadow map: the texture unit compares and filters four texels in one look-up.
+        Rlgl.EnableTexture(t.depthTexture);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareFunc, GlNative.LessOrEqual);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureMinFilter, GlNative.Linear);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Linear);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureWrapS, GlNative.ClampToEdge);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureWrapT, GlNative.ClampToEdge);
+        Rlgl.DisableTexture();
         Rlgl.FramebufferAttach(t.framebuffer, t.depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         // PERF: depth only. A colour buffer would be cleared and written for nothing; where the GL
         // cannot be told to go without one, a colour attachment keeps the framebuffer complete.
