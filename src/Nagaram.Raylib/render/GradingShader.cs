@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Nagaram.Raylib.Render;
 
 /// <summary>
-/// Paints the finished scene picture through a camera's colour grading while it is stretched to the
+/// Paints a scaled scene picture through a camera's colour grading while it is stretched to the
 /// screen. PERF: a steady look uses the program that reads one table; the crossfade's program reads two.
 /// </summary>
 sealed class GradingShader : IDisposable
@@ -12,35 +12,33 @@ sealed class GradingShader : IDisposable
     sealed class Program
     {
         public readonly Shader shader;
-        public readonly int lut, blendLut, lutSize, lutBlend, blendAmount;
+        public readonly GradingUniforms grading;
+        public readonly int lut, blendLut;
 
         public Program(bool crossfade)
         {
-            string head = "#version 330\n" + (crossfade ? "#define CROSSFADE\n" : "");
-            shader = ShaderLoader.Load(ShaderSources.GradingVertex, head + ShaderSources.GradingFragment, crossfade ? "grading crossfade" : "grading");
-            int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
-            lut = L("lut"); blendLut = L("blendLut"); lutSize = L("lutSize"); lutBlend = L("lutBlend"); blendAmount = L("blendAmount");
+            string head = "#version 330\n#define GRADED\n" + (crossfade ? "#define CROSSFADE\n" : "");
+            shader = ShaderLoader.Load(ShaderSources.GradingVertex, head + ShaderSources.Grading + "\n" + ShaderSources.GradingFragment, crossfade ? "grading crossfade" : "grading");
+            grading = new GradingUniforms(shader);
+            lut = Raylib_cs.Raylib.GetShaderLocation(shader, "lut");
+            blendLut = Raylib_cs.Raylib.GetShaderLocation(shader, "blendLut");
         }
     }
 
     readonly Program steady = new(false), crossfade = new(true);
 
     /// <summary>Binds the shader for the next 2D draw; End must follow it.</summary>
-    public void Begin(ColorGrading grading, GpuCache gpu)
+    public void Begin(ColorGrading look, GpuCache gpu)
     {
-        var main = grading.lut!;
-        var next = grading.blendLut ?? main;
-        // The look-up textures are N*N wide and N high; both must share N for the crossfade.
-        float blend = next.height == main.height ? Math.Clamp(grading.lutBlend, 0f, 1f) : 0f;
-        var p = blend > 0 && !ReferenceEquals(next, main) ? crossfade : steady;
+        var (main, next, _, fading) = GradingUniforms.Resolve(look);
+        var p = fading ? crossfade : steady;
         Raylib_cs.Raylib.BeginShaderMode(p.shader);
         // BeginShaderMode only tells the batch; uniforms go to the program bound now.
         Rlgl.EnableShader(p.shader.Id);
-        Uniforms.Set(p.lutSize, (float)main.height);
-        Uniforms.Set(p.lutBlend, blend);
-        Uniforms.Set(p.blendAmount, Math.Clamp(grading.blendAmount, 0f, 1f));
+        p.grading.Send(look, 1, 2);
+        // raylib's batch binds these to the slots it hands out, overriding the slot numbers sent above.
         Raylib_cs.Raylib.SetShaderValueTexture(p.shader, p.lut, gpu.Texture(main, out _));
-        if (p == crossfade) Raylib_cs.Raylib.SetShaderValueTexture(p.shader, p.blendLut, gpu.Texture(next, out _));
+        if (fading) Raylib_cs.Raylib.SetShaderValueTexture(p.shader, p.blendLut, gpu.Texture(next, out _));
     }
 
     public void End() => Raylib_cs.Raylib.EndShaderMode();

@@ -15,13 +15,14 @@ sealed class LitShader : IDisposable
     [Flags]
     public enum Feature
     {
-        None = 0, Lit = 1, Textured = 2, Shadowed = 4, Specular = 8, Reflective = 16, TwoSided = 32, Fog = 64,
+        None = 0, Lit = 1, Textured = 2, Shadowed = 4, Specular = 8, Reflective = 16, TwoSided = 32, Fog = 64, Graded = 128, Crossfade = 256,
     }
 
     static readonly (Feature feature, string define)[] Defines =
     [
         (Feature.Lit, "LIT"), (Feature.Textured, "TEXTURED"), (Feature.Shadowed, "SHADOWED"), (Feature.Specular, "SPECULAR"),
-        (Feature.Reflective, "REFLECTIVE"), (Feature.TwoSided, "TWO_SIDED"), (Feature.Fog, "FOG"),
+        (Feature.Reflective, "REFLECTIVE"), (Feature.TwoSided, "TWO_SIDED"), (Feature.Fog, "FOG"), (Feature.Graded, "GRADED"),
+        (Feature.Crossfade, "CROSSFADE"),
     ];
 
     public sealed class Program
@@ -30,7 +31,8 @@ sealed class LitShader : IDisposable
         public readonly Shader shader;
         public readonly int mvp, model, normal, diffuse, texScale, emission, smoothness, reflectivity;
         public readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, reflectionTint;
-        public readonly int shadowMap, lightVP, shadowTexel, shadowTexelWorld;
+        public readonly int shadowMap, lightVP, shadowTexelWorld;
+        public readonly GradingUniforms grading;
         /// <summary>The camera whose lighting the program holds, and the material last sent to it.</summary>
         public int cameraStamp = -1;
         public Material? material;
@@ -39,14 +41,15 @@ sealed class LitShader : IDisposable
         {
             this.features = features;
             var head = "#version 330\n" + string.Concat(Defines.Where(d => features.HasFlag(d.feature)).Select(d => $"#define {d.define}\n"));
-            shader = ShaderLoader.Load(head + ShaderSources.LitVertex, head + ShaderSources.LitFragment, $"world ({features})");
+            shader = ShaderLoader.Load(head + ShaderSources.LitVertex, head + ShaderSources.Grading + "\n" + ShaderSources.LitFragment, $"world ({features})");
+            grading = new GradingUniforms(shader);
             int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
             mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse"); texScale = L("texScale");
             emission = L("emission"); smoothness = L("smoothness"); reflectivity = L("reflectivity");
             sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
             skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
             fogColor = L("fogColor"); fogRange = L("fogRange"); reflectionTint = L("reflectionTint");
-            shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowTexel = L("shadowTexel"); shadowTexelWorld = L("shadowTexelWorld");
+            shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowTexelWorld = L("shadowTexelWorld");
         }
     }
 
@@ -54,13 +57,15 @@ sealed class LitShader : IDisposable
     Lighting? light;
     CameraView? camera;
     ShadowMap? shadow;
+    ColorGrading? look;
+    Feature lookFeatures;
     int cameraStamp;
     Program? bound;
 
-    /// <summary>The features a material needs under this camera's lighting and shadows.</summary>
-    public static Feature Key(Material m, bool fog, bool shadowed)
+    /// <summary>The features a material needs under this camera's lighting, shadows and grading (Graded, with Crossfade while looks fade).</summary>
+    public static Feature Key(Material m, bool fog, bool shadowed, Feature grading = Feature.None)
     {
-        var f = Feature.None;
+        var f = grading;
         if (m.mainTexture is not null) f |= Feature.Textured;
         if (fog) f |= Feature.Fog;
         if (m.unlit) return f;
@@ -72,12 +77,18 @@ sealed class LitShader : IDisposable
         return f;
     }
 
-    /// <summary>Starts a camera's draws: what stays the same for all of them is sent to each program as it is first used.</summary>
-    public void Begin(Lighting light, CameraView camera, ShadowMap? shadow)
+    /// <summary>
+    /// Starts a camera's draws: what stays the same for all of them is sent to each program as it is first
+    /// used. With a look, the world grades its own pixels (the camera draws straight to the screen).
+    /// </summary>
+    public void Begin(Lighting light, CameraView camera, ShadowMap? shadow, ColorGrading? look, GpuCache gpu)
     {
         this.light = light;
         this.camera = camera;
         this.shadow = shadow;
+        this.look = look;
+        lookFeatures = look is null ? Feature.None : Feature.Graded | (GradingUniforms.Resolve(look).crossfade ? Feature.Crossfade : Feature.None);
+        if (look is not null) GradingUniforms.BindTables(look, gpu);
         cameraStamp++;
         bound = null;
         ForgetMaterials();
@@ -92,7 +103,7 @@ sealed class LitShader : IDisposable
     /// <summary>Binds the program for this material and sends the material's values if they are not there yet.</summary>
     public Program Use(Material m)
     {
-        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null);
+        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null, lookFeatures);
         if (!programs.TryGetValue(key, out var p)) programs[key] = p = new Program(key);
         if (!ReferenceEquals(p, bound))
         {
@@ -136,9 +147,9 @@ sealed class LitShader : IDisposable
         {
             Uniforms.Set(p.shadowMap, ShadowMap.TextureSlot);
             Uniforms.Set(p.lightVP, shadow.lightViewProjection);
-            Uniforms.Set(p.shadowTexel, 1f / shadow.size);
             Uniforms.Set(p.shadowTexelWorld, shadow.texelWorld);
         }
+        if (look is not null) p.grading.Send(look, GradingUniforms.LutSlot, GradingUniforms.BlendLutSlot);
     }
 
     public void Dispose()

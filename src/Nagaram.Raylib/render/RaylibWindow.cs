@@ -35,6 +35,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     bool captured, disposed;
     long frames;
     int targetTriangles;
+    ColorGrading? directLook;
     readonly PassTimer passTimer;
 
     /// <summary>Draw calls the last frame made for 3D items, shadow casters included (the sky and UI not counted).</summary>
@@ -121,8 +122,11 @@ public sealed unsafe class RaylibWindow : IRenderer
             for (int j = i; j > 0 && order[j - 1].depth > order[j].depth; j--) (order[j - 1], order[j]) = (order[j], order[j - 1]);
         var viewer = order.Find(static c => c.target is null);
         var look = viewer?.grading is { active: true } g ? g : null;
-        // Grading needs the finished picture in a texture, so a graded view draws off screen even at full scale.
-        bool scaled = viewer is not null && (frame.renderScale < 0.999f || look is not null);
+        bool scaled = viewer is not null && frame.renderScale < 0.999f;
+        // PERF: at full scale the world and sky grade their own pixels as they draw to the screen, sparing
+        // an off-screen picture and a full-screen pass (about 2.7 ms at 1280x720 under llvmpipe); a scaled
+        // picture is graded as it is stretched.
+        directLook = scaled ? null : look;
 
         Raylib_cs.Raylib.BeginDrawing();
         // PERF: a camera clears its own viewport, and the stretched scene picture covers the whole screen;
@@ -243,7 +247,8 @@ public sealed unsafe class RaylibWindow : IRenderer
         Rlgl.DisableColorBlend();
         // Only the view the player looks through gets sun shadows: the map and the probes' captures do without.
         var shadow = cam.target is null ? shadowThisFrame : null;
-        lit.Begin(light, cam, shadow);
+        var grade = cam.target is null ? directLook : null;
+        lit.Begin(light, cam, shadow, grade, gpu);
 
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
         Material? bound = null;
@@ -265,9 +270,9 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (cam.drawSky)
         {
             Rlgl.DisableVertexArray();
-            sky.Draw(light, cam.fog, viewProjection);
+            sky.Draw(light, cam.fog, viewProjection, grade);
             Rlgl.EnableBackfaceCulling();
-            if (transparent.Count > 0) { lit.Begin(light, cam, shadow); bound = null; }
+            if (transparent.Count > 0) { lit.Begin(light, cam, shadow, grade, gpu); bound = null; }
         }
 
         if (transparent.Count > 0)

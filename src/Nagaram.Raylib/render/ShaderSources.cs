@@ -196,6 +196,9 @@ static class ShaderSources
             float keep = clamp((fogRange.y - fogDepth) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             rgb = mix(fogColor, rgb, keep);
         #endif
+        #ifdef GRADED
+            rgb = grade(rgb);
+        #endif
             finalColor = vec4(rgb, alpha);
         }
         """;
@@ -291,6 +294,9 @@ static class ShaderSources
         #ifdef STARS
             if (dir.y > 0.0) rgb += vec3(0.85, 0.9, 1.0) * starField(dir) * stars;
         #endif
+        #ifdef GRADED
+            rgb = grade(rgb);
+        #endif
             finalColor = vec4(rgb, 1.0);
         }
         """;
@@ -309,11 +315,11 @@ static class ShaderSources
         }
         """;
 
-    // Compiled twice, with and without CROSSFADE: the second table is only read while one look fades into the next.
-    public const string GradingFragment = """
-        in vec2 texCoord;
-        out vec4 finalColor;
-        uniform sampler2D texture0;
+    // The colour grading, shared by the stretch of a scaled picture and by the world and sky when they
+    // draw straight to the screen: GRADED reads one look-up table, CROSSFADE a second one while a look
+    // fades into the next.
+    public const string Grading = """
+        #ifdef GRADED
         uniform sampler2D lut;
         uniform sampler2D blendLut;
         uniform float lutSize;
@@ -321,7 +327,7 @@ static class ShaderSources
         uniform float blendAmount;
 
         // The strip holds one red-green square per blue step; two taps blend between blue steps.
-        vec3 grade(sampler2D table, vec3 c)
+        vec3 gradeBy(sampler2D table, vec3 c)
         {
             float n = lutSize;
             float b = c.b * (n - 1.0);
@@ -333,14 +339,26 @@ static class ShaderSources
             return mix(lo, hi, b - b0);
         }
 
+        vec3 grade(vec3 c)
+        {
+            c = clamp(c, 0.0, 1.0);
+            vec3 graded = gradeBy(lut, c);
+        #ifdef CROSSFADE
+            graded = mix(graded, gradeBy(blendLut, c), lutBlend);
+        #endif
+            return mix(graded, c, blendAmount);
+        }
+        #endif
+        """;
+
+    public const string GradingFragment = """
+        in vec2 texCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+
         void main()
         {
-            vec3 c = clamp(texture(texture0, texCoord).rgb, 0.0, 1.0);
-            vec3 graded = grade(lut, c);
-        #ifdef CROSSFADE
-            graded = mix(graded, grade(blendLut, c), lutBlend);
-        #endif
-            finalColor = vec4(mix(graded, c, blendAmount), 1.0);
+            finalColor = vec4(grade(texture(texture0, texCoord).rgb), 1.0);
         }
         """;
 }
