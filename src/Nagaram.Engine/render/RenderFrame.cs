@@ -21,6 +21,8 @@ public sealed class RenderFrame
     public float shadowDistance = 80;
     /// <summary>Wanted MSAA samples; the window fixes this when it opens.</summary>
     public int antiAliasing;
+    /// <summary>The scene's solid hiders, if it has any: the view skips items wholly behind them.</summary>
+    public Occluders? occluders;
 
     public void Clear()
     {
@@ -28,5 +30,6 @@ public sealed class RenderFrame
         items.Clear();
         ui.Clear();
         fadeOverlay = Color.clear;
+        occluders = null;
     }
 }

@@ -23,6 +23,9 @@ public sealed class FrameComposer
         frame.shadowMapSize = RenderSettings.shadowMapSize;
         frame.antiAliasing = RenderSettings.antiAliasing;
 
+        foreach (var o in Occluders.In(world))
+            if (o.isActiveAndEnabled) { frame.occluders = o; break; }
+
         order.Clear();
         foreach (var c in Camera.CamerasOf(world))
             if (c.isActiveAndEnabled) order.Add(c);

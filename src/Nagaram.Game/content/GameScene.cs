@@ -26,6 +26,7 @@ public static class GameScene
         yield return 0.05f;
 
         var city = CityBuilder.Build(GameRandom.seed);
+        CityHiders.Build(city);
         yield return 0.5f;
 
         var (rig, player, camera, chest) = PlayerRig.Build(city.Place(PlaceNames.PlayerStart).position);

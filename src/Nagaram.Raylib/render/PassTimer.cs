@@ -10,7 +10,7 @@ namespace Nagaram.Raylib.Render;
 sealed unsafe class PassTimer
 {
     readonly Dictionary<string, List<double>> passes = new();
-    readonly List<double> drawCalls = new(4096), triangles = new(4096), targetTriangles = new(4096), shadowTriangles = new(4096);
+    readonly List<double> drawCalls = new(4096), triangles = new(4096), targetTriangles = new(4096), shadowTriangles = new(4096), occluded = new(4096);
     long last;
 
     public bool On { get; }
@@ -23,6 +23,7 @@ sealed unsafe class PassTimer
         triangles.Clear();
         targetTriangles.Clear();
         shadowTriangles.Clear();
+        occluded.Clear();
     }
 
     public PassTimer(bool on)
@@ -50,10 +51,11 @@ sealed unsafe class PassTimer
 
     static void Rlgl_Flush() => Raylib_cs.Rlgl.DrawRenderBatchActive();
 
-    /// <summary>The frame's totals: draw calls (shadow casters included), triangles all cameras sent, those the off-screen ones (map, probes) sent, and the shadow casters'.</summary>
-    public void EndFrame(int calls, int tris, int offScreenTris, int shadowTris)
+    /// <summary>The frame's totals: draw calls (shadow casters included), triangles all cameras sent, those the off-screen ones (map, probes) sent, the shadow casters', and the items the view's hiders hid.</summary>
+    public void EndFrame(int calls, int tris, int offScreenTris, int shadowTris, int hidden)
     {
         if (!On) return;
+        occluded.Add(hidden);
         shadowTriangles.Add(shadowTris);
         drawCalls.Add(calls);
         triangles.Add(tris);
@@ -70,6 +72,7 @@ sealed unsafe class PassTimer
         parts.Add(Part("triangles", triangles, "F0"));
         parts.Add(Part("off_screen_triangles", targetTriangles, "F0"));
         parts.Add(Part("shadow_triangles", shadowTriangles, "F0"));
+        parts.Add(Part("occluded_items", occluded, "F0"));
         return "render passes " + string.Join(' ', parts);
     }
 

@@ -35,6 +35,10 @@ public sealed unsafe class RaylibWindow : IRenderer
     bool captured, disposed;
     long frames;
     int targetTriangles;
+    /// <summary>How far from the view the solid boxes are gathered as hiders, metres.</summary>
+    const float OccluderReach = 140;
+    readonly OcclusionBuffer occlusion = new();
+    readonly List<int> nearHiders = new();
     ColorGrading? directLook;
     readonly PassTimer passTimer;
 
@@ -42,6 +46,9 @@ public sealed unsafe class RaylibWindow : IRenderer
     public int LastDrawCalls { get; private set; }
     /// <summary>Items the last frame's cameras culled.</summary>
     public int LastCulled { get; private set; }
+    /// <summary>Hiders the last frame's view drew into its occlusion picture, and the items they hid.</summary>
+    public int LastOccluders { get; private set; }
+    public int LastOccluded { get; private set; }
     /// <summary>Triangles the last frame's cameras sent (shadow casters not counted).</summary>
     public int LastTriangles { get; private set; }
 
@@ -114,6 +121,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         LastCulled = 0;
         LastTriangles = 0;
         targetTriangles = 0;
+        LastOccluders = LastOccluded = 0;
 
         order.Clear();
         order.AddRange(frame.cameras);
@@ -188,7 +196,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         }
         Raylib_cs.Raylib.EndDrawing();
         passTimer.Mark("swap");
-        passTimer.EndFrame(LastDrawCalls, LastTriangles, targetTriangles, shadowThisFrame?.LastTriangles ?? 0);
+        passTimer.EndFrame(LastDrawCalls, LastTriangles, targetTriangles, shadowThisFrame?.LastTriangles ?? 0, LastOccluded);
     }
 
     /// <summary>The render benchmark's line: each pass's median time, draw calls and triangles.</summary>
@@ -237,6 +245,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         var viewProjection = CameraMath.ViewProjection(cam, aspect);
 
         Culling.Collect(cam, aspect, frame.items, visible);
+        if (cam.target is null && !cam.orthographic && frame.occluders is { } hiders) Occlude(cam, viewProjection, hiders, frame.items);
         LastCulled += frame.items.Count - visible.Count;
 
         Rlgl.EnableDepthTest();
@@ -292,6 +301,32 @@ public sealed unsafe class RaylibWindow : IRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    /// <summary>Drops from the visible list what stands wholly behind the solid boxes near the camera.</summary>
+    void Occlude(CameraView cam, in Matrix4x4 viewProjection, Occluders hiders, List<DrawItem> all)
+    {
+        occlusion.Begin(viewProjection, cam.nearClip);
+        nearHiders.Clear();
+        hiders.Near(cam.position, OccluderReach, nearHiders);
+        foreach (int i in nearHiders)
+        {
+            var box = hiders[i];
+            occlusion.AddBox(box.center, box.halfSize, box.rotation);
+        }
+        LastOccluders = occlusion.Occluders;
+        if (occlusion.Occluders == 0) return;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(all);
+        int kept = 0;
+        for (int k = 0; k < visible.Count; k++)
+        {
+            int i = visible[k];
+            ref readonly var item = ref items[i];
+            var (min, max) = Culling.WorldBounds(item.mesh.boundsMin, item.mesh.boundsMax, item.world);
+            if (item.mesh.BoundsUnknown || !occlusion.IsHidden(min, max)) visible[kept++] = i;
+        }
+        LastOccluded = visible.Count - kept;
+        visible.RemoveRange(kept, visible.Count - kept);
     }
 
     void DrawItem(in DrawItem item, in Matrix4x4 viewProjection, ref Material? bound)
