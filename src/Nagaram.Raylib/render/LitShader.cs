@@ -10,9 +10,15 @@ sealed class LitShader : IDisposable
     public readonly int mvp, model, normal, diffuse, hasTexture, texScale, emission, smoothness, reflectivity, unlit;
     readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, fogOn, reflectionTint;
     readonly int shadowMap, lightVP, shadowOn, shadowTexel, shadowTexelWorld;
+    readonly int environmentMap, environmentOn;
+    readonly GpuCache gpu;
 
-    public LitShader()
+    /// <summary>The texture unit of the mirrored surroundings; the shadow map has unit 1.</summary>
+    public const int EnvironmentSlot = 2;
+
+    public LitShader(GpuCache gpu)
     {
+        this.gpu = gpu;
         shader = ShaderLoader.Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "world");
         int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
         mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse"); hasTexture = L("hasTexture"); texScale = L("texScale");
@@ -21,6 +27,7 @@ sealed class LitShader : IDisposable
         skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
         fogColor = L("fogColor"); fogRange = L("fogRange"); fogOn = L("fogOn"); reflectionTint = L("reflectionTint");
         shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowOn = L("shadowOn"); shadowTexel = L("shadowTexel"); shadowTexelWorld = L("shadowTexelWorld");
+        environmentMap = L("environmentMap"); environmentOn = L("environmentOn");
     }
 
     /// <summary>Binds the shader and sets what stays the same for every item a camera draws.</summary>
@@ -38,6 +45,14 @@ sealed class LitShader : IDisposable
         Uniforms.Set(fogRange, new System.Numerics.Vector2(light.fogStart, light.fogEnd));
         Uniforms.Set(fogOn, light.fogEnabled && camera.fog ? 1 : 0);
         Uniforms.Set(reflectionTint, light.reflectionTint);
+        // A probe's own face cameras draw into the atlas, so they must not read it as well: they mirror the sky.
+        var environment = light.environment is { } e && !ReferenceEquals(e, camera.target) ? e : null;
+        Uniforms.Set(environmentOn, environment is null ? 0 : 1);
+        Uniforms.Set(environmentMap, EnvironmentSlot);
+        Rlgl.ActiveTextureSlot(EnvironmentSlot);
+        if (environment is null) Rlgl.DisableTexture();
+        else Rlgl.EnableTexture(gpu.Texture(environment, out _).Id);
+        Rlgl.ActiveTextureSlot(0);
         Uniforms.Set(shadowOn, shadow is null ? 0 : 1);
         if (shadow is not null)
         {

@@ -58,7 +58,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game's pause menu, not to raylib's quit.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        lit = new LitShader();
+        lit = new LitShader(gpu);
         sky = new SkyShader();
         grading = new GradingShader();
         shadowMap = new ShadowMap();

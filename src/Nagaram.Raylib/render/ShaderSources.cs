@@ -64,6 +64,8 @@ static class ShaderSources
         uniform vec2 fogRange;
         uniform int fogOn;
         uniform vec3 reflectionTint;
+        uniform sampler2D environmentMap;
+        uniform int environmentOn;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform int shadowOn;
@@ -87,6 +89,23 @@ static class ShaderSources
             // Fade out towards the edge of the shadowed square instead of ending in a hard line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, sum * 0.25, clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0));
+        }
+
+        // Where direction d is in the probe's atlas: EnvironmentAtlas.ToAtlas in the engine, line for line.
+        // Six 90-degree faces (+X, -X, +Y, -Y, +Z, -Z) in three columns and two rows, bottom row first.
+        vec2 environmentUv(vec3 d, float inset)
+        {
+            vec3 a = abs(d);
+            int face;
+            vec3 forward;
+            vec3 up = vec3(0.0, 1.0, 0.0);
+            if (a.x >= a.y && a.x >= a.z) { face = d.x >= 0.0 ? 0 : 1; forward = vec3(d.x >= 0.0 ? 1.0 : -1.0, 0.0, 0.0); }
+            else if (a.y >= a.z) { face = d.y >= 0.0 ? 2 : 3; forward = vec3(0.0, d.y >= 0.0 ? 1.0 : -1.0, 0.0); up = vec3(0.0, 0.0, -forward.y); }
+            else { face = d.z >= 0.0 ? 4 : 5; forward = vec3(0.0, 0.0, d.z >= 0.0 ? 1.0 : -1.0); }
+            vec3 right = cross(up, forward);
+            float depth = max(dot(d, forward), 1e-6);
+            vec2 st = clamp(vec2(dot(d, right), dot(d, up)) / depth * 0.5 + 0.5, vec2(inset), vec2(1.0 - inset));
+            return (vec2(float(face % 3), float(face / 3)) + st) / vec2(3.0, 2.0);
         }
 
         void main()
@@ -127,12 +146,20 @@ static class ShaderSources
                     if (reflectivity > 0.0)
                     {
                         vec3 r = reflect(-toEye, n);
-                        vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
+                        // The probe's capture of the city around; until there is one, the sky gradient.
+                        vec3 mirrored;
+                        if (environmentOn == 1)
+                        {
+                            // Half a face texel in from the face's edge, so filtering never blends in the neighbouring face.
+                            float inset = 1.5 / float(textureSize(environmentMap, 0).x);
+                            mirrored = texture(environmentMap, environmentUv(r, inset)).rgb;
+                        }
+                        else mirrored = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
                         float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
-                        // The tint's brightest channel is how much of the sky is mirrored, its hue the colour cast.
+                        // The tint's brightest channel is how much is mirrored, its hue the colour cast.
                         float strength = max(max(reflectionTint.r, reflectionTint.g), reflectionTint.b);
                         vec3 hue = reflectionTint / max(strength, 0.001);
-                        rgb = mix(rgb, sky * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
+                        rgb = mix(rgb, mirrored * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
                     }
                 }
             }
