@@ -9,8 +9,8 @@ namespace Nagaram.Game.Frontend;
 
 /// <summary>
 /// A low-resolution picture of the surroundings in every direction, taken from the probe's position:
-/// six 90-degree cameras, each drawing one face of an <see cref="EnvironmentAtlas"/> a few faces per
-/// frame when the probe is rendered. Of the probes that are on, the one nearest the view and within its
+/// six 90-degree cameras, each drawing one face of an <see cref="EnvironmentAtlas"/>, spread over a few
+/// frames when the probe is rendered. Of the probes that are on, the one nearest the view and within its
 /// range (one that follows the view is always nearest; the first switched on wins a tie) is the active
 /// probe: the scene's lighting mirrors its last whole capture, and only it is worth rendering.
 /// </summary>
@@ -29,9 +29,11 @@ public class ReflectionProbe : Component
         Layers.Waypoints, Layers.SpawnVolumes, Layers.Pedestrians, Layers.LanePoints, Layers.Hazards);
 
     public Mode mode = Mode.Baked;
-    /// <summary>Faces drawn in one frame: two spreads a capture over three frames so no frame pays for all six.</summary>
-    public int facesPerFrame = 2;
-    /// <summary>How far the capture sees; fog hides the rest of the city in a reflection anyway.</summary>
+    /// <summary>Faces drawn in one frame: one spreads a capture over six frames so no frame pays for more than a sixth.</summary>
+    public int facesPerFrame = 1;
+    // PERF: on llvmpipe one face out to 300 m adds about 60 draw calls and 45k triangles to a street
+    // frame (339 and 214k); 600 m would triple that for a skyline that only grazing water shows.
+    /// <summary>How far the capture sees; past it a reflection shows the sky.</summary>
     public float captureDistance = 300;
     /// <summary>Moves to the view camera before each capture, so one probe serves the whole open city.</summary>
     public bool followView;
@@ -44,9 +46,7 @@ public class ReflectionProbe : Component
     public int renderCount { get; private set; }
     /// <summary>Whether the texture holds a whole capture.</summary>
     public bool captured { get; private set; }
-    /// <summary>The face cameras, in atlas order; each is enabled only for the frame it draws in.</summary>
-    public IReadOnlyList<Camera> faceCameras => faces;
-
+    // The face cameras, in atlas order; each is enabled only for the frame it draws in.
     readonly Camera[] faces = new Camera[EnvironmentAtlas.FaceCount];
     // Components are made inside the world their object belongs to.
     readonly World home = World.Current;

@@ -1,4 +1,5 @@
 using Nagaram.Engine;
+using Nagaram.Engine.Render;
 using Nagaram.Game.Tests.Maps;
 using Nagaram.Game.WorldModes;
 using Capture = Nagaram.Game.Frontend.ReflectionProbe;
@@ -20,6 +21,7 @@ public class WeatherReflectionTests : IClassFixture<GameSceneRun>
     }
 
     Capture Probe(int i) => weather.reflectionprob[i].GetComponent<Capture>()!;
+    int FramesPerCapture => EnvironmentAtlas.FaceCount / Probe(0).facesPerFrame;
 
     [Theory]
     [InlineData("Noonweather", 0, 1)]
@@ -34,22 +36,25 @@ public class WeatherReflectionTests : IClassFixture<GameSceneRun>
         typeof(Weather).GetMethod(first == 0 ? "Eveningweather" : "Noonweather")!.Invoke(weather, null);
         run.Run(0.2f);
         typeof(Weather).GetMethod(look)!.Invoke(weather, null);
+        var eye = Camera.main!.transform.position;
         int before = Probe(second).renderCount;
-        // A capture takes three frames; until it is whole the sky is mirrored.
+        // A capture takes a frame a face; until it is whole the sky is mirrored.
+        run.Step(FramesPerCapture - 1);
         Assert.Null(RenderSettings.lighting.environment);
-        run.Step(3);
+        run.Step();
 
         Assert.NotNull(Probe(first).texture);
         Assert.Same(Probe(first).texture, RenderSettings.lighting.environment);
         Assert.Same(Probe(first), Capture.Active(World.Current));
         Assert.Equal(before, Probe(second).renderCount);
-        Assert.True(System.Numerics.Vector3.Distance(Camera.main!.transform.position, Probe(first).transform.position) < 1e-3f);
+        // Taken from where the view was when the look came on.
+        Assert.Equal(eye, Probe(first).transform.position);
     }
 
     [Fact]
     public void With_the_probes_switched_off_nothing_is_mirrored_and_switching_back_captures_again()
     {
-        run.Step(3);
+        run.Step(FramesPerCapture);
         Assert.Same(Probe(0).texture, RenderSettings.lighting.environment);
         int rendered = Probe(0).renderCount;
 
@@ -63,7 +68,7 @@ public class WeatherReflectionTests : IClassFixture<GameSceneRun>
 
         weather.Noonweather();
         Assert.Equal(rendered + 1, Probe(0).renderCount);
-        run.Step(3);
+        run.Step(FramesPerCapture);
         Assert.Same(Probe(0).texture, RenderSettings.lighting.environment);
         // And on its interval after that, on the game clock.
         run.Run(Probe(0).GetComponent<Nagaram.Game.Frontend.OptimizedReflectionProbe>()!.updateInterval);
