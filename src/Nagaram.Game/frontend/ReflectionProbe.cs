@@ -37,6 +37,8 @@ public class ReflectionProbe : Component
     public float captureDistance = 300;
     /// <summary>Moves to the view camera before each capture, so one probe serves the whole open city.</summary>
     public bool followView;
+    /// <summary>How far the view may get from where a probe that follows it last captured before it captures again, between its refreshes.</summary>
+    public float recaptureDistance = 40;
     /// <summary>How near the view must be for a probe at a fixed place to be mirrored; past it, its picture shows other streets.</summary>
     public float range = 60;
 
@@ -104,6 +106,13 @@ public class ReflectionProbe : Component
         captured = false;
         onByWorld.GetOrCreateValue(home).Remove(this);
         Publish(home);
+    }
+
+    // A car crosses a block between two refreshes: the picture would show streets long behind it.
+    protected override void LateUpdate()
+    {
+        if (!followView || !captured || round is { isRunning: true } || Camera.main is not { } view) return;
+        if (Vector3.DistanceSquared(view.transform.position, transform.position) > recaptureDistance * recaptureDistance) RenderProbe();
     }
 
     /// <summary>Captures the surroundings over the next frames; a probe that is not the active one is skipped.</summary>

@@ -163,12 +163,35 @@ public sealed class ReflectionProbeTests : IDisposable
         p.RenderProbe();
         var first = Drawing(p);
         world.Step();
-        view.transform.position = new Vector3(-50, 8, 30);
+        // Not far enough for a capture of its own, which would start as soon as this one is done.
+        view.transform.position = new Vector3(-10, 5, 25);
         var rest = Round(p);
         Assert.All(first.Concat(rest.SelectMany(f => f)), c => Assert.Equal(new Vector3(10, 2, 10), c.position));
 
         p.RenderProbe();
-        Assert.All(Drawing(p), c => Assert.Equal(new Vector3(-50, 8, 30), c.position));
+        Assert.All(Drawing(p), c => Assert.Equal(new Vector3(-10, 5, 25), c.position));
+    }
+
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(39, false)]
+    [InlineData(41, true)]
+    [InlineData(120, true)]
+    public void A_probe_that_follows_the_view_captures_again_once_the_view_is_far_from_its_last_capture(float moved, bool again)
+    {
+        var p = Probe("Probe", Vector3.Zero, followView: true);
+        p.RenderProbe();
+        Round(p);
+        Assert.Equal(1, p.renderCount);
+
+        view.transform.position += new Vector3(0, 0, moved);
+        world.Step();
+        Assert.Equal(again ? 2 : 1, p.renderCount);
+        if (again) Assert.All(Drawing(p), c => Assert.Equal(view.transform.position, c.position));
+        // Until the view moves again, once is enough.
+        Round(p);
+        world.Step(10);
+        Assert.Equal(again ? 2 : 1, p.renderCount);
     }
 
     [Fact]
