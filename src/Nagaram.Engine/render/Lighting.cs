@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nagaram.Engine.Render;
 
-/// <summary>The sun, the ambient light, the sky gradient and the fog shared by every camera.</summary>
+/// <summary>The sun, the ambient light, the sky gradient, the fog and the mirrored surroundings shared by every camera.</summary>
 public sealed class Lighting
 {
     /// <summary>The direction sunlight travels, from the sun towards the ground.</summary>
@@ -17,6 +17,11 @@ public sealed class Lighting
     public bool fogEnabled = true;
     /// <summary>Tint and strength of the sky mirrored by reflective surfaces; black mirrors nothing.</summary>
     public Color reflectionTint = Color.white;
+    /// <summary>
+    /// The surroundings reflective surfaces mirror, laid out as <see cref="EnvironmentAtlas"/> says;
+    /// the active reflection probe sets it once it has a full capture. Null mirrors the sky gradient.
+    /// </summary>
+    public RenderTargetTexture? environment;
     /// <summary>Brightness of the stars in the sky, 0 (none, by day) to 1 (a clear night).</summary>
     public float stars;
 }

@@ -23,7 +23,7 @@ static class MapPicture
 
     // Heights keep the layers apart for the depth test; the map cameras look down from hundreds of metres.
     // Water lies over parks and paving (some block interiors run across the river) and under the roads (bridges).
-    const float LandY = 0, ParkY = 0.3f, PavingY = 0.35f, WaterY = 0.38f, RoadY = 0.4f, RimY = 0.5f, RoofY = 0.6f;
+    const float LandY = 0, ParkY = 0.3f, PavingY = 0.35f, WaterY = 0.38f, DeckY = 0.39f, RoadY = 0.4f, RimY = 0.5f, RoofY = 0.6f;
 
     public static SceneObject Build(CityPlaces city)
     {
@@ -55,6 +55,15 @@ static class MapPicture
         }
 
         foreach (var r in city.roads) Split(Tile, r.center, r.halfSize, RoadY, Road, r.yaw);
+        // Decks out over the water (piers, landings): thin ground slabs that are neither earth nor road.
+        foreach (var box in city.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            var o = box.gameObject;
+            if (box.isTrigger || o.layer != Layers.Ground || o.tag is "terrian" or "road" || box.size.Y > 1.5f) continue;
+            var top = box.transform.position + box.center + new Vector3(0, box.size.Y / 2, 0);
+            if (top.Y < -0.3f) continue;
+            Split(Tile, new Vector2(top.X, top.Z), new Vector2(box.size.X, box.size.Z) * 0.5f, DeckY, Paving, Yaw(box.transform.rotation));
+        }
         // The scene is still being built (and not yet active), so the swim volumes are looked up under the city, not by tag.
         foreach (var box in city.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
         {

@@ -3,11 +3,13 @@ using Nagaram.Engine;
 
 namespace Nagaram.Game.Frontend;
 
-/// <summary>Renders the reflection probe on its object every few seconds instead of every frame.</summary>
+/// <summary>Renders the reflection probe on its object every few seconds of game time instead of every frame.</summary>
 public class OptimizedReflectionProbe : Component
 {
     public float updateInterval = 5f;
     public ReflectionProbe? reflectionProbe;
+    bool ready;
+    Sequence? refresh;
 
     protected override void Start()
     {
@@ -18,8 +20,18 @@ public class OptimizedReflectionProbe : Component
             return;
         }
         reflectionProbe.mode = ReflectionProbe.Mode.Realtime;
-        StartCoroutine(Refresh());
+        ready = true;
+        refresh = StartCoroutine(Refresh());
     }
+
+    // Switching the object off stops its sequences and Start never comes again, yet the weather
+    // switches its probes off and on with every look: the refresh starts over on each return.
+    protected override void OnEnable()
+    {
+        if (ready) refresh = StartCoroutine(Refresh());
+    }
+
+    protected override void OnDisable() => StopCoroutine(refresh);
 
     IEnumerator Refresh()
     {

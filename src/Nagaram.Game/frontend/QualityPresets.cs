@@ -8,6 +8,7 @@ namespace Nagaram.Game.Frontend;
 /// </summary>
 public static class QualityPresets
 {
+    /// <param name="reflectionSize">Pixels along one face of a reflection probe's capture; its atlas is three faces by two.</param>
     public readonly record struct Preset(string name, int shadowMapSize, int reflectionSize);
 
     public static readonly Preset[] levels =

@@ -92,12 +92,16 @@ public static class WeatherRig
                 if (r.material is { } m && !w.terrainlayer.materials.Contains(m)) w.terrainlayer.materials.Add(m);
 
         // The evening and cinema suns stand low in the west-north-west, where the sun sets over the city in summer.
-        // Probes 0 and 1 mirror the sky as it is; 2 and 3 add the warm cast of the evening.
+        // Probes 0 and 1 mirror the city as it is; 2 and 3 add the warm cast of the evening. Each captures
+        // its surroundings from wherever the view is, since a probe left at one spot would mirror the wrong
+        // streets across an open city; only the first of a look's two is the active one that draws.
         foreach (var (name, tint) in new[] { ("Reflection probe 0", Color.white), ("Reflection probe 1", new Color(0.85f, 0.88f, 0.95f)), ("Reflection probe 2", new Color(1f, 0.78f, 0.55f)), ("Reflection probe 3", new Color(0.95f, 0.7f, 0.6f)) })
         {
             var probe = new SceneObject(name);
             probe.transform.SetParent(o.transform, false);
             probe.AddComponent<ReflectionProbe>().tint = tint;
+            probe.AddComponent<Frontend.ReflectionProbe>().followView = true;
+            probe.AddComponent<Frontend.OptimizedReflectionProbe>();
             probe.SetActive(false);
             w.reflectionprob.Add(probe);
         }

@@ -16,14 +16,19 @@ sealed class LitShader : IDisposable
     public enum Feature
     {
         None = 0, Lit = 1, Textured = 2, Shadowed = 4, Specular = 8, Reflective = 16, TwoSided = 32, Fog = 64, Graded = 128, Crossfade = 256,
+        /// <summary>Reflective, with a probe's capture of the surroundings to mirror instead of the sky gradient.</summary>
+        Mirrored = 512,
     }
 
     static readonly (Feature feature, string define)[] Defines =
     [
         (Feature.Lit, "LIT"), (Feature.Textured, "TEXTURED"), (Feature.Shadowed, "SHADOWED"), (Feature.Specular, "SPECULAR"),
         (Feature.Reflective, "REFLECTIVE"), (Feature.TwoSided, "TWO_SIDED"), (Feature.Fog, "FOG"), (Feature.Graded, "GRADED"),
-        (Feature.Crossfade, "CROSSFADE"),
+        (Feature.Crossfade, "CROSSFADE"), (Feature.Mirrored, "MIRRORED"),
     ];
+
+    /// <summary>The texture unit of the mirrored surroundings; the shadow map has unit 1.</summary>
+    public const int EnvironmentSlot = 2;
 
     public sealed class Program
     {
@@ -31,7 +36,7 @@ sealed class LitShader : IDisposable
         public readonly Shader shader;
         public readonly int mvp, model, normal, diffuse, texScale, emission, smoothness, reflectivity;
         public readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, reflectionTint;
-        public readonly int shadowMap, lightVP, shadowTexelWorld;
+        public readonly int shadowMap, lightVP, shadowTexelWorld, environmentMap;
         public readonly GradingUniforms grading;
         /// <summary>The camera whose lighting the program holds, and the material last sent to it.</summary>
         public int cameraStamp = -1;
@@ -49,7 +54,7 @@ sealed class LitShader : IDisposable
             sunDir = L("sunDir"); sunColor = L("sunColor"); ambientSky = L("ambientSky"); ambientGround = L("ambientGround");
             skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
             fogColor = L("fogColor"); fogRange = L("fogRange"); reflectionTint = L("reflectionTint");
-            shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowTexelWorld = L("shadowTexelWorld");
+            shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowTexelWorld = L("shadowTexelWorld"); environmentMap = L("environmentMap");
         }
     }
 
@@ -59,11 +64,12 @@ sealed class LitShader : IDisposable
     ShadowMap? shadow;
     ColorGrading? look;
     Feature lookFeatures;
+    bool mirrored;
     int cameraStamp;
     Program? bound;
 
     /// <summary>The features a material needs under this camera's lighting, shadows and grading (Graded, with Crossfade while looks fade).</summary>
-    public static Feature Key(Material m, bool fog, bool shadowed, Feature grading = Feature.None)
+    public static Feature Key(Material m, bool fog, bool shadowed, Feature grading = Feature.None, bool mirrored = false)
     {
         var f = grading;
         if (m.mainTexture is not null) f |= Feature.Textured;
@@ -72,7 +78,7 @@ sealed class LitShader : IDisposable
         f |= Feature.Lit;
         if (shadowed) f |= Feature.Shadowed;
         if (m.smoothness > 0) f |= Feature.Specular;
-        if (m.reflectivity > 0) f |= Feature.Reflective;
+        if (m.reflectivity > 0) f |= mirrored ? Feature.Reflective | Feature.Mirrored : Feature.Reflective;
         if (m.doubleSided) f |= Feature.TwoSided;
         return f;
     }
@@ -89,6 +95,15 @@ sealed class LitShader : IDisposable
         this.look = look;
         lookFeatures = look is null ? Feature.None : Feature.Graded | (GradingUniforms.Resolve(look).crossfade ? Feature.Crossfade : Feature.None);
         if (look is not null) GradingUniforms.BindTables(look, gpu);
+        // A probe's own face cameras draw into the capture, so they must not read it as well: they mirror the sky.
+        var environment = light.environment is { } e && !ReferenceEquals(e, camera.target) ? e : null;
+        mirrored = environment is not null;
+        if (environment is not null)
+        {
+            Rlgl.ActiveTextureSlot(EnvironmentSlot);
+            Rlgl.EnableTexture(gpu.Texture(environment, out _).Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
         cameraStamp++;
         bound = null;
         ForgetMaterials();
@@ -103,7 +118,7 @@ sealed class LitShader : IDisposable
     /// <summary>Binds the program for this material and sends the material's values if they are not there yet.</summary>
     public Program Use(Material m)
     {
-        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null, lookFeatures);
+        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null, lookFeatures, mirrored);
         if (!programs.TryGetValue(key, out var p)) programs[key] = p = new Program(key);
         if (!ReferenceEquals(p, bound))
         {
@@ -150,6 +165,7 @@ sealed class LitShader : IDisposable
             Uniforms.Set(p.shadowTexelWorld, shadow.texelWorld);
         }
         if (look is not null) p.grading.Send(look, GradingUniforms.LutSlot, GradingUniforms.BlendLutSlot);
+        if (mirrored) Uniforms.Set(p.environmentMap, EnvironmentSlot);
     }
 
     public void Dispose()

@@ -6,7 +6,8 @@ static class ShaderSources
     // PERF: on llvmpipe the fragment shader is most of a frame's pixel work, and it runs a branch on a
     // uniform with the lanes masked rather than jumping over it: every feature costs every pixel whether
     // a material uses it or not. So the world shader is compiled once per set of features (the defines
-    // LIT, TEXTURED, SHADOWED, SPECULAR, REFLECTIVE, TWO_SIDED, FOG; see LitShader.Key) and each draw
+    // LIT, TEXTURED, SHADOWED, SPECULAR, REFLECTIVE, MIRRORED, TWO_SIDED, FOG, GRADED, CROSSFADE; see
+    // LitShader.Key) and each draw
     // uses the smallest one. Pixels pay for every value handed down from the vertices too, so the
     // vertices hand down light already multiplied by the surface colour (what falls on a flat face is
     // the same over all of it), the shadow map position and the fog depth, and only the shiny and
@@ -126,6 +127,7 @@ static class ShaderSources
         uniform vec2 fogRange;
         uniform vec3 reflectionTint;
         uniform sampler2DShadow shadowMap;
+        uniform sampler2D environmentMap;
 
         #ifdef SHADOWED
         // 1 where the sun reaches this point, 0 in shadow: one filtered look-up compares four texels.
@@ -138,6 +140,25 @@ static class ShaderSources
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float inside = clamp(min(edge.x, edge.y) * 20.0, 0.0, 1.0) * (1.0 - step(1.0, p.z));
             return mix(1.0, lit, inside);
+        }
+        #endif
+
+        #ifdef MIRRORED
+        // Where direction d is in the probe's atlas: EnvironmentAtlas.ToAtlas in the engine, line for line.
+        // Six 90-degree faces (+X, -X, +Y, -Y, +Z, -Z) in three columns and two rows, bottom row first.
+        vec2 environmentUv(vec3 d, float inset)
+        {
+            vec3 a = abs(d);
+            int face;
+            vec3 forward;
+            vec3 up = vec3(0.0, 1.0, 0.0);
+            if (a.x >= a.y && a.x >= a.z) { face = d.x >= 0.0 ? 0 : 1; forward = vec3(d.x >= 0.0 ? 1.0 : -1.0, 0.0, 0.0); }
+            else if (a.y >= a.z) { face = d.y >= 0.0 ? 2 : 3; forward = vec3(0.0, d.y >= 0.0 ? 1.0 : -1.0, 0.0); up = vec3(0.0, 0.0, -forward.y); }
+            else { face = d.z >= 0.0 ? 4 : 5; forward = vec3(0.0, 0.0, d.z >= 0.0 ? 1.0 : -1.0); }
+            vec3 right = cross(up, forward);
+            float depth = max(dot(d, forward), 1e-6);
+            vec2 st = clamp(vec2(dot(d, right), dot(d, up)) / depth * 0.5 + 0.5, vec2(inset), vec2(1.0 - inset));
+            return (vec2(float(face % 3), float(face / 3)) + st) / vec2(3.0, 2.0);
         }
         #endif
 
@@ -183,12 +204,20 @@ static class ShaderSources
             if (reflectivity > 0.0)
             {
                 vec3 r = reflect(-toEye, n);
-                vec3 sky = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
+        #ifdef MIRRORED
+                // The probe's capture of the city around; half a face texel in from the face's edge, so
+                // filtering never blends in the neighbouring face.
+                float inset = 1.5 / float(textureSize(environmentMap, 0).x);
+                vec3 mirrored = texture(environmentMap, environmentUv(r, inset)).rgb;
+        #else
+                // Until a probe has a capture, the sky gradient.
+                vec3 mirrored = mix(skyHorizon, skyTop, clamp(r.y, 0.0, 1.0));
+        #endif
                 float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
-                // The tint's brightest channel is how much of the sky is mirrored, its hue the colour cast.
+                // The tint's brightest channel is how much is mirrored, its hue the colour cast.
                 float strength = max(max(reflectionTint.r, reflectionTint.g), reflectionTint.b);
                 vec3 hue = reflectionTint / max(strength, 0.001);
-                rgb = mix(rgb, sky * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
+                rgb = mix(rgb, mirrored * hue, clamp(reflectivity * (0.25 + 0.75 * fresnel), 0.0, 1.0) * strength);
             }
         #endif
             rgb += emission;
