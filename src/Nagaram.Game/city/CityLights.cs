@@ -16,10 +16,12 @@ public class CityLights : Component
     public Color poolGlow = new(0.3f, 0.24f, 0.13f);
     /// <summary>
     /// The far walls' materials. Glow is one colour over a whole surface, so a far wall cannot light only its
-    /// panes; at night it shows a picture of dark walls and lit panes instead, drawn unlit so the panes stay bright.
+    /// panes; at night it shows a picture of dimmed walls and bright panes instead, its colour raised by
+    /// facadeNightGain so the walls come back to their brightness and the panes shine past it.
     /// </summary>
     public readonly List<Material> facades = new();
     public Texture? facadesByDay, facadesByNight;
+    public float facadeNightGain = 1;
     /// <summary>Below this sun intensity the city counts as dark.</summary>
     public float darkBelow = 0.45f;
     public bool lit { get; private set; }
@@ -40,7 +42,7 @@ public class CityLights : Component
         foreach (var m in facades)
         {
             m.mainTexture = dark ? facadesByNight : facadesByDay;
-            m.unlit = dark;
+            m.color = dark ? new Color(facadeNightGain, facadeNightGain, facadeNightGain) : Color.white;
         }
     }
 }

@@ -48,6 +48,25 @@ public class CityDetailTests(CityFixture fixture) : IClassFixture<CityFixture>
             r => Assert.Equal((0f, float.PositiveInfinity), (r.drawFrom, r.drawTo)));
     }
 
+    [Fact]
+    public void The_far_stand_ins_reach_as_high_as_the_houses_they_stand_in_for()
+    {
+        // The temple's finials are near-only ornaments above its tower and the rails stand a hand's width over the viaduct's
+        // bed; everywhere else the highest thing is a house or a landmark drawn at both distances.
+        var temple = fixture.city.Place(PlaceNames.Temple).position;
+        static float Top(IEnumerable<MeshRenderer> set) => set.Max(r => r.mesh!.vertices.Max(v => v.Y));
+        var wrong = new List<string>();
+        foreach (var (i, (near, far)) in Chunks())
+        {
+            if (near.Count == 0 || far.Count == 0) continue;
+            var box = (min: near[0].mesh!.boundsMin, max: near[0].mesh!.boundsMax);
+            if (temple.X >= box.min.X && temple.X <= box.max.X && temple.Z >= box.min.Z - 60 && temple.Z <= box.max.Z + 60) continue;
+            float nearTop = Top(near.Where(r => r.gameObject.name.Contains("near plain"))), farTop = Top(far);
+            if (MathF.Abs(nearTop - farTop) > 0.2f) wrong.Add($"chunk {i}: near {nearTop:F2} m, far {farTop:F2} m");
+        }
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong.Take(10)));
+    }
+
     public static TheoryData<float> Distances => new() { 0, 40, CityChunks.DetailDistance - 0.01f, CityChunks.DetailDistance, CityChunks.DetailDistance + 0.01f, 600 };
 
     [Theory]

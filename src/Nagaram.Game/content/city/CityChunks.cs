@@ -101,8 +101,9 @@ sealed class CityChunks
 
     /// <summary>
     /// Turns every non-empty builder into renderers under parent. The shapes seen at every distance go into both the
-    /// near and the far plain mesh, so a chunk draws one plain mesh at any distance; all of a chunk's banded meshes
-    /// share one box, so at any camera position exactly its near set or its far set passes the distance test.
+    /// near plain mesh and the far one, and the far plain shapes join the far walls on the white of the facade
+    /// texture, so a far chunk is one draw; all of a chunk's banded meshes share one box, so at any camera position
+    /// exactly its near set or its far set passes the distance test.
     /// </summary>
     public void Flush(Transform parent, CityGround groundLayers)
     {
@@ -110,11 +111,17 @@ sealed class CityChunks
         {
             var near = new List<MeshRenderer>();
             var far = new List<MeshRenderer>();
-            if (nearPlain[i].TriangleCount > 0 || farPlain[i].TriangleCount > 0)
+            if (nearPlain[i].TriangleCount > 0 || farPlain[i].TriangleCount > 0 || farFacades[i].TriangleCount > 0)
             {
-                var baseMesh = basePlain[i].Build("base");
-                foreach (var m in baseMesh) { nearPlain[i].Append(m, Matrix4x4.Identity); farPlain[i].Append(m, Matrix4x4.Identity); }
+                var always = basePlain[i].Build("always");
+                foreach (var m in always) nearPlain[i].Append(m, Matrix4x4.Identity);
+                foreach (var m in always.Concat(farPlain[i].Build("far plain")))
+                {
+                    Array.Fill(m.uv!, CityFacades.Plain);
+                    farFacades[i].Append(m, Matrix4x4.Identity);
+                }
                 basePlain[i].Clear();
+                farPlain[i].Clear();
             }
             Emit(parent, basePlain[i], plain, Layers.Buildings, $"chunk {i} plain");
             Emit(parent, baseTextured[i], textured, Layers.Buildings, $"chunk {i} textured");
@@ -122,7 +129,6 @@ sealed class CityChunks
             near.AddRange(Emit(parent, nearPlain[i], plain, Layers.Buildings, $"chunk {i} near plain"));
             near.AddRange(Emit(parent, nearTextured[i], textured, Layers.Buildings, $"chunk {i} near textured"));
             near.AddRange(Emit(parent, nearGlowing[i], glowing, Layers.Buildings, $"chunk {i} near glowing"));
-            far.AddRange(Emit(parent, farPlain[i], plain, Layers.Buildings, $"chunk {i} far plain"));
             far.AddRange(Emit(parent, farFacades[i], facades, Layers.Buildings, $"chunk {i} far facades"));
             Band(near, far);
             Emit(parent, propParts[i], plain, Layers.Props, $"chunk {i} props");

@@ -153,10 +153,10 @@ sealed partial class CityWork
     };
 
     /// <summary>
-    /// One building: a plastered block with a parapet, windows on every face (some lit at night), shutters and a
-    /// signboard on a shop's street face, a water tank on the roof; a box collider to walk and drive against.
-    /// Near, all of that; far, four walls and a roof with the windows painted on (towers and sheds are simple
-    /// enough to stay whole). Every piece goes in the chunk of the foot, so a house swaps all at once.
+    /// One building: a plastered block under a trim block, windows on every face below the trim (some lit at night),
+    /// sunshades, shutters and a signboard on a shop's street face; a box collider to walk and drive against.
+    /// Near, all of that; far, four walls and a roof with the windows and the trim painted on (towers and sheds are
+    /// simple enough to stay whole). Every piece goes in the chunk of the foot, so a house swaps all at once.
     /// </summary>
     void Building(Vector3 foot, float width, float height, float depth, Vector3 front, Style style, Color32 colour, bool inRow = false)
     {
@@ -189,21 +189,16 @@ sealed partial class CityWork
         // A tower's glazed bands need its walls at every distance; a house's walls have a far stand-in instead.
         var body = tower ? always : chunks.NearPlain(foot);
         Shapes.Walls(body, foot, size, colour);
+        // The trim block is as tall as the house and sits on it from half way up, a little wider: the upper half of
+        // every house is its trim colour and only windows below it show. Far, the walls reach its top and the roof caps them.
+        float trimFrom = height / 2, top = 1.5f * height + 0.9f;
         Shapes.OpenBox(body, foot + new Vector3(0, height + 0.45f, 0), size + new Vector3(0.3f, 0.9f, 0.3f), trim, -Vector3.UnitY);
-        if (!tower)
-        {
-            var roof = foot + new Vector3(0, height + 0.9f, 0);
-            Shapes.Flat(chunks.FarPlain(foot), roof.X - size.X / 2, roof.Z - size.Z / 2, roof.X + size.X / 2, roof.Z + size.Z / 2, roof.Y, trim);
-        }
-        if (!tower && rng.Next(3) < 2)
-        {
-            var tank = foot + new Vector3(size.X * 0.25f, height + 0.9f, size.Z * 0.25f);
-            var near = chunks.NearPlain(foot);
-            near.AddCylinder(tank + new Vector3(0, 0.8f, 0), 0.8f, 1.6f, 6, Tank, capped: false);
-            Shapes.Flat(near, tank.X - 0.6f, tank.Z - 0.6f, tank.X + 0.6f, tank.Z + 0.6f, tank.Y + 1.6f, Tank);
-        }
-        if (style is Style.Apartment or Style.Tower && rng.Next(2) == 0)
-            Shapes.OpenBox(body, foot + new Vector3(-size.X * 0.2f, height + 1.4f, -size.Z * 0.2f), new Vector3(4, 2.8f, 4), trim, -Vector3.UnitY);
+        if (!tower) Shapes.Flat(chunks.FarPlain(foot), foot.X - size.X / 2, foot.Z - size.Z / 2, foot.X + size.X / 2, foot.Z + size.Z / 2, top, trim);
+        // PERF: the roof tank and the stair head stood on the house's own roof, inside the trim block, and so did the
+        // windows and glazed bands above where the trim begins: nobody ever saw them, so they are no longer drawn.
+        // Their draws stay, so every house after this one comes out as it always has.
+        if (!tower) rng.Next(3);
+        if (style is Style.Apartment or Style.Tower) rng.Next(2);
 
         float floorHeight = tower ? 3.4f : 3.2f;
         int floors = Math.Max(1, (int)(height / floorHeight + 0.01f));
@@ -217,7 +212,7 @@ sealed partial class CityWork
             // Houses in a row touch their neighbours: no windows on the side walls, and fewer on the back.
             if (inRow && n != front && n != -front)
             {
-                if (!tower) Shapes.Wall(chunks.FarPlain(foot), faceFoot, n, faceLength, 0, height + 0.9f, colour);
+                if (!tower) Shapes.Wall(chunks.FarFacades(foot), faceFoot, n, faceLength, 0, top, colour, CityFacades.Uv(0, top, trimFrom, floorHeight, 1, 0, blank: true));
                 continue;
             }
             bool sparse = inRow && n == -front;
@@ -230,6 +225,7 @@ sealed partial class CityWork
                 {
                     var c = faceCentre + new Vector3(0, f * floorHeight + 1.7f, 0);
                     bool lit = rng.Next(4) == 0;
+                    if (c.Y - 0.95f >= foot.Y + trimFrom) continue;
                     Shapes.Panel(lit ? chunks.Glowing(foot) : always, c, n, faceLength - 1.2f, 1.9f, CityAtlas.Uv(7, 1), Glass);
                 }
                 if (street) ShopFront(foot, faceCentre, n, right, faceLength, colour);
@@ -239,10 +235,9 @@ sealed partial class CityWork
             int windowStyle = rng.Next(CityAtlas.WindowStyles);
             bool shops = street && style is Style.ShopHouse or Style.OldHouse;
             var far = chunks.FarFacades(foot);
-            float windowsFrom = shops ? floorHeight : 0;
-            if (shops)
-                Shapes.Wall(far, faceFoot, n, faceLength, 0, floorHeight, colour, CityFacades.Uv(0, floorHeight, floorHeight, floorHeight, Math.Max(1, (int)(faceLength / 3.6f)), gridOffset));
-            Shapes.Wall(far, faceFoot, n, faceLength, windowsFrom, height + 0.9f, colour, CityFacades.Uv(windowsFrom, height + 0.9f, windowsFrom, floorHeight, bays, gridOffset));
+            float windowsFrom = shops ? MathF.Min(floorHeight, trimFrom) : 0;
+            if (shops) Shapes.Wall(far, faceFoot, n, faceLength, 0, windowsFrom, colour, CityFacades.ShopUv(windowsFrom, floorHeight, Math.Max(1, (int)(faceLength / 3.6f)), gridOffset));
+            Shapes.Wall(far, faceFoot, n, faceLength, windowsFrom, top, colour, CityFacades.Uv(windowsFrom, top, trimFrom, floorHeight, bays, gridOffset));
             var detail = chunks.NearPlain(foot);
             for (int f = 0; f < floors; f++)
             {
@@ -256,6 +251,7 @@ sealed partial class CityWork
                     float u = -faceLength / 2 + (k + 0.5f) * faceLength / bays;
                     var c = faceCentre + right * u + new Vector3(0, f * floorHeight + 1.75f, 0);
                     bool lit = rng.Next(20) < 9;
+                    if (f * floorHeight + 1 >= trimFrom) continue;
                     Shapes.Panel(lit ? chunks.NearGlowing(foot) : chunks.NearTextured(foot), c, n, 1.3f, 1.5f, CityAtlas.WindowUv(windowStyle), Color32.white);
                 }
                 // A sunshade over the street-side windows, the chajja every such house wears, one slab per floor.

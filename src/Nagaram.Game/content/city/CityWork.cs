@@ -35,6 +35,7 @@ sealed partial class CityWork
         lights.facades.Add(chunks.facades);
         lights.facadesByDay = facades.day;
         lights.facadesByNight = facades.night;
+        lights.facadeNightGain = CityFacades.NightGain;
         groundLayers = o.AddComponent<CityGround>();
         o.AddComponent<CityView>();
         placesRoot = Child("Places");
