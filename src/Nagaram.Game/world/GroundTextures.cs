@@ -2,13 +2,19 @@ using Nagaram.Engine.Render;
 
 namespace Nagaram.Game.WorldModes;
 
-/// <summary>The ground's textures, made in code from seeded value noise: two grasses for the warm looks, snow and trodden snow for the cold ones.</summary>
+/// <summary>
+/// The ground's textures, made in code from seeded value noise. The ground and road meshes carry their own colours
+/// (dust, paving, grass, asphalt) and the texture multiplies them, so the warm looks' two are near-white grain that
+/// leaves those colours as they are; snow and trodden snow are for the cold looks, shown on colours washed out to white.
+/// </summary>
 public static class GroundTextures
 {
     const int Size = 128;
 
-    public static Texture Grass() => Noise("grass", 11, (n, fine) => Mix((86, 128, 52), (128, 156, 70), n, fine));
-    public static Texture Grass2() => Noise("grass2", 23, (n, fine) => Mix((118, 120, 62), (156, 146, 86), n, fine));
+    /// <summary>Earth, paving and grass: a soft mottle a few percent either side of white.</summary>
+    public static Texture Earth() => Noise("earth", 11, (n, fine) => Mix((232, 228, 220), (255, 255, 252), n, fine));
+    /// <summary>Asphalt and footpaths: finer, greyer grain, the wear of traffic.</summary>
+    public static Texture Tarmac() => Noise("tarmac", 23, (n, fine) => Mix((214, 214, 218), (255, 255, 255), n * 0.4f + 0.3f, fine * 2 - 0.5f));
     public static Texture Snow() => Noise("snow", 37, (n, fine) => Mix((222, 230, 242), (250, 252, 255), n, fine));
     public static Texture SnowRoad() => Noise("snowroad", 41, (n, fine) => Mix((168, 176, 190), (214, 220, 232), n, fine));
 

@@ -8,7 +8,8 @@ namespace Nagaram.Game.WorldModes;
 /// <summary>
 /// Builds the weather of the game scene: the five skies, the six looks' look-up textures, the ground
 /// textures, the four reflection probes, the sun flares, the aurora and the snowfall, and the
-/// colour grading on the view camera. The ground renderers tagged "terrian" join the first ground layer.
+/// colour grading on the view camera. The ground renderers tagged "terrian" join the first ground layer,
+/// the road renderers tagged "road" the second.
 /// </summary>
 public static class WeatherRig
 {
@@ -83,13 +84,12 @@ public static class WeatherRig
         w.Auroralut = LookUpTextures.Aurora();
         w.blockbuterlut = LookUpTextures.Blockbuster();
 
-        w.grass = GroundTextures.Grass();
-        w.grass2 = GroundTextures.Grass2();
+        w.grass = GroundTextures.Earth();
+        w.grass2 = GroundTextures.Tarmac();
         w.snowtexture = GroundTextures.Snow();
         w.snowroadtexture = GroundTextures.SnowRoad();
-        foreach (var ground in SceneObject.FindGameObjectsWithTag("terrian"))
-            foreach (var r in ground.GetComponentsInChildren<MeshRenderer>())
-                if (r.material is { } m && !w.terrainlayer.materials.Contains(m)) w.terrainlayer.materials.Add(m);
+        Join(w.terrainlayer, "terrian");
+        Join(w.terrainlayerroad, "road");
 
         // The evening and cinema suns stand low in the west-north-west, where the sun sets over the city in summer.
         // Probes 0 and 1 mirror the city as it is; 2 and 3 add the warm cast of the evening. Each captures
@@ -116,6 +116,18 @@ public static class WeatherRig
 
         w.amp = viewCamera.AddComponent<ColorGradingEffect>();
         return w;
+    }
+
+    /// <summary>
+    /// Puts the materials of the renderers under objects with the tag into the layer, each once. The scene is still
+    /// being built, so nothing in it counts as active yet and the finds that skip inactive objects see none of it.
+    /// </summary>
+    static void Join(TerrainLayer layer, string tag)
+    {
+        foreach (var ground in World.Current.Objects)
+            if (ground.tag == tag && ground.Alive())
+                foreach (var r in ground.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                    if (r.material is { } m && !layer.materials.Contains(m)) layer.materials.Add(m);
     }
 
     /// <summary>A flare on its own canvas under the HUD: a soft glow the size given and four ghosts.</summary>

@@ -238,7 +238,7 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
         Assert.True(cam.layerCullDistances[Layers.Props] > 0 && cam.layerCullDistances[Layers.Props] < cam.layerCullDistances[Layers.Buildings]);
         var renderers = SceneObject.FindObjectsOfType<MeshRenderer>();
         var view = new CameraView { position = city.Place(PlaceNames.Market).position + new Vector3(0, 1.7f, 0), rotation = Mathf.LookRotation(-Vector3.UnitX), fieldOfView = 60, nearClip = 0.3f, farClip = cam.farClipPlane, cullingMask = cam.cullingMask, layerCullDistances = cam.layerCullDistances };
-        var items = renderers.Where(r => r.mesh != null).Select(r => new DrawItem(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.gameObject.layer)).ToList();
+        var items = renderers.Where(r => r.mesh != null).Select(r => new DrawItem(r.mesh!, r.material!, r.transform.localToWorldMatrix, r.gameObject.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo }).ToList();
         var visible = new List<int>();
         Culling.Collect(view, 16f / 9f, items, visible);
         Assert.InRange(visible.Count, 1, 120);

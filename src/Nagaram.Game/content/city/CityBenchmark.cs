@@ -38,6 +38,6 @@ public static class CityBenchmark
         nav.Sort();
         var t = CityBuilder.LastTriangleCounts;
         return $"city rounds={rounds} build_ms_median={build[rounds / 2]:F0} build_ms_max={build[^1]:F0} navigation_ms_median={nav[rounds / 2]:F0} " +
-            $"triangles={t.plain + t.textured + t.glowing + t.props} (plain {t.plain}, textured {t.textured}, glowing {t.glowing}, props {t.props})";
+            $"triangles={t.Total} (always {t.always}, near {t.near}, far {t.far}, ground {t.ground}, road {t.road}, props {t.props})";
     }
 }

@@ -16,8 +16,8 @@ public static class CityBuilder
     /// <summary>How long building the navigation mesh took in the last build, in seconds.</summary>
     public static double LastNavigationSeconds { get; private set; }
 
-    /// <summary>Triangles in the city's merged meshes after the last build, by material.</summary>
-    public static (int plain, int textured, int glowing, int props) LastTriangleCounts => CityWork.LastTriangleCounts;
+    /// <summary>Triangles in the city's merged meshes after the last build, by when they are drawn.</summary>
+    public static CityTriangleCounts LastTriangleCounts => CityWork.LastTriangleCounts;
 
     public static CityPlaces Build(int seed)
     {

@@ -39,7 +39,7 @@ sealed partial class CityWork
         if (z1 == -200 && d == CityDistrict.Market) iz1 -= 9;
         if (z0 == -200 && d == CityDistrict.OldTown) iz0 += 9;
         var paving = d == CityDistrict.Centre ? new Color32(178, 170, 160, 255) : d == CityDistrict.Industrial ? new Color32(150, 146, 140, 255) : new Color32(200, 176, 134, 255);
-        Shapes.Flat(chunks.Plain(new Vector3((ix0 + ix1) / 2, 0, (iz0 + iz1) / 2)), ix0, iz0, ix1, iz1, 0.01f, paving);
+        Shapes.Flat(chunks.Ground(new Vector3((ix0 + ix1) / 2, 0, (iz0 + iz1) / 2)), ix0, iz0, ix1, iz1, 0.01f, paving);
         switch (d)
         {
             case CityDistrict.OldTown:
@@ -130,8 +130,7 @@ sealed partial class CityWork
 
     void Park(float x0, float z0, float x1, float z1)
     {
-        var b = chunks.Plain(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2));
-        Shapes.Flat(b, x0, z0, x1, z1, 0.03f, Grass);
+        Shapes.Flat(chunks.Ground(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)), x0, z0, x1, z1, 0.03f, Grass);
         city.grass.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.03f));
         Neem(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2));
     }
@@ -154,19 +153,21 @@ sealed partial class CityWork
     };
 
     /// <summary>
-    /// One building: a plastered block with a parapet, windows on every face (some lit at night), shutters and a
-    /// signboard on a shop's street face, a water tank on the roof; a box collider to walk and drive against.
+    /// One building: a plastered block under a trim block, windows on every face below the trim (some lit at night),
+    /// sunshades, shutters and a signboard on a shop's street face; a box collider to walk and drive against.
+    /// Near, all of that; far, four walls and a roof with the windows and the trim painted on (towers and sheds are
+    /// simple enough to stay whole). Every piece goes in the chunk of the foot, so a house swaps all at once.
     /// </summary>
     void Building(Vector3 foot, float width, float height, float depth, Vector3 front, Style style, Color32 colour, bool inRow = false)
     {
         bool frontZ = front.Z != 0;
         var size = frontZ ? new Vector3(width, height, depth) : new Vector3(depth, height, width);
-        var plain = chunks.Plain(foot);
+        var always = chunks.Plain(foot);
         var trim = Shade(colour, 0.78f);
-        Shapes.Mass(plain, foot, size, colour);
         Solid("Building", foot + new Vector3(0, height / 2, 0), size);
         if (style == Style.Warehouse)
         {
+            Shapes.Mass(always, foot, size, colour);
             // A pitched roof of two sloping slabs and a big rolling door onto the road.
             float half = (frontZ ? width : depth) / 2;
             float rise = 2.5f, slab = MathF.Sqrt(half * half + rise * rise), tilt = MathF.Atan2(rise, half);
@@ -178,52 +179,71 @@ sealed partial class CityWork
                 var c = foot + new Vector3(0, height + rise / 2, 0) + across * (s * half / 2);
                 var q = System.Numerics.Quaternion.CreateFromAxisAngle(axis, (frontZ ? -s : s) * tilt);
                 var sz = frontZ ? new Vector3(slab + 0.4f, 0.3f, length + 0.6f) : new Vector3(length + 0.6f, 0.3f, slab + 0.4f);
-                plain.AddBox(c, sz, q, Shade(colour, 0.7f));
+                always.AddBox(c, sz, q, Shade(colour, 0.7f));
             }
             var door = foot + front * ((frontZ ? depth : width) / 2 + 0.05f) + new Vector3(0, 2.5f, 0);
-            Shapes.Panel(chunks.Textured(door), door, front, MathF.Min(8, width * 0.5f), 5, CityAtlas.ShutterUv(rng.Next(4)), Color32.white);
+            Shapes.Panel(chunks.NearTextured(foot), door, front, MathF.Min(8, width * 0.5f), 5, CityAtlas.ShutterUv(rng.Next(4)), Color32.white);
             return;
         }
-        Shapes.Box(plain, foot + new Vector3(0, height + 0.45f, 0), size + new Vector3(0.3f, 0.9f, 0.3f) - new Vector3(0, 0, 0), trim);
-        if (style != Style.Tower && rng.Next(3) < 2)
-        {
-            var tank = foot + new Vector3(size.X * 0.25f, height + 0.9f, size.Z * 0.25f);
-            plain.AddCylinder(tank + new Vector3(0, 0.8f, 0), 0.8f, 1.6f, 6, Tank, capped: false);
-            Shapes.Flat(plain, tank.X - 0.6f, tank.Z - 0.6f, tank.X + 0.6f, tank.Z + 0.6f, tank.Y + 1.6f, Tank);
-        }
-        if (style is Style.Apartment or Style.Tower && rng.Next(2) == 0)
-            Shapes.Block(plain, foot + new Vector3(-size.X * 0.2f, height, -size.Z * 0.2f), new Vector3(4, 2.8f, 4), trim);
+        bool tower = style == Style.Tower;
+        // A tower's glazed bands need its walls at every distance; a house's walls have a far stand-in instead.
+        var body = tower ? always : chunks.NearPlain(foot);
+        Shapes.Walls(body, foot, size, colour);
+        // The trim block is as tall as the house and sits on it from half way up, a little wider: the upper half of
+        // every house is its trim colour and only windows below it show. Far, the walls reach its top and the roof caps them.
+        float trimFrom = height / 2, top = 1.5f * height + 0.9f;
+        Shapes.OpenBox(body, foot + new Vector3(0, height + 0.45f, 0), size + new Vector3(0.3f, 0.9f, 0.3f), trim, -Vector3.UnitY);
+        if (!tower) Shapes.Flat(chunks.FarPlain(foot), foot.X - size.X / 2, foot.Z - size.Z / 2, foot.X + size.X / 2, foot.Z + size.Z / 2, top, trim);
+        // PERF: the roof tank and the stair head stood on the house's own roof, inside the trim block, and so did the
+        // windows and glazed bands above where the trim begins: nobody ever saw them, so they are no longer drawn.
+        // Their draws stay, so every house after this one comes out as it always has.
+        if (!tower) rng.Next(3);
+        if (style is Style.Apartment or Style.Tower) rng.Next(2);
 
-        float floorHeight = style == Style.Tower ? 3.4f : 3.2f;
+        float floorHeight = tower ? 3.4f : 3.2f;
         int floors = Math.Max(1, (int)(height / floorHeight + 0.01f));
+        // Whole bays of the facade grid, from where the house stands, so neighbours do not light the same panes.
+        int gridOffset = (int)(MathF.Abs(foot.X * 7 + foot.Z * 13)) % CityFacades.Cells;
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
         {
             bool street = n == front;
-            // Houses in a row touch their neighbours: no windows on the side walls, and fewer on the back.
-            if (inRow && n != front && n != -front) continue;
-            bool sparse = inRow && n == -front;
             float faceLength = n.X != 0 ? size.Z : size.X, offset = (n.X != 0 ? size.X : size.Z) / 2 + 0.04f;
+            var faceFoot = foot + n * (offset - 0.04f);
+            // Houses in a row touch their neighbours: no windows on the side walls, and fewer on the back.
+            if (inRow && n != front && n != -front)
+            {
+                if (!tower) Shapes.Wall(chunks.FarFacades(foot), faceFoot, n, faceLength, 0, top, colour, CityFacades.Uv(0, top, trimFrom, floorHeight, 1, 0, blank: true));
+                continue;
+            }
+            bool sparse = inRow && n == -front;
             var right = Vector3.Cross(n, Vector3.UnitY);
             var faceCentre = foot + n * offset;
-            if (style == Style.Tower)
+            if (tower)
             {
                 // Glazed bands floor by floor; a few floors stay lit into the night.
                 for (int f = 1; f < floors; f++)
                 {
                     var c = faceCentre + new Vector3(0, f * floorHeight + 1.7f, 0);
                     bool lit = rng.Next(4) == 0;
-                    Shapes.Panel(lit ? chunks.Glowing(c) : chunks.Plain(c), c, n, faceLength - 1.2f, 1.9f, CityAtlas.Uv(7, 1), Glass);
+                    if (c.Y - 0.95f >= foot.Y + trimFrom) continue;
+                    Shapes.Panel(lit ? chunks.Glowing(foot) : always, c, n, faceLength - 1.2f, 1.9f, CityAtlas.Uv(7, 1), Glass);
                 }
-                if (street) ShopFront(faceCentre, n, right, faceLength, colour);
+                if (street) ShopFront(foot, faceCentre, n, right, faceLength, colour);
                 continue;
             }
             int bays = Math.Max(1, (int)(faceLength / (sparse ? 7.6f : 3.8f)));
             int windowStyle = rng.Next(CityAtlas.WindowStyles);
+            bool shops = street && style is Style.ShopHouse or Style.OldHouse;
+            var far = chunks.FarFacades(foot);
+            float windowsFrom = shops ? MathF.Min(floorHeight, trimFrom) : 0;
+            if (shops) Shapes.Wall(far, faceFoot, n, faceLength, 0, windowsFrom, colour, CityFacades.ShopUv(windowsFrom, floorHeight, Math.Max(1, (int)(faceLength / 3.6f)), gridOffset));
+            Shapes.Wall(far, faceFoot, n, faceLength, windowsFrom, top, colour, CityFacades.Uv(windowsFrom, top, trimFrom, floorHeight, bays, gridOffset));
+            var detail = chunks.NearPlain(foot);
             for (int f = 0; f < floors; f++)
             {
-                if (f == 0 && street && style is Style.ShopHouse or Style.OldHouse)
+                if (f == 0 && shops)
                 {
-                    ShopFront(faceCentre, n, right, faceLength, colour);
+                    ShopFront(foot, faceCentre, n, right, faceLength, colour);
                     continue;
                 }
                 for (int k = 0; k < bays; k++)
@@ -231,29 +251,30 @@ sealed partial class CityWork
                     float u = -faceLength / 2 + (k + 0.5f) * faceLength / bays;
                     var c = faceCentre + right * u + new Vector3(0, f * floorHeight + 1.75f, 0);
                     bool lit = rng.Next(20) < 9;
-                    Shapes.Panel(lit ? chunks.Glowing(c) : chunks.Textured(c), c, n, 1.3f, 1.5f, CityAtlas.WindowUv(windowStyle), Color32.white);
+                    if (f * floorHeight + 1 >= trimFrom) continue;
+                    Shapes.Panel(lit ? chunks.NearGlowing(foot) : chunks.NearTextured(foot), c, n, 1.3f, 1.5f, CityAtlas.WindowUv(windowStyle), Color32.white);
                 }
                 // A sunshade over the street-side windows, the chajja every such house wears, one slab per floor.
-                if (street) Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 2.75f, 0) + n * 0.3f, Vector3.Abs(right * (faceLength - 0.4f)) + new Vector3(0, 0.1f, 0) + Vector3.Abs(n * 0.6f), trim);
+                if (street) Shapes.OpenBox(detail, faceCentre + new Vector3(0, f * floorHeight + 2.75f, 0) + n * 0.3f, Vector3.Abs(right * (faceLength - 0.4f)) + new Vector3(0, 0.1f, 0) + Vector3.Abs(n * 0.6f), trim, -n);
                 if (street && style == Style.Apartment && f > 0)
-                    Shapes.Box(plain, faceCentre + new Vector3(0, f * floorHeight + 0.1f, 0) + n * 0.6f, Vector3.Abs(right * (faceLength * 0.8f)) + new Vector3(0, 0.15f, 0) + Vector3.Abs(n * 1.2f), trim);
+                    Shapes.OpenBox(detail, faceCentre + new Vector3(0, f * floorHeight + 0.1f, 0) + n * 0.6f, Vector3.Abs(right * (faceLength * 0.8f)) + new Vector3(0, 0.15f, 0) + Vector3.Abs(n * 1.2f), trim, -n);
             }
         }
     }
 
     /// <summary>Ground-floor shops: rolling shutters bay by bay and one signboard across them, lit at night now and then.</summary>
-    void ShopFront(Vector3 faceCentre, Vector3 n, Vector3 right, float faceLength, Color32 colour)
+    void ShopFront(Vector3 foot, Vector3 faceCentre, Vector3 n, Vector3 right, float faceLength, Color32 colour)
     {
         int shops = Math.Max(1, (int)(faceLength / 3.6f));
         for (int k = 0; k < shops; k++)
         {
             float u = -faceLength / 2 + (k + 0.5f) * faceLength / shops;
             var c = faceCentre + right * u + new Vector3(0, 1.3f, 0);
-            Shapes.Panel(chunks.Textured(c), c, n, faceLength / shops - 0.5f, 2.6f, k % 3 == 2 ? CityAtlas.DoorUv : CityAtlas.ShutterUv(rng.Next(4)), Color32.white);
+            Shapes.Panel(chunks.NearTextured(foot), c, n, faceLength / shops - 0.5f, 2.6f, k % 3 == 2 ? CityAtlas.DoorUv : CityAtlas.ShutterUv(rng.Next(4)), Color32.white);
         }
         var sign = faceCentre + new Vector3(0, 3.05f, 0) + n * 0.12f;
-        var b = rng.Next(2) == 0 ? chunks.Glowing(sign) : chunks.Textured(sign);
+        var b = rng.Next(2) == 0 ? chunks.NearGlowing(foot) : chunks.NearTextured(foot);
         Shapes.Panel(b, sign, n, faceLength - 0.6f, 0.95f, CityAtlas.SignUv(rng.Next(CityAtlas.SignCount)), Color32.white);
-        Shapes.Box(chunks.Plain(sign), faceCentre + new Vector3(0, 2.75f, 0) + n * 0.5f, Vector3.Abs(right * faceLength) + new Vector3(0, 0.12f, 0) + Vector3.Abs(n * 1.0f), Shade(colour, 0.7f));
+        Shapes.OpenBox(chunks.NearPlain(foot), faceCentre + new Vector3(0, 2.75f, 0) + n * 0.5f, Vector3.Abs(right * faceLength) + new Vector3(0, 0.12f, 0) + Vector3.Abs(n * 1.0f), Shade(colour, 0.7f), -n);
     }
 }

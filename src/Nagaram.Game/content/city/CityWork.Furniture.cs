@@ -54,7 +54,7 @@ sealed partial class CityWork
                         var a = q + new Vector3(0, 7.6f - k * 0.5f, 0); var c = p + new Vector3(0, 7.6f - k * 0.5f, 0);
                         var centre = (a + c) / 2 - new Vector3(0, 0.3f, 0);
                         var dir = c - a;
-                        chunks.Props(centre).AddBox(centre, new Vector3(0.03f, 0.03f, dir.Length()), Orient.Facing(dir), new Color32(20, 20, 20, 255));
+                        Wire(chunks.Props(centre), a - new Vector3(0, 0.3f, 0), c - new Vector3(0, 0.3f, 0));
                     }
                 last = p;
             }
@@ -69,7 +69,7 @@ sealed partial class CityWork
         var arm = at + towardsRoad * 1 + new Vector3(0, 7.9f, 0);
         b.AddBox(arm, Vector3.Abs(towardsRoad * 2) + new Vector3(0.1f, 0.1f, 0.1f), Quaternion.Identity, Pole);
         var head = at + towardsRoad * 1.9f + new Vector3(0, 7.8f, 0);
-        chunks.Glowing(head).AddBox(head, Vector3.Abs(towardsRoad * 0.7f) + new Vector3(0.35f, 0.18f, 0.35f), Quaternion.Identity, LampGlow);
+        chunks.NearGlowing(head).AddBox(head, Vector3.Abs(towardsRoad * 0.7f) + new Vector3(0.35f, 0.18f, 0.35f), Quaternion.Identity, LampGlow);
         // The pool of light under the lamp: an octagon of road, only lit up at night. The raised footpath hides its far edge.
         var pool = new Vector3(head.X, 0.025f, head.Z) + towardsRoad * 0.8f;
         var b2 = chunks.Pools(pool);
@@ -78,6 +78,15 @@ sealed partial class CityWork
             float a0 = -k * MathF.Tau / 8, a1 = -(k + 1) * MathF.Tau / 8;
             b2.AddTriangle(pool, pool + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * 4.2f, pool + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * 4.2f, Asphalt);
         }
+    }
+
+    /// <summary>A wire slung between two poles: a thin upright ribbon, faced both ways, rather than a box nobody sees the ends of.</summary>
+    static void Wire(MeshBuilder b, Vector3 a, Vector3 c)
+    {
+        var colour = new Color32(20, 20, 20, 255);
+        var up = new Vector3(0, 0.015f, 0);
+        b.AddQuad(a - up, a + up, c + up, c - up, colour);
+        b.AddQuad(c - up, c + up, a + up, a - up, colour);
     }
 
     void ElectricPole(Vector3 at)
@@ -97,7 +106,7 @@ sealed partial class CityWork
         b.AddBox(at - towardsRoad * 0.7f + new Vector3(0, 1.3f, 0), along * 5 + Vector3.Abs(towardsRoad) * 0.08f + new Vector3(0, 2.5f, 0), Quaternion.Identity, new Color32(200, 210, 220, 255));
         b.AddBox(at + new Vector3(0, 0.5f, 0), along * 4 + Vector3.Abs(towardsRoad) * 0.5f + new Vector3(0, 0.08f, 0), Quaternion.Identity, Pole);
         var sign = at + new Vector3(0, 2.95f, 0) + towardsRoad * 0.82f;
-        Shapes.Panel(chunks.Textured(sign), sign, towardsRoad, 4.5f, 0.5f, CityAtlas.SignUv(rng.Next(CityAtlas.SignCount)), Color32.white);
+        Shapes.Panel(chunks.NearTextured(sign), sign, towardsRoad, 4.5f, 0.5f, CityAtlas.SignUv(rng.Next(CityAtlas.SignCount)), Color32.white);
     }
 
     void Palm(Vector3 at)
@@ -156,7 +165,7 @@ sealed partial class CityWork
             b.AddBox(mid - new Vector3(0, 1.1f, 0), new Vector3(9, 1, len + 0.3f), rot, new Color32(175, 170, 160, 255));
             b.AddBox(mid - new Vector3(0, 0.5f, 0), new Vector3(3.4f, 0.25f, len), rot, new Color32(110, 90, 70, 255));
             foreach (float s in new[] { -0.75f, 0.75f })
-                b.AddBox(mid + Vector3.Transform(new Vector3(s, -0.3f, 0), rot), new Vector3(0.12f, 0.15f, len), rot, new Color32(90, 90, 95, 255));
+                chunks.NearPlain(mid).AddBox(mid + Vector3.Transform(new Vector3(s, -0.3f, 0), rot), new Vector3(0.12f, 0.15f, len), rot, new Color32(90, 90, 95, 255));
             Solid("Viaduct", mid - new Vector3(0, 1.1f, 0), new Vector3(9, 1, len + 1), rot, Layers.Ground, "Untagged", false);
             var foot = new Vector3(a.X, 0, a.Z);
             if (!city.roads.Exists(q => q.ContainsXZ(new Vector2(foot.X, foot.Z), 1)))
@@ -174,7 +183,7 @@ sealed partial class CityWork
         float z = -RailLine, y = RailHeight;
         var at = new Vector3(100, 0, z);
         var b = chunks.Plain(at);
-        Shapes.Flat(b, 15, z - 95, 185, z + 95, 0.02f, new Color32(185, 180, 172, 255));
+        Shapes.Flat(chunks.Ground(at), 15, z - 95, 185, z + 95, 0.02f, new Color32(185, 180, 172, 255));
         city.walkways.Add(CityRect.FromMinMax(15, z - 95, 185, z + 95, 0.02f));
         foreach (float s in new[] { -1f, 1f })
         {

@@ -48,7 +48,7 @@ sealed partial class CityWork
     void TempleGrounds(Vector3 at)
     {
         var b = chunks.Plain(at);
-        Shapes.Flat(b, at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f, new Color32(210, 190, 150, 255));
+        Shapes.Flat(chunks.Ground(at), at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f, new Color32(210, 190, 150, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f));
         // Compound wall in red and white stripes, open on the south where the gopuram stands.
         foreach (var (c, s) in new[] { (new Vector3(at.X, 0, at.Z + 50), new Vector3(150, 4, 1.2f)), (new Vector3(at.X - 75, 0, at.Z), new Vector3(1.2f, 4, 100)), (new Vector3(at.X + 75, 0, at.Z), new Vector3(1.2f, 4, 100)),
@@ -74,13 +74,13 @@ sealed partial class CityWork
             for (float u = -w / 2 + 1; u < w / 2 - 1; u += 1.6f)
             {
                 var col = Facades[(int)((u + 20) * 3 + tier) % Facades.Length];
-                Shapes.Block(b, gate + new Vector3(u, y + 0.6f, -d / 2 - 0.15f), new Vector3(0.8f, 1.4f, 0.3f), col);
-                Shapes.Block(b, gate + new Vector3(u, y + 0.6f, d / 2 + 0.15f), new Vector3(0.8f, 1.4f, 0.3f), col);
+                Shapes.OpenBox(chunks.NearPlain(gate), gate + new Vector3(u, y + 1.3f, -d / 2 - 0.15f), new Vector3(0.8f, 1.4f, 0.3f), col, Vector3.UnitZ);
+                Shapes.OpenBox(chunks.NearPlain(gate), gate + new Vector3(u, y + 1.3f, d / 2 + 0.15f), new Vector3(0.8f, 1.4f, 0.3f), col, -Vector3.UnitZ);
             }
             y += 2.95f;
         }
         Shapes.Block(b, gate + new Vector3(0, y, 0), new Vector3(w * 1.1f, 2, d * 0.55f), TempleTrim);
-        for (int k = -3; k <= 3; k++) b.AddCone(gate + new Vector3(k * w * 0.16f, y + 2.9f, 0), 0.4f, 1.8f, 8, Gold);
+        for (int k = -3; k <= 3; k++) chunks.NearPlain(gate).AddCone(gate + new Vector3(k * w * 0.16f, y + 2.9f, 0), 0.4f, 1.8f, 8, Gold);
         // The shrine at the centre with its own small tower.
         var shrine = at + new Vector3(0, 0, 10);
         Shapes.Block(b, shrine, new Vector3(26, 7, 30), Temple);
@@ -112,7 +112,7 @@ sealed partial class CityWork
             float row = z + side * (RoadHalf + FootpathWidth + 4.5f);
             var yard = CityRect.FromMinMax(-595, MathF.Min(row - 4.5f, row + 4.5f), -205, MathF.Max(row - 4.5f, row + 4.5f), 0.02f);
             city.walkways.Add(yard);
-            Shapes.Flat(chunks.Plain(new Vector3(-400, 0, row)), -595, row - 4.5f, -205, row + 4.5f, 0.02f, new Color32(170, 150, 120, 255));
+            Shapes.Flat(chunks.Ground(new Vector3(-400, 0, row)), -595, row - 4.5f, -205, row + 4.5f, 0.02f, new Color32(170, 150, 120, 255));
             for (float x = -590; x < -210; x += 7)
             {
                 if (MathF.Abs(x + 400) < 12) continue; // the cross lane to the roundabout side stays open
@@ -151,10 +151,11 @@ sealed partial class CityWork
     void Stadium(Vector3 at)
     {
         var b = chunks.Plain(at);
-        Shapes.Flat(b, at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f, new Color32(190, 180, 160, 255));
+        var field = chunks.Ground(at);
+        Shapes.Flat(field, at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f, new Color32(190, 180, 160, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f));
-        b.AddCylinder(at + new Vector3(0, 0.04f, 0), 55, 0.05f, 32, Grass);
-        Shapes.Flat(b, at.X - 3, at.Z - 11, at.X + 3, at.Z + 11, 0.1f, new Color32(200, 180, 130, 255)); // the pitch
+        field.AddCylinder(at + new Vector3(0, 0.04f, 0), 55, 0.05f, 32, Grass);
+        Shapes.Flat(field, at.X - 3, at.Z - 11, at.X + 3, at.Z + 11, 0.1f, new Color32(200, 180, 130, 255)); // the pitch
         city.grass.Add(CityRect.FromMinMax(at.X - 50, at.Z - 50, at.X + 50, at.Z + 50, 0.05f));
         int segments = 28;
         for (int k = 0; k < segments; k++)
@@ -243,13 +244,13 @@ sealed partial class CityWork
 
     void Forecourt(Vector3 at)
     {
-        Shapes.Flat(chunks.Plain(at), at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f, new Color32(185, 180, 172, 255));
+        Shapes.Flat(chunks.Ground(at), at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f, new Color32(185, 180, 172, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f));
     }
 
     void ParkingBays(Vector3 from, int count)
     {
-        var b = chunks.Plain(from);
+        var b = chunks.Ground(from);
         for (int k = 0; k < count; k++)
         {
             var c = from + new Vector3(k * 3.2f, 0, 0);
@@ -266,8 +267,7 @@ sealed partial class CityWork
             float a = k * MathF.Tau / 14;
             Palm(at + new Vector3(MathF.Cos(a) * 80, 0, MathF.Sin(a) * 80));
         }
-        var b = chunks.Plain(at);
-        Shapes.Flat(b, at.X - 88, at.Z - 2, at.X + 88, at.Z + 2, 0.05f, Footpath);
+        Shapes.Flat(chunks.Ground(at), at.X - 88, at.Z - 2, at.X + 88, at.Z + 2, 0.05f, Footpath);
     }
 
     void WoodFactory(Vector3 at)
@@ -283,7 +283,7 @@ sealed partial class CityWork
                 for (int k = 0; k < 4 - row; k++)
                 {
                     var c = p + new Vector3(0, 0.5f + row * 0.9f, -1.5f + k * 1 + row * 0.5f);
-                    b.AddBox(c, new Vector3(10, 0.9f, 0.9f), Quaternion.Identity, Wood);
+                    chunks.NearPlain(at).AddBox(c, new Vector3(10, 0.9f, 0.9f), Quaternion.Identity, Wood);
                 }
             Solid("Log pile", p + new Vector3(0, 1.4f, 0), new Vector3(10, 2.8f, 4.5f));
         }
@@ -312,11 +312,12 @@ sealed partial class CityWork
         var t0 = new Vector3(at.X - half, top, at.Z - half); var t1 = new Vector3(at.X + half, top, at.Z + half);
         float g = half + 10;
         var g0 = new Vector3(at.X - g, 0, at.Z - g); var g1 = new Vector3(at.X + g, 0, at.Z + g);
-        b.AddQuad(new(g0.X, 0, g0.Z), new(t0.X, top, t0.Z), new(t1.X, top, t0.Z), new(g1.X, 0, g0.Z), green);
-        b.AddQuad(new(g1.X, 0, g0.Z), new(t1.X, top, t0.Z), new(t1.X, top, t1.Z), new(g1.X, 0, g1.Z), green);
-        b.AddQuad(new(g1.X, 0, g1.Z), new(t1.X, top, t1.Z), new(t0.X, top, t1.Z), new(g0.X, 0, g1.Z), green);
-        b.AddQuad(new(g0.X, 0, g1.Z), new(t0.X, top, t1.Z), new(t0.X, top, t0.Z), new(g0.X, 0, g0.Z), green);
-        Shapes.Flat(b, t0.X, t0.Z, t1.X, t1.Z, top, new Color32(120, 165, 85, 255));
+        var hill = chunks.Ground(at);
+        hill.AddQuad(new(g0.X, 0, g0.Z), new(t0.X, top, t0.Z), new(t1.X, top, t0.Z), new(g1.X, 0, g0.Z), green);
+        hill.AddQuad(new(g1.X, 0, g0.Z), new(t1.X, top, t0.Z), new(t1.X, top, t1.Z), new(g1.X, 0, g1.Z), green);
+        hill.AddQuad(new(g1.X, 0, g1.Z), new(t1.X, top, t1.Z), new(t0.X, top, t1.Z), new(g0.X, 0, g1.Z), green);
+        hill.AddQuad(new(g0.X, 0, g1.Z), new(t0.X, top, t1.Z), new(t0.X, top, t0.Z), new(g0.X, 0, g0.Z), green);
+        Shapes.Flat(hill, t0.X, t0.Z, t1.X, t1.Z, top, new Color32(120, 165, 85, 255));
         Solid("Hill", at + new Vector3(0, top / 2, 0), new Vector3(2 * half + 20, top, 2 * half + 20), Quaternion.Identity, Layers.Ground, "terrian", false);
         city.grass.Add(CityRect.FromMinMax(t0.X, t0.Z, t1.X, t1.Z, top));
         keepClear.Add(CityRect.FromMinMax(g0.X, g0.Z, g1.X, g1.Z));
@@ -325,11 +326,11 @@ sealed partial class CityWork
         float slope = MathF.Atan2(top, run), length = MathF.Sqrt(run * run + top * top);
         var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slope);
         var mid = new Vector3((x0 + x1) / 2, top / 2, z);
-        b.AddBox(mid + new Vector3(0, 0.05f, 0), new Vector3(length, 0.3f, 8), tilt, Asphalt);
+        chunks.Road(mid).AddBox(mid + new Vector3(0, 0.05f, 0), new Vector3(length, 0.3f, 8), tilt, Asphalt);
         Solid("Hill drive", mid - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 8), tilt, Layers.Ground, "road", false);
         city.roads.Add(new CityRect(new Vector2(mid.X, z), new Vector2(4, run / 2), MathF.PI / 2, 0, top));
         var landing = CityRect.FromMinMax(x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top);
-        Shapes.Flat(b, x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top + 0.02f, Asphalt);
+        Shapes.Flat(chunks.Road(at), x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top + 0.02f, Asphalt);
         Solid("Hill landing", new Vector3(x1 + 8, top - 0.25f, (z - 4 + at.Z - half + 2) / 2), new Vector3(20, 0.5f, at.Z - half + 2 - (z - 4)), Quaternion.Identity, Layers.Ground, "road", false);
         city.roads.Add(landing);
         Spur(at.X - g - 60, -460, x0 + 1, -440);
@@ -355,7 +356,7 @@ sealed partial class CityWork
     {
         float x0 = 1040, x1 = 1240, z0 = 300, z1 = 900, h = 5;
         var b = chunks.Plain(new Vector3(1140, 0, 600));
-        Shapes.Flat(b, x0, z0, x1, z1, 0.02f, new Color32(170, 160, 120, 255));
+        Shapes.Flat(chunks.Ground(new Vector3(1140, 0, 600)), x0, z0, x1, z1, 0.02f, new Color32(170, 160, 120, 255));
         city.walkways.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.02f));
         keepClear.Add(CityRect.FromMinMax(x0 - 2, z0 - 2, x1 + 2, z1 + 2));
         void Wall(Vector3 c, Vector3 s)
@@ -398,26 +399,27 @@ sealed partial class CityWork
     {
         float rx = -1200;
         var b = chunks.Plain(new Vector3(rx, 0, 0));
-        Shapes.Flat(b, rx - 22, -900, rx + 22, 900, 0.03f, new Color32(70, 72, 76, 255));
+        var runway = chunks.Road(new Vector3(rx, 0, 0));
+        Shapes.Flat(runway, rx - 22, -900, rx + 22, 900, 0.03f, new Color32(70, 72, 76, 255));
         city.roads.Add(CityRect.FromMinMax(rx - 22, -900, rx + 22, 900, 0.03f));
-        for (float z = -880; z < 880; z += 40) Shapes.Flat(chunks.Plain(new Vector3(rx, 0, z)), rx - 0.4f, z, rx + 0.4f, z + 20, 0.04f, LaneWhite);
+        for (float z = -880; z < 880; z += 40) Shapes.Flat(chunks.Road(new Vector3(rx, 0, z)), rx - 0.4f, z, rx + 0.4f, z + 20, 0.04f, LaneWhite);
         for (float x = rx - 18; x <= rx + 18; x += 4)
         {
-            Shapes.Flat(chunks.Plain(new Vector3(rx, 0, -890)), x - 0.8f, -895, x + 0.8f, -865, 0.04f, LaneWhite);
-            Shapes.Flat(chunks.Plain(new Vector3(rx, 0, 890)), x - 0.8f, 865, x + 0.8f, 895, 0.04f, LaneWhite);
+            Shapes.Flat(chunks.Road(new Vector3(rx, 0, -890)), x - 0.8f, -895, x + 0.8f, -865, 0.04f, LaneWhite);
+            Shapes.Flat(chunks.Road(new Vector3(rx, 0, 890)), x - 0.8f, 865, x + 0.8f, 895, 0.04f, LaneWhite);
         }
         float tx = -1120;
-        Shapes.Flat(b, tx - 10, -700, tx + 10, 700, 0.03f, new Color32(85, 86, 90, 255));
+        Shapes.Flat(runway, tx - 10, -700, tx + 10, 700, 0.03f, new Color32(85, 86, 90, 255));
         city.roads.Add(CityRect.FromMinMax(tx - 10, -700, tx + 10, 700, 0.03f));
         foreach (float z in new[] { -700f, 0f, 700f })
         {
-            Shapes.Flat(chunks.Plain(new Vector3(-1160, 0, z)), rx + 22, z - 10, tx - 10, z + 10, 0.03f, new Color32(85, 86, 90, 255));
+            Shapes.Flat(chunks.Road(new Vector3(-1160, 0, z)), rx + 22, z - 10, tx - 10, z + 10, 0.03f, new Color32(85, 86, 90, 255));
             city.roads.Add(CityRect.FromMinMax(rx + 22, z - 10, tx - 10, z + 10, 0.03f));
         }
-        for (float z = -690; z < 690; z += 30) Shapes.Flat(chunks.Plain(new Vector3(tx, 0, z)), tx - 0.2f, z, tx + 0.2f, z + 15, 0.04f, LaneYellow);
+        for (float z = -690; z < 690; z += 30) Shapes.Flat(chunks.Road(new Vector3(tx, 0, z)), tx - 0.2f, z, tx + 0.2f, z + 15, 0.04f, LaneYellow);
         keepClear.Add(CityRect.FromMinMax(-1300, -1000, -1008, 1000));
         // Apron, terminal, hangar and tower between the taxiway and the city road.
-        Shapes.Flat(b, -1110, -120, -1040, 120, 0.03f, new Color32(160, 160, 155, 255));
+        Shapes.Flat(chunks.Ground(new Vector3(-1075, 0, 0)), -1110, -120, -1040, 120, 0.03f, new Color32(160, 160, 155, 255));
         city.walkways.Add(CityRect.FromMinMax(-1110, -120, -1040, 120, 0.03f));
         Building(new Vector3(-1060, 0, 60), 30, 9, 80, Vector3.UnitX, Style.Tower, new Color32(200, 210, 220, 255));
         Building(new Vector3(-1075, 0, -250), 50, 16, 60, -Vector3.UnitX, Style.Warehouse, new Color32(140, 150, 160, 255));
@@ -434,7 +436,7 @@ sealed partial class CityWork
     void Harbour()
     {
         var b = chunks.Plain(new Vector3(1000, 0, -1100));
-        Shapes.Flat(b, 720, -1150, 1300, -1010, 0.03f, new Color32(150, 150, 150, 255));
+        Shapes.Flat(chunks.Ground(new Vector3(1000, 0, -1100)), 720, -1150, 1300, -1010, 0.03f, new Color32(150, 150, 150, 255));
         city.walkways.Add(CityRect.FromMinMax(720, -1150, 1300, -1010, 0.03f));
         keepClear.Add(CityRect.FromMinMax(720, -1150, 1300, -1010));
         for (int k = 0; k < 4; k++)
@@ -489,7 +491,7 @@ sealed partial class CityWork
             {
                 if (MathF.Abs(x + 400) < 30 && z < 1260) continue; // the farm road
                 var colour = ((int)(x / 60) + (int)(z / 45)) % 3 == 0 ? Wheat : ((int)(x / 60) + (int)(z / 45)) % 3 == 1 ? Crop : Soil;
-                var b = chunks.Plain(new Vector3(x + 25, 0, z + 20));
+                var b = chunks.Ground(new Vector3(x + 25, 0, z + 20));
                 Shapes.Flat(b, x, z, x + 55, z + 40, 0.03f, colour);
                 for (float r = z + 3; r < z + 40; r += 4) Shapes.Flat(b, x + 1, r, x + 54, r + 1.2f, 0.05f, Shade(colour, 0.8f));
             }

@@ -25,7 +25,7 @@ sealed partial class CityWork
                 float z0 = MathF.Max(z, SeaZ), z1 = z + CityChunks.Size;
                 if (z1 <= z0) continue;
                 var colour = z0 >= 1000 ? new Color32(150, 160, 90, 255) : z1 <= -1000 ? Sand : Dust;
-                var b = chunks.Plain(new Vector3(x + 1, 0, z0 + 1));
+                var b = chunks.Ground(new Vector3(x + 1, 0, z0 + 1));
                 float xa = x, xb = x + CityChunks.Size;
                 if (xa < RiverX1 && xb > RiverX0)
                 {
@@ -36,7 +36,7 @@ sealed partial class CityWork
             }
         // The beach: sand from the coast road down to the water.
         for (float x = -h; x < h; x += CityChunks.Size)
-            Shapes.Flat(chunks.Plain(new Vector3(x + 1, 0, -1100)), x, SeaZ, x + CityChunks.Size, -1010, 0.01f, Sand);
+            Shapes.Flat(chunks.Ground(new Vector3(x + 1, 0, -1100)), x, SeaZ, x + CityChunks.Size, -1010, 0.01f, Sand);
 
         Solid("Ground west", new Vector3((-h + RiverX0) / 2, -1, (SeaZ + h) / 2), new Vector3(RiverX0 + h, 2, h - SeaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
         Solid("Ground east", new Vector3((h + RiverX1) / 2, -1, (SeaZ + h) / 2), new Vector3(h - RiverX1, 2, h - SeaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
@@ -94,8 +94,7 @@ sealed partial class CityWork
             foreach (var z in Lines)
             {
                 float hz = HalfZ(z);
-                var b = chunks.Plain(new Vector3(x, 0, z));
-                Shapes.Flat(b, x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f, Asphalt);
+                Shapes.Flat(chunks.Road(new Vector3(x, 0, z)), x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f, Asphalt);
                 city.roads.Add(CityRect.FromMinMax(x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f));
             }
         Flyover();
@@ -117,7 +116,7 @@ sealed partial class CityWork
         void Rect(float a0, float c0, float a1, float c1, float y, Color32 col)
         {
             var p = W(a0, c0, y); var q = W(a1, c1, y);
-            Shapes.Flat(chunks.Plain((p + q) / 2), MathF.Min(p.X, q.X), MathF.Min(p.Z, q.Z), MathF.Max(p.X, q.X), MathF.Max(p.Z, q.Z), y, col);
+            Shapes.Flat(chunks.Road((p + q) / 2), MathF.Min(p.X, q.X), MathF.Min(p.Z, q.Z), MathF.Max(p.X, q.X), MathF.Max(p.Z, q.Z), y, col);
         }
         CityRect Area(float a0, float c0, float a1, float c1, float y)
         {
@@ -151,14 +150,14 @@ sealed partial class CityWork
             {
                 float len = MathF.Min(10, to - t);
                 var mid = W(t + len / 2, c0, 0.075f) + normal * 0.01f;
-                Shapes.Panel(chunks.Textured(mid), mid, normal, len, 0.15f, CityAtlas.KerbUv, Color32.white);
+                Shapes.Panel(chunks.NearTextured(mid), mid, normal, len, 0.15f, CityAtlas.KerbUv, Color32.white);
             }
         }
     }
 
     void Spur(float x0, float z0, float x1, float z1)
     {
-        Shapes.Flat(chunks.Plain(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)), x0, z0, x1, z1, 0.02f, Asphalt);
+        Shapes.Flat(chunks.Road(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)), x0, z0, x1, z1, 0.02f, Asphalt);
         city.roads.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.02f));
         keepClear.Add(CityRect.FromMinMax(x0 - 4, z0 - 4, x1 + 4, z1 + 4));
         Solid("Spur road", new Vector3((x0 + x1) / 2, -0.24f, (z0 + z1) / 2), new Vector3(x1 - x0, 0.52f, z1 - z0), Quaternion.Identity, Layers.Ground, "road", false);
@@ -172,7 +171,7 @@ sealed partial class CityWork
         city.roads.Add(deck);
         var b = chunks.Plain(new Vector3(0, 0, z));
         Shapes.Box(b, new Vector3(0, y - 0.4f, z), new Vector3(2 * flat, 0.8f, 10), Concrete);
-        Shapes.Flat(b, -flat, z - 5, flat, z + 5, y + 0.01f, Asphalt);
+        Shapes.Flat(chunks.Road(new Vector3(0, 0, z)), -flat, z - 5, flat, z + 5, y + 0.01f, Asphalt);
         Solid("Flyover deck", new Vector3(0, y - 0.25f, z), new Vector3(2 * flat, 0.5f, 10), Quaternion.Identity, Layers.Ground, "road", false);
         float run = end - flat, slope = MathF.Atan2(y, run), length = MathF.Sqrt(run * run + y * y);
         foreach (float side in new[] { -1f, 1f })
@@ -182,7 +181,7 @@ sealed partial class CityWork
             var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * slope);
             var centre = new Vector3(cx, y / 2, z);
             chunks.Plain(centre).AddBox(centre - new Vector3(0, 0.4f, 0), new Vector3(length, 0.8f, 10), tilt, Concrete);
-            chunks.Plain(centre).AddBox(centre + new Vector3(0, 0.02f, 0), new Vector3(length, 0.02f, 9.6f), tilt, Asphalt);
+            chunks.Road(centre).AddBox(centre + new Vector3(0, 0.02f, 0), new Vector3(length, 0.02f, 9.6f), tilt, Asphalt);
             Solid("Flyover ramp", centre - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 10), tilt, Layers.Ground, "road", false);
             city.roads.Add(new CityRect(new Vector2(cx, z), new Vector2(5, run / 2), MathF.PI / 2, side < 0 ? 0 : y, side < 0 ? y : 0));
         }
@@ -210,7 +209,7 @@ sealed partial class CityWork
     {
         float x = RoundaboutX, z = RoundaboutZ;
         var b = chunks.Plain(new Vector3(x, 0, z));
-        Shapes.Flat(b, x - 20, z - 20, x + 20, z + 20, 0.021f, Asphalt);
+        Shapes.Flat(chunks.Road(new Vector3(x, 0, z)), x - 20, z - 20, x + 20, z + 20, 0.021f, Asphalt);
         city.roads.Add(CityRect.FromMinMax(x - 20, z - 20, x + 20, z + 20, 0.02f));
         Solid("Roundabout", new Vector3(x, -0.24f, z), new Vector3(40, 0.52f, 40), Quaternion.Identity, Layers.Ground, "road", false);
         b.AddCylinder(new Vector3(x, 0.25f, z), RoundaboutIsland, 0.5f, 20, new Color32(230, 200, 60, 255));

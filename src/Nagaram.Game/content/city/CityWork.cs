@@ -13,6 +13,7 @@ sealed partial class CityWork
     readonly Random rng;
     readonly CityChunks chunks;
     readonly CityPlaces city;
+    readonly CityGround groundLayers;
     readonly Transform root, placesRoot, lanesRoot, walksRoot, solidsRoot;
     /// <summary>Ground no ordinary building may take: the river, the rail viaduct, spur roads, landmark grounds.</summary>
     readonly List<CityRect> keepClear = new();
@@ -22,13 +23,20 @@ sealed partial class CityWork
     {
         rng = new Random(seed);
         var atlas = new CityAtlas(rng);
-        chunks = new CityChunks(atlas.texture);
+        // The far walls' grid draws from a stream of its own, so the houses come out where they always did.
+        var facades = new CityFacades(new Random(seed ^ 0x5A11));
+        chunks = new CityChunks(atlas.texture, facades.day);
         var o = new SceneObject("City");
         root = o.transform;
         city = o.AddComponent<CityPlaces>();
         var lights = o.AddComponent<CityLights>();
         lights.glowing.Add(chunks.glowing);
         lights.lamplit.Add(chunks.lamplit);
+        lights.facades.Add(chunks.facades);
+        lights.facadesByDay = facades.day;
+        lights.facadesByNight = facades.night;
+        lights.facadeNightGain = CityFacades.NightGain;
+        groundLayers = o.AddComponent<CityGround>();
         o.AddComponent<CityView>();
         placesRoot = Child("Places");
         lanesRoot = Child("Lanes");
@@ -52,12 +60,12 @@ sealed partial class CityWork
         w.ModePlaces();
         w.Volumes();
         LastTriangleCounts = w.chunks.TriangleCounts;
-        w.chunks.Flush(w.root);
+        w.chunks.Flush(w.root, w.groundLayers);
         CityPlaces.current = w.city;
         return w.city;
     }
 
-    public static (int plain, int textured, int glowing, int props) LastTriangleCounts { get; private set; }
+    public static CityTriangleCounts LastTriangleCounts { get; private set; }
 
     Transform Child(string name)
     {

@@ -28,6 +28,41 @@ static class Shapes
 
     public static void Box(MeshBuilder b, Vector3 center, Vector3 size, Color32 c) => b.AddBox(center, size, Quaternion.Identity, c);
 
+    /// <summary>An upright rectangle from y0 to y1 above a point at the foot of a wall, facing the horizontal normal.</summary>
+    public static void Wall(MeshBuilder b, Vector3 foot, Vector3 normal, float w, float y0, float y1, Color32 c, RectF? uv = null)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitY)) * (w / 2);
+        Vector3 lo = new(0, y0, 0), hi = new(0, y1, 0);
+        b.AddQuad(foot - right + lo, foot - right + hi, foot + right + hi, foot + right + lo, c, uv);
+    }
+
+    /// <summary>The four walls of a box standing on foot, without floor or roof.</summary>
+    public static void Walls(MeshBuilder b, Vector3 foot, Vector3 size, Color32 c)
+    {
+        foreach (var n in Sides)
+        {
+            var half = Vector3.Abs(n) * size / 2;
+            Wall(b, foot + n * (half.X + half.Z), n, n.X != 0 ? size.Z : size.X, 0, size.Y, c);
+        }
+    }
+
+    static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+    static readonly Vector3[] Faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>An upright box without the face towards open, the one that lies against a wall or a roof and is never seen.</summary>
+    public static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color32 c, Vector3 open)
+    {
+        var h = size / 2;
+        foreach (var n in Faces)
+        {
+            if (n == open) continue;
+            var v = n.Y != 0 ? Vector3.UnitZ : Vector3.UnitY;
+            var u = Vector3.Cross(n, v);
+            Vector3 mid = center + n * h, du = u * h, dv = v * h;
+            b.AddQuad(mid - du - dv, mid - du + dv, mid + du + dv, mid + du - dv, c);
+        }
+    }
+
     /// <summary>A box standing on the ground point foot with no floor face: nobody sees under a building.</summary>
     public static void Mass(MeshBuilder b, Vector3 foot, Vector3 size, Color32 c)
     {

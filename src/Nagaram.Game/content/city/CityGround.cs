@@ -1,0 +1,74 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Render;
+using Nagaram.Game.WorldModes;
+
+namespace Nagaram.Game.Content.City;
+
+/// <summary>
+/// The city's ground and road meshes, painted by the weather's two ground layers. Their vertex colours tell dust
+/// from paving from grass, and the layer's texture multiplies them; under snow that would leave a tan snow on the
+/// paving and a black one on the roads, so while a layer shows one of the weather's snow textures its meshes wear
+/// their colours washed almost to white.
+/// </summary>
+public sealed class CityGround : Component
+{
+    /// <summary>How far towards white the colours go under snow; a trace is left so parks and paths still show.</summary>
+    public const float SnowWash = 0.85f;
+
+    public Material? ground, road;
+    readonly List<(Mesh mesh, Color32[] own, Color32[] snowed, bool road)> meshes = new();
+    Texture? groundShown, roadShown;
+
+    /// <summary>Takes a ground or road mesh in: its texture coordinates become world x, z over the tile so the layer's texture repeats evenly.</summary>
+    public void Add(Mesh mesh, bool isRoad)
+    {
+        mesh.uv = new Vector2[mesh.vertices.Length];
+        for (int i = 0; i < mesh.vertices.Length; i++) mesh.uv[i] = new Vector2(mesh.vertices[i].X, mesh.vertices[i].Z) / CityChunks.GroundTile;
+        var own = mesh.colors ?? Enumerable.Repeat(Color32.white, mesh.vertices.Length).ToArray();
+        var snowed = new Color32[own.Length];
+        for (int i = 0; i < own.Length; i++) snowed[i] = Washed(own[i]);
+        meshes.Add((mesh, own, snowed, isRoad));
+        mesh.MarkChanged();
+    }
+
+    /// <summary>Whether the mesh wears its snowed colours now.</summary>
+    public bool Snowed(Mesh mesh) => meshes.Exists(m => m.mesh == mesh && ReferenceEquals(mesh.colors, m.snowed));
+
+    static Color32 Washed(Color32 c)
+    {
+        static byte Up(byte v) => (byte)(v + (255 - v) * SnowWash);
+        return new Color32(Up(c.r), Up(c.g), Up(c.b), c.a);
+    }
+
+    protected override void LateUpdate() => Follow();
+
+    /// <summary>Puts the snowed or own colours on whichever layer changed texture since the last look.</summary>
+    public void Follow()
+    {
+        if (ground?.mainTexture != groundShown)
+        {
+            groundShown = ground?.mainTexture;
+            Recolour(isRoad: false, IsSnow(groundShown));
+        }
+        if (road?.mainTexture != roadShown)
+        {
+            roadShown = road?.mainTexture;
+            Recolour(isRoad: true, IsSnow(roadShown));
+        }
+    }
+
+    static bool IsSnow(Texture? t) => t is not null && Weather.Instance is { } w && (t == w.snowtexture || t == w.snowroadtexture);
+
+    void Recolour(bool isRoad, bool snowed)
+    {
+        foreach (var (mesh, own, washed, r) in meshes)
+        {
+            if (r != isRoad) continue;
+            var want = snowed ? washed : own;
+            if (ReferenceEquals(mesh.colors, want)) continue;
+            mesh.colors = want;
+            mesh.MarkChanged();
+        }
+    }
+}
