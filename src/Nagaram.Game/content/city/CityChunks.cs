@@ -78,6 +78,8 @@ sealed class CityChunks
             var o = new SceneObject(mesh.name) { layer = layer };
             o.transform.SetParent(parent, false);
             var r = o.AddComponent<MeshRenderer>();
+            // Nothing reads a chunk's arrays once it is drawn: the renderer may drop them after upload.
+            mesh.readable = false;
             r.mesh = mesh;
             r.material = material;
         }
