@@ -11,9 +11,11 @@ public abstract class Collider : Component
 {
     bool trigger;
     internal PhysicsCollider? shape;
-    internal PhysicsBody? ownBody;
+    /// <summary>The static body of a collider without a rigidbody: shared with nearby scenery until it first moves.</summary>
+    internal PhysicsBody? staticBody;
+    internal bool sharesBody;
+    internal int staticIndex = -1;
     internal Rigidbody? joined;
-    internal int syncedChange = -1;
 
     Vector3 centerValue;
     public Vector3 center { get => centerValue; set { centerValue = value; Refresh(); } }
