@@ -30,6 +30,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Scenery that never moves (the city's buildings): without a rigidbody its transform is then not
+    /// looked at every step. Moved anyway, it stays where it was until it is disabled and enabled again.
+    /// </summary>
+    public bool stationary;
+
     public float friction = 0.5f;
     public float bounciness;
 

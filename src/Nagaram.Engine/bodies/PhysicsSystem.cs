@@ -15,7 +15,7 @@ public sealed class PhysicsSystem : IDisposable
 
     public PhysicsWorld world { get; } = new();
     readonly List<Rigidbody> rigidbodies = new();
-    /// <summary>Colliders without a rigidbody, with their transforms at hand: each step looks at every one for a move.</summary>
+    /// <summary>Colliders without a rigidbody that may move, with their transforms at hand: each step looks at every one for a move.</summary>
     readonly List<StaticEntry> staticColliders = new();
     /// <summary>Shared bodies of the scenery, one per cell of the ground and layer.</summary>
     readonly Dictionary<(int x, int z, int layer), PhysicsBody> scenery = new();
@@ -76,8 +76,11 @@ public sealed class PhysicsSystem : IDisposable
             c.staticBody = body;
             c.sharesBody = true;
             c.shape = c.AddShape(body, t.position + Vector3.Transform(c.center * t.lossyScale, t.rotation), t.rotation, t.lossyScale);
-            c.staticIndex = staticColliders.Count;
-            staticColliders.Add(new StaticEntry(c, t, t.changeCount));
+            if (!c.stationary)
+            {
+                c.staticIndex = staticColliders.Count;
+                staticColliders.Add(new StaticEntry(c, t, t.changeCount));
+            }
         }
         Configure(c, c.shape);
     }
@@ -104,12 +107,15 @@ public sealed class PhysicsSystem : IDisposable
             else world.RemoveBody(body);
             c.staticBody = null;
             c.sharesBody = false;
-            // Swap-remove: unloading a city takes its thousands of colliders out one by one.
-            var last = staticColliders[^1];
-            staticColliders[c.staticIndex] = last;
-            last.collider.staticIndex = c.staticIndex;
-            staticColliders.RemoveAt(staticColliders.Count - 1);
-            c.staticIndex = -1;
+            if (c.staticIndex >= 0)
+            {
+                // Swap-remove: unloading a city takes its thousands of colliders out one by one.
+                var last = staticColliders[^1];
+                staticColliders[c.staticIndex] = last;
+                last.collider.staticIndex = c.staticIndex;
+                staticColliders.RemoveAt(staticColliders.Count - 1);
+                c.staticIndex = -1;
+            }
         }
         else if (c.shape != null && c.joined != null && c.joined.body != null)
         {
@@ -178,8 +184,12 @@ public sealed class PhysicsSystem : IDisposable
             var c = entry.collider;
             if (c.sharesBody) { GiveOwnBody(c); continue; }
             var body = c.staticBody!;
-            body.Position = t.position;
-            body.Rotation = t.rotation;
+            // Moving a static body costs the world a refit of its shapes: a transform written again
+            // with the place it had (a ring carried along with a player standing still) is let be.
+            var position = t.position;
+            var rotation = t.rotation;
+            if (body.Position != position) body.Position = position;
+            if (body.Rotation != rotation) body.Rotation = rotation;
             body.Layer = c.gameObject.layer;
         }
         foreach (var rb in rigidbodies)

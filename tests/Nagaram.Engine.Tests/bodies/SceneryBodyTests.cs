@@ -220,4 +220,54 @@ public class SceneryBodyTests
         Assert.Equal(2, Bodies);
         Assert.Equal("crate", HitDown(new(0, 0, 0)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stationary_scenery_is_not_followed_when_moved_until_it_wakes_again(bool stationary)
+    {
+        var t = Make();
+        BoxCollider post;
+        // Like a scene build: the flag is set before the collider wakes.
+        using (t.world.DeferAwake())
+        {
+            post = Box("post", new(0, 0, 0));
+            post.stationary = stationary;
+        }
+        Box("neighbour", new(10, 0, 0));
+        t.Step(2);
+        post.transform.position = new(5, 0, 0);
+        t.Step(2);
+        Assert.Equal(stationary ? "post" : null, HitDown(new(0, 0, 0)));
+        Assert.Equal(stationary ? null : "post", HitDown(new(5, 0, 0)));
+        // Waking again places it anew, on the shared body of its cell.
+        post.enabled = false;
+        post.enabled = true;
+        t.Step(1);
+        Assert.Null(HitDown(new(0, 0, 0)));
+        Assert.Equal("post", HitDown(new(5, 0, 0)));
+        Assert.Equal("neighbour", HitDown(new(10, 0, 0)));
+        Assert.Equal(1, Bodies);
+    }
+
+    [Fact]
+    public void Moved_scenery_follows_a_turn_on_its_own_as_well_as_a_shift()
+    {
+        var t = Make();
+        var wall = Box("wall", new(0, 0, 0));
+        wall.size = new(6, 2, 0.5f);
+        t.Step(1);
+        wall.transform.position = new(1, 0, 0);
+        t.Step(1);
+        Assert.Equal("wall", HitDown(new(3.5f, 0, 0)));
+        // Only the turn changes now: the wall comes to lie along Z.
+        wall.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        t.Step(1);
+        Assert.Null(HitDown(new(3.5f, 0, 0)));
+        Assert.Equal("wall", HitDown(new(1, 0, 2.5f)));
+        // Written again with the same place, it stays.
+        wall.transform.position = new(1, 0, 0);
+        t.Step(1);
+        Assert.Equal("wall", HitDown(new(1, 0, -2.5f)));
+    }
 }

@@ -24,12 +24,14 @@ public class CitySceneryTests(CityFixture fixture) : IClassFixture<CityFixture>
     }
 
     [Fact]
-    public void Solids_share_bodies_yet_a_ray_onto_each_building_names_that_building()
+    public void Solids_are_stationary_and_share_bodies_yet_a_ray_onto_each_building_names_that_building()
     {
         var buildings = SceneObject.FindObjectsOfType<BoxCollider>()
             .Where(b => b.gameObject.name == "Building" && b.attachedRigidbody == null && b.transform.rotation == Quaternion.Identity)
             .ToList();
         Assert.True(buildings.Count > 100, $"{buildings.Count} buildings");
+        // Solids never move, so the physics does not watch them each step.
+        Assert.All(buildings, b => Assert.True(b.stationary));
         int statics = SceneObject.FindObjectsOfType<Collider>().Count(c => c.attachedRigidbody == null);
         Assert.True(PhysicsSystem.Current.world.BodyCount * 3 < statics, $"{PhysicsSystem.Current.world.BodyCount} bodies for {statics} static colliders");
 
