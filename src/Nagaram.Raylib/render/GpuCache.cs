@@ -41,9 +41,12 @@ sealed unsafe class GpuCache : IDisposable
 
     readonly List<(WeakReference<object> owner, object handle)> tracked = new();
     readonly HashSet<string> warned = new();
-    const long CollectAfterBytes = 24L << 20;
+    const long CollectAfterBytes = 16L << 20;
+    const uint NormalSlot = (uint)Raylib_cs.Mesh.VboIdIndexNormals;
+    const int GlByte = 0x1400;
     long releasedBytes;
-    Vector3[] scratchPositions = [], scratchNormals = [];
+    Vector3[] scratchPositions = [];
+    sbyte[] scratchNormals = [];
     Vector2[] scratchUv = [];
     Color32[] scratchColors = [];
     ushort[] scratchIndices = [];
@@ -75,7 +78,11 @@ sealed unsafe class GpuCache : IDisposable
     {
         releasedBytes += (long)m.vertices.Length * (12 + 12 + 8 + 4) + m.triangles.Length * 4L;
         m.ReleaseArrays();
-        if (releasedBytes < CollectAfterBytes) return;
+        if (releasedBytes >= CollectAfterBytes) Compact();
+    }
+
+    void Compact()
+    {
         releasedBytes = 0;
         // Only a compacting collection gives the space back: the arrays lay between objects that live
         // on, and the large ones are never moved unless asked. About 30 ms, a few times a session.
@@ -162,34 +169,41 @@ sealed unsafe class GpuCache : IDisposable
         // are gathered into scratch arrays that the next upload reuses. Allocating and freeing native
         // staging buffers per mesh left the C heap full of holes it never gave back.
         var positions = g.indexed ? m.vertices : Gather(ref scratchPositions, m.vertices, tris, count, default);
-        var normals = g.indexed && m.normals.Length >= n ? m.normals : Gather(ref scratchNormals, m.normals, g.indexed ? null : tris, count, Vector3.UnitY);
         var uvs = g.indexed && m.uv is { } muv && muv.Length >= n ? muv : Gather(ref scratchUv, m.uv ?? [], g.indexed ? null : tris, count, Vector2.Zero);
         var colors = g.indexed && m.colors is { } mc && mc.Length >= n ? mc : Gather(ref scratchColors, m.colors ?? [], g.indexed ? null : tris, count, Color32.white);
+        PackNormals(m.normals, g.indexed ? null : tris, count);
         if (g.indexed)
         {
             if (scratchIndices.Length < tris.Length) scratchIndices = new ushort[tris.Length];
             for (int i = 0; i < tris.Length; i++) scratchIndices[i] = (ushort)tris[i];
         }
         fixed (Vector3* p = positions)
-        fixed (Vector3* nrm = normals)
         fixed (Vector2* uv = uvs)
         fixed (Color32* c = colors)
         fixed (ushort* indices = scratchIndices)
+        fixed (sbyte* normals = scratchNormals)
         {
             var rm = new Raylib_cs.Mesh
             {
                 VertexCount = count,
                 TriangleCount = tris.Length / 3,
                 Vertices = (float*)p,
-                Normals = (float*)nrm,
                 TexCoords = (float*)uv,
                 Colors = (byte*)c,
                 Indices = g.indexed ? indices : null,
             };
             Raylib_cs.Raylib.UploadMesh(ref rm, false);
+            // Normals go up as signed bytes, four per vertex instead of twelve: under a software
+            // driver a whole city of them is memory. The shader reads the same vec3; raylib puts the
+            // normal at attribute and buffer slot 2, and frees the buffer with the mesh.
+            Rlgl.EnableVertexArray(rm.VaoId);
+            uint vbo = Rlgl.LoadVertexBuffer(normals, count * 4, false);
+            Rlgl.SetVertexAttribute(NormalSlot, 3, GlByte, true, 4, 0);
+            Rlgl.EnableVertexAttribute(NormalSlot);
+            Rlgl.DisableVertexArray();
+            rm.VboId[NormalSlot] = vbo;
             // The pointers are the managed arrays': raylib must never free them when it unloads the mesh.
             rm.Vertices = null;
-            rm.Normals = null;
             rm.TexCoords = null;
             rm.Colors = null;
             rm.Indices = null;
@@ -212,6 +226,22 @@ sealed unsafe class GpuCache : IDisposable
         }
         return scratch;
     }
+
+    /// <summary>Packs count normals (source[indices[i]], or source[i]) as signed bytes x, y, z and a pad; a missing one points up.</summary>
+    void PackNormals(Vector3[] source, int[]? indices, int count)
+    {
+        if (scratchNormals.Length < count * 4) scratchNormals = new sbyte[count * 4];
+        for (int i = 0; i < count; i++)
+        {
+            int s = indices != null ? indices[i] : i;
+            var v = s < source.Length ? source[s] : Vector3.UnitY;
+            scratchNormals[i * 4] = Snorm(v.X);
+            scratchNormals[i * 4 + 1] = Snorm(v.Y);
+            scratchNormals[i * 4 + 2] = Snorm(v.Z);
+        }
+    }
+
+    static sbyte Snorm(float x) => (sbyte)Math.Clamp(MathF.Round(x * 127), -127, 127);
 
     static bool Valid(EngineMesh m)
     {
@@ -237,9 +267,13 @@ sealed unsafe class GpuCache : IDisposable
         }
     }
 
-    /// <summary>Frees the GPU copies of meshes and textures nothing refers to any more.</summary>
+    /// <summary>
+    /// Frees the GPU copies of meshes and textures nothing refers to any more, and gives back the
+    /// space of arrays released since the last collection if there is a fair amount of it.
+    /// </summary>
     public void Sweep()
     {
+        if (releasedBytes >= CollectAfterBytes / 4) Compact();
         for (int i = tracked.Count - 1; i >= 0; i--)
         {
             if (tracked[i].owner.TryGetTarget(out _)) continue;
