@@ -14,6 +14,6 @@ public sealed class CapsuleCollider : Collider
     {
         float r = MathF.Max(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 0.01f);
         float h = MathF.Max(height * MathF.Abs(scale.Y), 2 * r + 0.01f);
-        return body.AddCapsule(r, h, offset, isTrigger);
+        return body.AddCapsule(r, h, offset, isTrigger, rotation);
     }
 }

@@ -11,9 +11,11 @@ public abstract class Collider : Component
 {
     bool trigger;
     internal PhysicsCollider? shape;
-    internal PhysicsBody? ownBody;
+    /// <summary>The static body of a collider without a rigidbody: shared with nearby scenery until it first moves.</summary>
+    internal PhysicsBody? staticBody;
+    internal bool sharesBody;
+    internal int staticIndex = -1;
     internal Rigidbody? joined;
-    internal int syncedChange = -1;
 
     Vector3 centerValue;
     public Vector3 center { get => centerValue; set { centerValue = value; Refresh(); } }
@@ -27,6 +29,12 @@ public abstract class Collider : Component
             if (shape != null) shape.IsTrigger = value;
         }
     }
+
+    /// <summary>
+    /// Scenery that never moves (the city's buildings): without a rigidbody its transform is then not
+    /// looked at every step. Moved anyway, it stays where it was until it is disabled and enabled again.
+    /// </summary>
+    public bool stationary;
 
     public float friction = 0.5f;
     public float bounciness;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Nagaram.Engine.Simulation;
 
 namespace Nagaram.Engine;
@@ -14,7 +15,12 @@ public sealed class PhysicsSystem : IDisposable
 
     public PhysicsWorld world { get; } = new();
     readonly List<Rigidbody> rigidbodies = new();
-    readonly List<Collider> staticColliders = new();
+    /// <summary>Colliders without a rigidbody that may move, with their transforms at hand: each step looks at every one for a move.</summary>
+    readonly List<StaticEntry> staticColliders = new();
+    /// <summary>Shared bodies of the scenery, one per cell of the ground and layer.</summary>
+    readonly Dictionary<(int x, int z, int layer), PhysicsBody> scenery = new();
+    /// <summary>Side of a scenery cell in metres, the size of a city chunk.</summary>
+    const float SceneryCell = 100;
 
     // ---- membership ----
 
@@ -58,24 +64,58 @@ public sealed class PhysicsSystem : IDisposable
         }
         else
         {
+            // Scenery shares a body with the scenery around it: thousands of bodies of one shape each
+            // cost the world's first steps tens of milliseconds and every later one a visit apiece.
             var t = c.transform;
-            c.ownBody = world.CreateBody(BodyKind.Static, t.position, t.rotation, c.gameObject.layer, c);
-            c.shape = c.AddShape(c.ownBody, c.center * t.lossyScale, Quaternion.Identity, t.lossyScale);
-            c.syncedChange = t.changeCount;
-            staticColliders.Add(c);
+            var key = SceneryKey(t.position, c.gameObject.layer);
+            if (!scenery.TryGetValue(key, out var body))
+            {
+                body = world.CreateBody(BodyKind.Static, Vector3.Zero, Quaternion.Identity, key.layer);
+                scenery.Add(key, body);
+            }
+            c.staticBody = body;
+            c.sharesBody = true;
+            c.shape = c.AddShape(body, t.position + Vector3.Transform(c.center * t.lossyScale, t.rotation), t.rotation, t.lossyScale);
+            if (!c.stationary)
+            {
+                c.staticIndex = staticColliders.Count;
+                staticColliders.Add(new StaticEntry(c, t, t.changeCount));
+            }
         }
-        c.shape.Owner = c;
-        c.shape.Friction = c.friction;
-        c.shape.Restitution = c.bounciness;
+        Configure(c, c.shape);
     }
+
+    static void Configure(Collider c, PhysicsCollider shape)
+    {
+        shape.Owner = c;
+        shape.Friction = c.friction;
+        shape.Restitution = c.bounciness;
+    }
+
+    static (int x, int z, int layer) SceneryKey(Vector3 p, int layer) =>
+        ((int)MathF.Floor(p.X / SceneryCell), (int)MathF.Floor(p.Z / SceneryCell), layer);
 
     internal void Detach(Collider c)
     {
-        if (c.ownBody != null)
+        if (c.staticBody is { } body)
         {
-            world.RemoveBody(c.ownBody);
-            c.ownBody = null;
-            staticColliders.Remove(c);
+            if (c.sharesBody)
+            {
+                body.RemoveCollider(c.shape!);
+                if (body.Colliders.Count == 0) RemoveScenery(body);
+            }
+            else world.RemoveBody(body);
+            c.staticBody = null;
+            c.sharesBody = false;
+            if (c.staticIndex >= 0)
+            {
+                // Swap-remove: unloading a city takes its thousands of colliders out one by one.
+                var last = staticColliders[^1];
+                staticColliders[c.staticIndex] = last;
+                last.collider.staticIndex = c.staticIndex;
+                staticColliders.RemoveAt(staticColliders.Count - 1);
+                c.staticIndex = -1;
+            }
         }
         else if (c.shape != null && c.joined != null && c.joined.body != null)
         {
@@ -83,6 +123,44 @@ public sealed class PhysicsSystem : IDisposable
         }
         c.shape = null;
         c.joined = null;
+    }
+
+    void RemoveScenery(PhysicsBody body)
+    {
+        foreach (var (key, b) in scenery)
+        {
+            if (b != body) continue;
+            scenery.Remove(key);
+            break;
+        }
+        world.RemoveBody(body);
+    }
+
+    /// <summary>
+    /// Scenery that moves leaves its shared body for one of its own, where a move is a plain change of
+    /// place. The new shape takes over the old one's contacts, so nothing touching it sees it go and come back.
+    /// </summary>
+    void GiveOwnBody(Collider c)
+    {
+        var t = c.transform;
+        var shared = c.staticBody!;
+        var old = c.shape!;
+        var own = world.CreateBody(BodyKind.Static, t.position, t.rotation, c.gameObject.layer, c);
+        var shape = c.AddShape(own, c.center * t.lossyScale, Quaternion.Identity, t.lossyScale);
+        Configure(c, shape);
+        world.Succeed(old, shape);
+        shared.RemoveCollider(old);
+        if (shared.Colliders.Count == 0) RemoveScenery(shared);
+        c.shape = shape;
+        c.staticBody = own;
+        c.sharesBody = false;
+    }
+
+    struct StaticEntry(Collider collider, Transform transform, int syncedChange)
+    {
+        public readonly Collider collider = collider;
+        public readonly Transform transform = transform;
+        public int syncedChange = syncedChange;
     }
 
     // ---- the step ----
@@ -98,14 +176,21 @@ public sealed class PhysicsSystem : IDisposable
 
     void PushTransforms()
     {
-        foreach (var c in staticColliders)
+        foreach (ref var entry in CollectionsMarshal.AsSpan(staticColliders))
         {
-            var t = c.transform;
-            if (t.changeCount == c.syncedChange) continue;
-            c.ownBody!.Position = t.position;
-            c.ownBody.Rotation = t.rotation;
-            c.ownBody.Layer = c.gameObject.layer;
-            c.syncedChange = t.changeCount;
+            var t = entry.transform;
+            if (t.changeCount == entry.syncedChange) continue;
+            entry.syncedChange = t.changeCount;
+            var c = entry.collider;
+            if (c.sharesBody) { GiveOwnBody(c); continue; }
+            var body = c.staticBody!;
+            // Moving a static body costs the world a refit of its shapes: a transform written again
+            // with the place it had (a ring carried along with a player standing still) is let be.
+            var position = t.position;
+            var rotation = t.rotation;
+            if (body.Position != position) body.Position = position;
+            if (body.Rotation != rotation) body.Rotation = rotation;
+            body.Layer = c.gameObject.layer;
         }
         foreach (var rb in rigidbodies)
         {

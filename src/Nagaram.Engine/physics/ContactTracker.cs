@@ -11,8 +11,8 @@ sealed class ContactTracker
 {
     sealed class Pair(PhysicsCollider a, PhysicsCollider b, bool isTrigger)
     {
-        public readonly PhysicsCollider A = a;
-        public readonly PhysicsCollider B = b;
+        public PhysicsCollider A = a;
+        public PhysicsCollider B = b;
         public readonly bool IsTrigger = isTrigger;
         public int Stamp;
         public Vector3 Point;
@@ -83,6 +83,19 @@ sealed class ContactTracker
         }
         foreach (ulong key in ended) Forget(key);
         ended.Clear();
+    }
+
+    /// <summary>The successor (same id) takes over every pair of the collider.</summary>
+    public void Replace(PhysicsCollider collider, PhysicsCollider successor)
+    {
+        if (collider.PairCount == 0) return;
+        foreach (var pair in pairs.Values)
+        {
+            if (pair.A == collider) pair.A = successor;
+            else if (pair.B == collider) pair.B = successor;
+        }
+        successor.PairCount += collider.PairCount;
+        collider.PairCount = 0;
     }
 
     void Forget(ulong key)

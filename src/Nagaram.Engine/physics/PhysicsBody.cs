@@ -65,8 +65,19 @@ public sealed class PhysicsBody
         set
         {
             if (kind == value) return;
+            var from = kind;
             kind = value;
             Rigid.MotionType = ToMotionType(value);
+            World.KindChanged(this, from);
+            if (from == BodyKind.Static) UpdateMassInertia();
+            // A static body is no longer visited around steps: nothing it was about to do or last moved
+            // with may linger until it moves again.
+            if (value == BodyKind.Static)
+            {
+                velocityAtStepStart = angularVelocityAtStepStart = pendingAcceleration = pendingAngularAcceleration = Vector3.Zero;
+                moveTarget = null;
+                rotationTarget = null;
+            }
             // Contacts between two bodies that are no longer dynamic would linger otherwise.
             World.DropContactsOf(this);
             if (value != BodyKind.Static) Rigid.SetActivationState(true);
@@ -244,13 +255,16 @@ public sealed class PhysicsBody
         return AddCollider([Place(new SphereShape(radius), center, Quaternion.Identity)], isTrigger, isMesh: false);
     }
 
-    /// <summary>A capsule along the body's local Y; <paramref name="height"/> is the full length, caps included.</summary>
-    public PhysicsCollider AddCapsule(float radius, float height, Vector3 center = default, bool isTrigger = false)
+    /// <summary>
+    /// A capsule along the body's local Y, turned by <paramref name="rotation"/>; <paramref name="height"/>
+    /// is the full length, caps included.
+    /// </summary>
+    public PhysicsCollider AddCapsule(float radius, float height, Vector3 center = default, bool isTrigger = false, Quaternion? rotation = null)
     {
         if (!(radius > 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A capsule needs a positive radius.");
         if (!(height >= 2 * radius))
             throw new ArgumentOutOfRangeException(nameof(height), height, "A capsule is at least as tall as its two caps.");
-        return AddCollider([Place(new CapsuleShape(radius, height - 2 * radius), center, Quaternion.Identity)], isTrigger, isMesh: false);
+        return AddCollider([Place(new CapsuleShape(radius, height - 2 * radius), center, rotation ?? Quaternion.Identity)], isTrigger, isMesh: false);
     }
 
     /// <summary>
@@ -328,6 +342,9 @@ public sealed class PhysicsBody
 
     void UpdateMassInertia()
     {
+        // A static body never moves, so its mass is never used; it is measured when the body leaves
+        // static. Measuring on every added collider would cost a shared scenery body its collider count squared.
+        if (kind == BodyKind.Static) return;
         // Triggers and meshes carry no mass: a car's big pickup sphere must not make it hard to spin.
         var inertia = JSymmetricMatrix.Zero;
         float volume = 0;

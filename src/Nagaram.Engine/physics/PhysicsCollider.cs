@@ -20,8 +20,8 @@ public sealed class PhysicsCollider
         IsMesh = isMesh;
     }
 
-    /// <summary>Creation order inside the world; orders the two sides of a reported pair.</summary>
-    internal int Id { get; }
+    /// <summary>Creation order inside the world; orders the two sides of a reported pair. A successor takes its predecessor's.</summary>
+    internal int Id { get; set; }
 
     /// <summary>The simulation shapes behind this collider: one for a primitive, one per triangle for a mesh.</summary>
     internal RigidBodyShape[] Shapes { get; }

@@ -18,6 +18,11 @@ public sealed class PhysicsWorld : IDisposable
     readonly Jitter2.World world = new();
     readonly uint[] layerMasks = new uint[LayerCount];
     readonly List<PhysicsBody> bodies = new();
+    /// <summary>
+    /// The bodies that are not static: only they gather forces, glide to kinematic targets or feel
+    /// damping, so only they are visited around a step. A city holds thousands of static bodies.
+    /// </summary>
+    readonly List<PhysicsBody> movers = new();
     readonly Dictionary<ulong, PhysicsCollider> shapeOwners = new();
     readonly List<PhysicsCollider> triggers = new();
     readonly ContactTracker contacts = new();
@@ -80,6 +85,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = new PhysicsBody(this, rigid, kind, layer, owner);
         body.ApplyDamping(SimulationStep);
         bodies.Add(body);
+        if (kind != BodyKind.Static) movers.Add(body);
         return body;
     }
 
@@ -96,6 +102,7 @@ public sealed class PhysicsWorld : IDisposable
         world.Remove(body.Rigid);
         body.MarkRemoved();
         bodies.Remove(body);
+        if (body.Kind != BodyKind.Static) movers.Remove(body);
     }
 
     /// <summary>Whether bodies on the two layers touch at all; every pair does by default.</summary>
@@ -133,9 +140,9 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var body in bodies) body.ApplyDamping(step);
         }
 
-        foreach (var body in bodies) body.BeforeStep(dt);
+        foreach (var body in movers) body.BeforeStep(dt);
         for (int i = 0; i < substeps; i++) world.Step(step, Multithreaded);
-        foreach (var body in bodies) body.AfterStep();
+        foreach (var body in movers) body.AfterStep();
 
         contacts.BeginStep();
         ReportCollisions();
@@ -277,6 +284,24 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal void EndPairsOf(PhysicsCollider collider) => contacts.EndPairsOf(collider);
+
+    /// <summary>A body changed kind: a static one leaves the bodies visited around a step, any other joins them.</summary>
+    internal void KindChanged(PhysicsBody body, BodyKind from)
+    {
+        if (from == BodyKind.Static) movers.Add(body);
+        else if (body.Kind == BodyKind.Static) movers.Remove(body);
+    }
+
+    /// <summary>
+    /// Lets <paramref name="successor"/> take the place of <paramref name="collider"/> (the same scenery
+    /// moved onto a body of its own): it takes over the pairs, so nothing reports an exit and a new enter.
+    /// Remove the old collider afterwards.
+    /// </summary>
+    internal void Succeed(PhysicsCollider collider, PhysicsCollider successor)
+    {
+        successor.Id = collider.Id;
+        contacts.Replace(collider, successor);
+    }
 
     /// <summary>Forgets the body's cached contacts so the next step tests its pairs afresh (after a layer or kind change).</summary>
     internal void DropContactsOf(PhysicsBody body)

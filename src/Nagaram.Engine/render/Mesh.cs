@@ -20,12 +20,26 @@ public sealed class Mesh
     /// <summary>The backend's uploaded copy; only the backend reads or writes it.</summary>
     public object? BackendHandle;
 
+    /// <summary>
+    /// False for geometry nothing reads back once it is drawn (the city's merged chunks): the backend
+    /// then lets go of the arrays as soon as it holds its own copy, which halves what such a mesh costs.
+    /// </summary>
+    public bool readable = true;
+
+    int releasedVertexCount, releasedIndexCount;
+
     public Mesh(string name = "mesh") { this.name = name; }
 
-    public int TriangleCount => triangles.Length / 3;
+    /// <summary>True once the backend released the arrays of a non-readable mesh; counts and bounds stay.</summary>
+    public bool ArraysReleased { get; private set; }
+
+    public int VertexCount => ArraysReleased ? releasedVertexCount : vertices.Length;
+    public int TriangleCount => (ArraysReleased ? releasedIndexCount : triangles.Length) / 3;
 
     public void RecalculateBounds()
     {
+        // Released arrays are gone, not empty: the bounds measured before are still the mesh's.
+        if (ArraysReleased) return;
         if (vertices.Length == 0) { boundsMin = boundsMax = Vector3.Zero; return; }
         Vector3 min = vertices[0], max = vertices[0];
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
@@ -36,10 +50,34 @@ public sealed class Mesh
     /// <summary>The arrays changed: the bounds follow and the backend uploads the mesh again.</summary>
     public void MarkChanged()
     {
+        if (ArraysReleased)
+        {
+            if (vertices.Length == 0 && triangles.Length == 0)
+                throw new InvalidOperationException($"mesh '{name}' released its arrays after upload; give it new ones before marking it changed");
+            ArraysReleased = false;
+        }
         RecalculateBounds();
         Version++;
     }
 
+    /// <summary>
+    /// Called by the backend once its copy of a non-readable mesh is up to date: the arrays go, the
+    /// counts and bounds stay for culling and statistics. A readable mesh keeps everything.
+    /// </summary>
+    public void ReleaseArrays()
+    {
+        if (readable || ArraysReleased) return;
+        if (BoundsUnknown) RecalculateBounds();
+        releasedVertexCount = vertices.Length;
+        releasedIndexCount = triangles.Length;
+        ArraysReleased = true;
+        vertices = [];
+        normals = [];
+        uv = null;
+        colors = null;
+        triangles = [];
+    }
+
     /// <summary>True when RecalculateBounds has never run on a mesh with vertices (both corners still at the origin).</summary>
-    public bool BoundsUnknown => boundsMin == Vector3.Zero && boundsMax == Vector3.Zero && vertices.Length > 0;
+    public bool BoundsUnknown => boundsMin == Vector3.Zero && boundsMax == Vector3.Zero && VertexCount > 0;
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Raylib_cs;
@@ -10,7 +12,9 @@ namespace Nagaram.Raylib.Render;
 /// <summary>
 /// GPU copies of the engine's meshes and textures, kept on their BackendHandle and uploaded
 /// again when their Version moves. Copies whose owner the garbage collector took are freed by
-/// Sweep, so rebuilt chunks do not leak video memory.
+/// Sweep, so rebuilt chunks do not leak video memory. A mesh that is not readable gives up its
+/// CPU arrays once uploaded: under a software driver the GPU copy is system memory too, and
+/// keeping both would count the city twice.
 /// </summary>
 sealed unsafe class GpuCache : IDisposable
 {
@@ -37,6 +41,15 @@ sealed unsafe class GpuCache : IDisposable
 
     readonly List<(WeakReference<object> owner, object handle)> tracked = new();
     readonly HashSet<string> warned = new();
+    const long CollectAfterBytes = 16L << 20;
+    const uint NormalSlot = (uint)Raylib_cs.Mesh.VboIdIndexNormals;
+    const int GlByte = 0x1400;
+    long releasedBytes;
+    Vector3[] scratchPositions = [];
+    sbyte[] scratchNormals = [];
+    Vector2[] scratchUv = [];
+    Color32[] scratchColors = [];
+    ushort[] scratchIndices = [];
 
     public GpuMesh? Mesh(EngineMesh m)
     {
@@ -51,8 +64,30 @@ sealed unsafe class GpuCache : IDisposable
             Unload(g);
             Upload(m, g);
             g.version = m.Version;
+            if (g.count > 0 && !m.readable) Release(m);
         }
         return g.count > 0 ? g : null;
+    }
+
+    /// <summary>
+    /// Lets go of a non-readable mesh's arrays. They are large and long-lived, so they sit in the
+    /// oldest generation, which a game allocating little rarely collects: after every
+    /// <see cref="CollectAfterBytes"/> released, a full collection hands the space back.
+    /// </summary>
+    void Release(EngineMesh m)
+    {
+        releasedBytes += (long)m.vertices.Length * (12 + 12 + 8 + 4) + m.triangles.Length * 4L;
+        m.ReleaseArrays();
+        if (releasedBytes >= CollectAfterBytes) Compact();
+    }
+
+    void Compact()
+    {
+        releasedBytes = 0;
+        // Only a compacting collection gives the space back: the arrays lay between objects that live
+        // on, and the large ones are never moved unless asked. About 30 ms, a few times a session.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>The texture to sample for t; flipped is true for camera targets, whose rows OpenGL keeps bottom-up.</summary>
@@ -129,38 +164,84 @@ sealed unsafe class GpuCache : IDisposable
         }
         g.indexed = n <= ushort.MaxValue;
         int count = g.indexed ? n : tris.Length;
-        var rm = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = tris.Length / 3 };
-        rm.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(count * 12));
-        rm.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(count * 12));
-        rm.TexCoords = (float*)Raylib_cs.Raylib.MemAlloc((uint)(count * 8));
-        rm.Colors = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(count * 4));
-        for (int i = 0; i < count; i++)
-        {
-            int s = g.indexed ? i : tris[i];
-            var p = m.vertices[s];
-            var nrm = s < m.normals.Length ? m.normals[s] : System.Numerics.Vector3.UnitY;
-            var uv = m.uv is { } muv && s < muv.Length ? muv[s] : System.Numerics.Vector2.Zero;
-            var c = m.colors is { } mc && s < mc.Length ? mc[s] : Color32.white;
-            rm.Vertices[i * 3] = p.X; rm.Vertices[i * 3 + 1] = p.Y; rm.Vertices[i * 3 + 2] = p.Z;
-            rm.Normals[i * 3] = nrm.X; rm.Normals[i * 3 + 1] = nrm.Y; rm.Normals[i * 3 + 2] = nrm.Z;
-            rm.TexCoords[i * 2] = uv.X; rm.TexCoords[i * 2 + 1] = uv.Y;
-            rm.Colors[i * 4] = c.r; rm.Colors[i * 4 + 1] = c.g; rm.Colors[i * 4 + 2] = c.b; rm.Colors[i * 4 + 3] = c.a;
-        }
+        // Vector3, Vector2 and Color32 lie in memory as raylib's floats and bytes, so complete arrays
+        // go up as they are; missing or short ones, and every attribute of a mesh too big to index,
+        // are gathered into scratch arrays that the next upload reuses. Allocating and freeing native
+        // staging buffers per mesh left the C heap full of holes it never gave back.
+        var positions = g.indexed ? m.vertices : Gather(ref scratchPositions, m.vertices, tris, count, default);
+        var uvs = g.indexed && m.uv is { } muv && muv.Length >= n ? muv : Gather(ref scratchUv, m.uv ?? [], g.indexed ? null : tris, count, Vector2.Zero);
+        var colors = g.indexed && m.colors is { } mc && mc.Length >= n ? mc : Gather(ref scratchColors, m.colors ?? [], g.indexed ? null : tris, count, Color32.white);
+        PackNormals(m.normals, g.indexed ? null : tris, count);
         if (g.indexed)
         {
-            rm.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(tris.Length * 2));
-            for (int i = 0; i < tris.Length; i++) rm.Indices[i] = (ushort)tris[i];
+            if (scratchIndices.Length < tris.Length) scratchIndices = new ushort[tris.Length];
+            for (int i = 0; i < tris.Length; i++) scratchIndices[i] = (ushort)tris[i];
         }
-        Raylib_cs.Raylib.UploadMesh(ref rm, false);
-        // The GPU has its copy; keeping the CPU one would double the memory of every chunk.
-        Raylib_cs.Raylib.MemFree(rm.Vertices); rm.Vertices = null;
-        Raylib_cs.Raylib.MemFree(rm.Normals); rm.Normals = null;
-        Raylib_cs.Raylib.MemFree(rm.TexCoords); rm.TexCoords = null;
-        Raylib_cs.Raylib.MemFree(rm.Colors); rm.Colors = null;
-        if (rm.Indices != null) { Raylib_cs.Raylib.MemFree(rm.Indices); rm.Indices = null; }
-        g.mesh = rm;
+        fixed (Vector3* p = positions)
+        fixed (Vector2* uv = uvs)
+        fixed (Color32* c = colors)
+        fixed (ushort* indices = scratchIndices)
+        fixed (sbyte* normals = scratchNormals)
+        {
+            var rm = new Raylib_cs.Mesh
+            {
+                VertexCount = count,
+                TriangleCount = tris.Length / 3,
+                Vertices = (float*)p,
+                TexCoords = (float*)uv,
+                Colors = (byte*)c,
+                Indices = g.indexed ? indices : null,
+            };
+            Raylib_cs.Raylib.UploadMesh(ref rm, false);
+            // Normals go up as signed bytes, four per vertex instead of twelve: under a software
+            // driver a whole city of them is memory. The shader reads the same vec3; raylib puts the
+            // normal at attribute and buffer slot 2, and frees the buffer with the mesh.
+            Rlgl.EnableVertexArray(rm.VaoId);
+            uint vbo = Rlgl.LoadVertexBuffer(normals, count * 4, false);
+            Rlgl.SetVertexAttribute(NormalSlot, 3, GlByte, true, 4, 0);
+            Rlgl.EnableVertexAttribute(NormalSlot);
+            Rlgl.DisableVertexArray();
+            rm.VboId[NormalSlot] = vbo;
+            // The pointers are the managed arrays': raylib must never free them when it unloads the mesh.
+            rm.Vertices = null;
+            rm.TexCoords = null;
+            rm.Colors = null;
+            rm.Indices = null;
+            g.mesh = rm;
+        }
         g.count = g.indexed ? tris.Length : count;
     }
+
+    /// <summary>
+    /// Fills scratch with count values of source: source[indices[i]] when indices are given, else
+    /// source[i]; past the end of source it repeats the fallback.
+    /// </summary>
+    static T[] Gather<T>(ref T[] scratch, T[] source, int[]? indices, int count, T fallback)
+    {
+        if (scratch.Length < count) scratch = new T[count];
+        for (int i = 0; i < count; i++)
+        {
+            int s = indices != null ? indices[i] : i;
+            scratch[i] = s < source.Length ? source[s] : fallback;
+        }
+        return scratch;
+    }
+
+    /// <summary>Packs count normals (source[indices[i]], or source[i]) as signed bytes x, y, z and a pad; a missing one points up.</summary>
+    void PackNormals(Vector3[] source, int[]? indices, int count)
+    {
+        if (scratchNormals.Length < count * 4) scratchNormals = new sbyte[count * 4];
+        for (int i = 0; i < count; i++)
+        {
+            int s = indices != null ? indices[i] : i;
+            var v = s < source.Length ? source[s] : Vector3.UnitY;
+            scratchNormals[i * 4] = Snorm(v.X);
+            scratchNormals[i * 4 + 1] = Snorm(v.Y);
+            scratchNormals[i * 4 + 2] = Snorm(v.Z);
+        }
+    }
+
+    static sbyte Snorm(float x) => (sbyte)Math.Clamp(MathF.Round(x * 127), -127, 127);
 
     static bool Valid(EngineMesh m)
     {
@@ -186,9 +267,13 @@ sealed unsafe class GpuCache : IDisposable
         }
     }
 
-    /// <summary>Frees the GPU copies of meshes and textures nothing refers to any more.</summary>
+    /// <summary>
+    /// Frees the GPU copies of meshes and textures nothing refers to any more, and gives back the
+    /// space of arrays released since the last collection if there is a fair amount of it.
+    /// </summary>
     public void Sweep()
     {
+        if (releasedBytes >= CollectAfterBytes / 4) Compact();
         for (int i = tracked.Count - 1; i >= 0; i--)
         {
             if (tracked[i].owner.TryGetTarget(out _)) continue;

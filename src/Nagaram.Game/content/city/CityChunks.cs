@@ -163,6 +163,8 @@ sealed class CityChunks
             var o = new SceneObject(mesh.name) { layer = layer, tag = tag, isStatic = true };
             o.transform.SetParent(parent, false);
             var r = o.AddComponent<MeshRenderer>();
+            // Nothing reads a chunk's arrays once it is drawn: the renderer may drop them after upload.
+            mesh.readable = false;
             r.mesh = mesh;
             r.material = material;
             made.Add(r);

@@ -91,7 +91,10 @@ sealed partial class CityWork
         var o = new SceneObject(name) { layer = layer, tag = tag };
         o.transform.SetParent(solidsRoot, false);
         o.transform.SetPositionAndRotation(center, rotation);
-        o.AddComponent<BoxCollider>().size = size;
+        var box = o.AddComponent<BoxCollider>();
+        box.size = size;
+        // Solids never move: the physics need not look at thousands of them every step.
+        box.stationary = true;
         if (navBlocker) city.blockers.Add((center, size, rotation));
         return o;
     }
