@@ -20,6 +20,8 @@ public abstract class Component
 {
     bool enabledSelf = true;
     internal bool awoken, started, destroyed, enabledCalled;
+    /// <summary>In its world's list of components waiting for Start (a flag, so waking thousands stays linear).</summary>
+    internal bool startQueued;
     internal List<Sequence>? sequences;
 
     public SceneObject gameObject { get; internal set; } = null!;

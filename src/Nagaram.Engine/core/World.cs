@@ -97,8 +97,19 @@ public sealed class World
         {
             c.enabledCalled = true;
             c.OnEnable();
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStart.Add(c);
+            }
         }
+    }
+
+    /// <summary>For a removal from the waiting-for-Start list: clears the component's flag when it goes.</summary>
+    static bool Unqueue(Component c, bool remove)
+    {
+        if (remove) c.startQueued = false;
+        return remove;
     }
 
     void Sleep(Component c)
@@ -164,7 +175,7 @@ public sealed class World
             c.started = true;
             c.Start();
         }
-        pendingStart.RemoveAll(c => c.started || c.destroyed);
+        pendingStart.RemoveAll(static c => Unqueue(c, c.started || c.destroyed));
     }
 
     public void RunFixedUpdate()
@@ -309,7 +320,7 @@ public sealed class World
         fixedUpdaters.RemoveAll(c => c.destroyed);
         updaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
-        pendingStart.RemoveAll(c => c.destroyed);
+        pendingStart.RemoveAll(static c => Unqueue(c, c.destroyed));
         sequences.RemoveAll(s => !s.isRunning || s.owner.destroyed);
         sweepNeeded = false;
     }

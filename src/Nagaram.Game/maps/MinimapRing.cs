@@ -18,6 +18,8 @@ public sealed class MinimapRing : Component
     {
         gameObject.layer = Minimap.MapLayer;
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Minimap.MapLayer, layer);
+        // PERF: one kinematic body carries all the walls, so following the player moves one body, not 32.
+        gameObject.AddComponent<Rigidbody>().isKinematic = true;
         // Each wall spans its chord with a little overlap, so no ray slips between two of them.
         float chord = 2 * radius * MathF.Tan(MathF.PI / segments) * 1.05f;
         for (int i = 0; i < segments; i++)

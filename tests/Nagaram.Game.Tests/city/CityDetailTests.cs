@@ -108,8 +108,13 @@ public class CityDetailTests(CityFixture fixture) : IClassFixture<CityFixture>
         foreach (int layer in SettingsController.culledLayers) distances[layer] = SettingsController.viewDistances.Max();
         var view = new CameraView
         {
-            position = new Vector3(x, y, z), rotation = Mathf.Euler(pitch, yaw, 0), fieldOfView = cam.fieldOfView,
-            nearClip = cam.nearClipPlane, farClip = cam.farClipPlane, cullingMask = cam.cullingMask, layerCullDistances = distances,
+            position = new Vector3(x, y, z),
+            rotation = Mathf.Euler(pitch, yaw, 0),
+            fieldOfView = cam.fieldOfView,
+            nearClip = cam.nearClipPlane,
+            farClip = cam.farClipPlane,
+            cullingMask = cam.cullingMask,
+            layerCullDistances = distances,
         };
         var items = SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.mesh != null && r.transform.IsChildOf(fixture.city.transform)).Select(Item).ToList();
         var visible = new List<int>();

@@ -65,4 +65,18 @@ public class CityGroundTests(CityFixture fixture) : IClassFixture<CityFixture>
         typeof(Weather).GetMethod("Noonweather")!.Invoke(weather, null);
         fixture.host.Frame(1 / 60f);
     }
+
+    [Fact]
+    public void The_snow_wash_still_works_after_the_renderer_let_go_of_the_city_s_arrays()
+    {
+        // What a window does after the first frames: every mesh that is not readable gives up its CPU arrays.
+        foreach (var r in SceneObject.FindObjectsOfType<MeshRenderer>()) r.mesh?.ReleaseArrays();
+        Assert.All(ground.Meshes, m => Assert.False(m.ArraysReleased, $"{m.name} is recoloured under snow but lost its arrays"));
+
+        weather.snowweather();
+        fixture.host.Frame(1 / 60f);
+        weather.Noonweather();
+        fixture.host.Frame(1 / 60f);
+        Assert.All(ground.Meshes, m => Assert.False(ground.Snowed(m)));
+    }
 }

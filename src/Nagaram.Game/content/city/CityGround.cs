@@ -18,11 +18,16 @@ public sealed class CityGround : Component
 
     public Material? ground, road;
     readonly List<(Mesh mesh, Color32[] own, Color32[] snowed, bool road)> meshes = new();
+
+    /// <summary>The ground and road meshes this component recolours.</summary>
+    public IEnumerable<Mesh> Meshes => meshes.Select(m => m.mesh);
     Texture? groundShown, roadShown;
 
     /// <summary>Takes a ground or road mesh in: its texture coordinates become world x, z over the tile so the layer's texture repeats evenly.</summary>
     public void Add(Mesh mesh, bool isRoad)
     {
+        // Recoloured under snow, so its arrays stay on the CPU after the renderer has its copy.
+        mesh.readable = true;
         mesh.uv = new Vector2[mesh.vertices.Length];
         for (int i = 0; i < mesh.vertices.Length; i++) mesh.uv[i] = new Vector2(mesh.vertices[i].X, mesh.vertices[i].Z) / CityChunks.GroundTile;
         var own = mesh.colors ?? Enumerable.Repeat(Color32.white, mesh.vertices.Length).ToArray();

@@ -113,11 +113,14 @@ sealed partial class CityWork
     void RoadPiece(float from, float line, float to, float half, bool alongX)
     {
         Vector3 W(float along, float across, float y) => alongX ? new Vector3(along, y, line + across) : new Vector3(line + across, y, along);
-        void Rect(float a0, float c0, float a1, float c1, float y, Color32 col)
+        void Rect(float a0, float c0, float a1, float c1, float y, Color32 col, bool nearOnly = false)
         {
             var p = W(a0, c0, y); var q = W(a1, c1, y);
-            Shapes.Flat(chunks.Road((p + q) / 2), MathF.Min(p.X, q.X), MathF.Min(p.Z, q.Z), MathF.Max(p.X, q.X), MathF.Max(p.Z, q.Z), y, col);
+            var b = nearOnly ? chunks.NearPlain((p + q) / 2) : chunks.Road((p + q) / 2);
+            Shapes.Flat(b, MathF.Min(p.X, q.X), MathF.Min(p.Z, q.Z), MathF.Max(p.X, q.X), MathF.Max(p.Z, q.Z), y, col);
         }
+        // PERF: painted marks are a fifth of a flight's triangles and too thin to see from far off: near detail only.
+        void Mark(float a0, float c0, float a1, float c1, Color32 col) => Rect(a0, c0, a1, c1, 0.03f, col, nearOnly: true);
         CityRect Area(float a0, float c0, float a1, float c1, float y)
         {
             var p = W(a0, c0, y); var q = W(a1, c1, y);
@@ -130,15 +133,15 @@ sealed partial class CityWork
         {
             if (highway)
             {
-                foreach (float c in new[] { -7f, 7f }) Rect(t, c - 0.12f, t + 9, c + 0.12f, 0.03f, LaneWhite);
-                Rect(t, -0.35f, t + 9, -0.15f, 0.03f, LaneYellow);
-                Rect(t, 0.15f, t + 9, 0.35f, 0.03f, LaneYellow);
+                foreach (float c in new[] { -7f, 7f }) Mark(t, c - 0.12f, t + 9, c + 0.12f, LaneWhite);
+                Mark(t, -0.35f, t + 9, -0.15f, LaneYellow);
+                Mark(t, 0.15f, t + 9, 0.35f, LaneYellow);
             }
-            else Rect(t, -0.12f, t + 4, 0.12f, 0.03f, LaneWhite);
+            else Mark(t, -0.12f, t + 4, 0.12f, LaneWhite);
         }
         // Zebra crossings at both ends.
         foreach (float end in new[] { from + 2.5f, to - 2.5f })
-            for (float c = -half + 1; c < half - 1; c += 1.6f) Rect(end - 1.5f, c, end + 1.5f, c + 0.8f, 0.03f, LaneWhite);
+            for (float c = -half + 1; c < half - 1; c += 1.6f) Mark(end - 1.5f, c, end + 1.5f, c + 0.8f, LaneWhite);
         foreach (float side in new[] { -1f, 1f })
         {
             float c0 = side * half, c1 = side * (half + FootpathWidth);

@@ -152,6 +152,8 @@ sealed partial class CityWork
         s.radius = 0.5f;
         // Under the road surface, out of the way of wheels and ground ray casts.
         s.center = new Vector3(0, -0.8f, 0);
+        // Waypoints never move: the physics step need not watch their thousands of spheres.
+        s.stationary = true;
         return o;
     }
 
