@@ -37,6 +37,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     int targetTriangles;
     /// <summary>How far from the view the solid boxes are gathered as hiders, metres.</summary>
     const float OccluderReach = 140;
+    /// <summary>Added to a flat sheet's sort key (a squared distance) so it sorts after everything that stands up.</summary>
+    const float FlatLast = 1e12f;
     readonly OcclusionBuffer occlusion = new();
     readonly List<int> nearHiders = new();
     ColorGrading? directLook;
@@ -267,10 +269,14 @@ public sealed unsafe class RaylibWindow : IRenderer
         {
             ref readonly var item = ref items[i];
             var center = Vector3.Transform((item.mesh.boundsMin + item.mesh.boundsMax) * 0.5f, item.world);
-            (item.material.transparent ? transparent : opaque).Add((Vector3.DistanceSquared(center, cam.position), i));
+            float key = Vector3.DistanceSquared(center, cam.position);
+            // Flat sheets (ground, roads, water) hide nothing that stands on them: they go after the rest,
+            // so what stands on them has already claimed its pixels.
+            var size = item.mesh.boundsMax - item.mesh.boundsMin;
+            if (!item.material.transparent && size.Y * 20 < MathF.Max(size.X, size.Z)) key += FlatLast;
+            (item.material.transparent ? transparent : opaque).Add((key, i));
         }
-        // PERF: near to far lets the depth test reject hidden fragments before they are shaded;
-        // on llvmpipe fragment work, not draw calls, is most of a dense street's frame.
+        // PERF: near to far lets the depth test reject hidden fragments before they are shaded.
         opaque.Sort(static (x, y) => x.distance.CompareTo(y.distance));
         foreach (var (_, i) in opaque) DrawItem(items[i], viewProjection, ref bound);
         if (cam.target is null) passTimer.Mark("opaque");
