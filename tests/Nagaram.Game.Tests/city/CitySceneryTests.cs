@@ -17,7 +17,10 @@ public class CitySceneryTests(CityFixture fixture) : IClassFixture<CityFixture>
         var meshes = SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.mesh != null).Select(r => (r.gameObject.name, mesh: r.mesh!)).ToList();
         var chunks = meshes.Where(m => m.name.StartsWith("chunk ", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(chunks);
-        Assert.All(chunks, c => Assert.False(c.mesh.readable, c.name));
+        // All but the ground and roads, whose colours the snow changes on the CPU.
+        var recoloured = keep.city.GetComponent<Nagaram.Game.Content.City.CityGround>()!.Meshes.ToHashSet();
+        Assert.NotEmpty(recoloured);
+        Assert.All(chunks, c => Assert.True(c.mesh.readable == recoloured.Contains(c.mesh), c.name));
         // Nothing uploads headless, so nothing was released: tests and tools still read every chunk.
         Assert.All(chunks, c => Assert.True(!c.mesh.ArraysReleased && c.mesh.vertices.Length > 0 && !c.mesh.BoundsUnknown, c.name));
         Assert.Contains(meshes, m => !m.name.StartsWith("chunk ", StringComparison.Ordinal) && m.mesh.readable);
