@@ -15,7 +15,7 @@ sealed unsafe class PassTimer
 
     public bool On { get; }
 
-    /// <summary>Marks taken so far in this frame's passes are dropped (the frame did not count).</summary>
+    /// <summary>Drops everything measured so far: the benchmark starts counting from here.</summary>
     public void Clear()
     {
         foreach (var list in passes.Values) list.Clear();
@@ -41,15 +41,14 @@ sealed unsafe class PassTimer
     public void Mark(string pass)
     {
         if (!On) return;
-        Rlgl_Flush();
+        // What raylib still holds in its batch belongs to the pass being closed.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         GlNative.Finish();
         long now = Stopwatch.GetTimestamp();
         if (!passes.TryGetValue(pass, out var list)) passes[pass] = list = new List<double>(4096);
         list.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
         last = now;
     }
-
-    static void Rlgl_Flush() => Raylib_cs.Rlgl.DrawRenderBatchActive();
 
     /// <summary>The frame's totals: draw calls (shadow casters included), triangles all cameras sent, those the off-screen ones (map, probes) sent, the shadow casters', and the items the view's hiders hid.</summary>
     public void EndFrame(int calls, int tris, int offScreenTris, int shadowTris, int hidden)
