@@ -20,6 +20,21 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     }
 
     [Fact]
+    public void The_towers_glazing_mirrors_its_surroundings_and_stands_in_the_high_rise_centre()
+    {
+        var glass = SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.gameObject.name.EndsWith(" glass", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(glass);
+        Assert.All(glass, r => Assert.True(r.material!.reflectivity > 0 && r.material.smoothness > 0.5f, r.gameObject.name));
+        // Drawn at every distance, like the towers themselves.
+        Assert.All(glass, r => Assert.True(r.drawFrom == 0 && float.IsPositiveInfinity(r.drawTo), r.gameObject.name));
+        Assert.Contains(glass, r =>
+        {
+            var c = (r.mesh!.boundsMin + r.mesh.boundsMax) / 2;
+            return city.districts.Exists(d => d.district == CityDistrict.Centre && d.area.ContainsXZ(new Vector2(c.X, c.Z)));
+        });
+    }
+
+    [Fact]
     public void The_built_city_passes_its_own_lint()
     {
         Assert.Empty(city.Validate());

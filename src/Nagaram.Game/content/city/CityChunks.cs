@@ -35,12 +35,14 @@ sealed class CityChunks
     public readonly Material glowing;
     /// <summary>Far walls with windows: the facade texture, swapped for its night picture when the city lights up.</summary>
     public readonly Material facades;
+    /// <summary>The towers' glazing: it mirrors the reflection probe's picture of the streets around.</summary>
+    public readonly Material glass = new() { smoothness = 0.9f, reflectivity = 0.55f };
     /// <summary>Road under the street lamps: asphalt by day, a warm pool of light by night.</summary>
     public readonly Material lamplit = new() { smoothness = 0.05f };
     /// <summary>The earth, paving and grass, and the roads and footpaths: the weather's two ground layers paint them.</summary>
     public readonly Material ground = new() { smoothness = 0.02f }, road = new() { smoothness = 0.05f };
 
-    readonly MeshBuilder[] basePlain = NewBuilders(), baseTextured = NewBuilders(), baseGlowing = NewBuilders(),
+    readonly MeshBuilder[] basePlain = NewBuilders(), baseTextured = NewBuilders(), baseGlowing = NewBuilders(), baseGlass = NewBuilders(),
         nearPlain = NewBuilders(), nearTextured = NewBuilders(), nearGlowing = NewBuilders(),
         farPlain = NewBuilders(), farFacades = NewBuilders(), propParts = NewBuilders(), poolParts = NewBuilders(),
         groundParts = NewBuilders(GroundPerSide), roadParts = NewBuilders(GroundPerSide);
@@ -78,6 +80,8 @@ sealed class CityChunks
     public MeshBuilder Textured(Vector3 at) => baseTextured[Index(at)];
     /// <summary>Faces that glow at night, seen at every distance (landmark boards, floodlights, lit office floors).</summary>
     public MeshBuilder Glowing(Vector3 at) => baseGlowing[Index(at)];
+    /// <summary>Glazing seen at every distance.</summary>
+    public MeshBuilder Glass(Vector3 at) => baseGlass[Index(at)];
     public MeshBuilder NearPlain(Vector3 at) => nearPlain[Index(at)];
     public MeshBuilder NearTextured(Vector3 at) => nearTextured[Index(at)];
     public MeshBuilder NearGlowing(Vector3 at) => nearGlowing[Index(at)];
@@ -89,7 +93,7 @@ sealed class CityChunks
     public MeshBuilder Pools(Vector3 at) => poolParts[Index(at)];
 
     /// <summary>Triangles gathered so far, by what they are and when they are drawn.</summary>
-    public CityTriangleCounts TriangleCounts => new(Sum(basePlain) + Sum(baseTextured) + Sum(baseGlowing), Sum(nearPlain) + Sum(nearTextured) + Sum(nearGlowing),
+    public CityTriangleCounts TriangleCounts => new(Sum(basePlain) + Sum(baseTextured) + Sum(baseGlowing) + Sum(baseGlass), Sum(nearPlain) + Sum(nearTextured) + Sum(nearGlowing),
         Sum(farPlain) + Sum(farFacades), Sum(groundParts), Sum(roadParts), Sum(propParts) + Sum(poolParts));
 
     static int Sum(MeshBuilder[] set)
@@ -126,6 +130,7 @@ sealed class CityChunks
             Emit(parent, basePlain[i], plain, Layers.Buildings, $"chunk {i} plain");
             Emit(parent, baseTextured[i], textured, Layers.Buildings, $"chunk {i} textured");
             Emit(parent, baseGlowing[i], glowing, Layers.Buildings, $"chunk {i} glowing");
+            Emit(parent, baseGlass[i], glass, Layers.Buildings, $"chunk {i} glass");
             near.AddRange(Emit(parent, nearPlain[i], plain, Layers.Buildings, $"chunk {i} near plain"));
             near.AddRange(Emit(parent, nearTextured[i], textured, Layers.Buildings, $"chunk {i} near textured"));
             near.AddRange(Emit(parent, nearGlowing[i], glowing, Layers.Buildings, $"chunk {i} near glowing"));

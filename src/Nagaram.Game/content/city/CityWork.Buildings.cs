@@ -226,7 +226,7 @@ sealed partial class CityWork
                     var c = faceCentre + new Vector3(0, f * floorHeight + 1.7f, 0);
                     bool lit = rng.Next(4) == 0;
                     if (c.Y - 0.95f >= foot.Y + trimFrom) continue;
-                    Shapes.Panel(lit ? chunks.Glowing(foot) : always, c, n, faceLength - 1.2f, 1.9f, CityAtlas.Uv(7, 1), Glass);
+                    Shapes.Panel(lit ? chunks.Glowing(foot) : chunks.Glass(foot), c, n, faceLength - 1.2f, 1.9f, CityAtlas.Uv(7, 1), Glass);
                 }
                 if (street) ShopFront(foot, faceCentre, n, right, faceLength, colour);
                 continue;
