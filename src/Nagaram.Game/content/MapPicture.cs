@@ -55,8 +55,10 @@ static class MapPicture
         }
 
         foreach (var r in city.roads) Split(Tile, r.center, r.halfSize, RoadY, Road, r.yaw);
+        // The scene is still being built (and not yet active), so solids and swim volumes are looked up under the city, not by tag.
+        var solids = city.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
         // Decks out over the water (piers, landings): thin ground slabs that are neither earth nor road.
-        foreach (var box in city.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        foreach (var box in solids)
         {
             var o = box.gameObject;
             if (box.isTrigger || o.layer != Layers.Ground || o.tag is "terrian" or "road" || box.size.Y > 1.5f) continue;
@@ -64,8 +66,7 @@ static class MapPicture
             if (top.Y < -0.3f) continue;
             Split(Tile, new Vector2(top.X, top.Z), new Vector2(box.size.X, box.size.Z) * 0.5f, DeckY, Paving, Yaw(box.transform.rotation));
         }
-        // The scene is still being built (and not yet active), so the swim volumes are looked up under the city, not by tag.
-        foreach (var box in city.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        foreach (var box in solids)
         {
             if (box.gameObject.tag != "Swim") continue;
             var c = box.transform.position + box.center;
