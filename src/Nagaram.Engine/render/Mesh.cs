@@ -26,6 +26,12 @@ public sealed class Mesh
     /// </summary>
     public bool readable = true;
 
+    /// <summary>
+    /// Runs of triangles that all face one way, for the renderer to leave out those a camera sees only from behind
+    /// (set by <see cref="FacingRuns.Group"/>); null when the triangles are in no such order. Editing the arrays drops them.
+    /// </summary>
+    public FacingRun[]? facings;
+
     int releasedVertexCount, releasedIndexCount;
 
     public Mesh(string name = "mesh") { this.name = name; }
@@ -56,6 +62,7 @@ public sealed class Mesh
                 throw new InvalidOperationException($"mesh '{name}' released its arrays after upload; give it new ones before marking it changed");
             ArraysReleased = false;
         }
+        facings = null;
         RecalculateBounds();
         Version++;
     }

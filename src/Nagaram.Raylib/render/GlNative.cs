@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Nagaram.Raylib.Render;
 
 /// <summary>
-/// The few OpenGL 1.1 entry points raylib does not wrap, taken straight from the system's GL library
+/// The few OpenGL entry points raylib does not wrap, taken straight from the system's GL library
 /// (every GL library exports the 1.1 set by name). Each is null where it cannot be found, and callers
 /// then do without.
 /// </summary>
@@ -13,6 +13,11 @@ static unsafe class GlNative
 
     static readonly nint library = Open();
     public static readonly delegate* unmanaged<void> Finish = (delegate* unmanaged<void>)Export("glFinish");
+    public static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Export("glFlush");
+    /// <summary>glMultiDrawElements (GL 1.4): Linux's libGL exports it by name; elsewhere it is null and each run is drawn alone.</summary>
+    public static readonly delegate* unmanaged<int, int*, int, void**, int, void> MultiDrawElements =
+        (delegate* unmanaged<int, int*, int, void**, int, void>)Export("glMultiDrawElements");
+    public const int Triangles = 0x0004, UnsignedShort = 0x1403;
     public static readonly delegate* unmanaged<int, void> DrawBuffer = (delegate* unmanaged<int, void>)Export("glDrawBuffer");
     public static readonly delegate* unmanaged<int, void> ReadBuffer = (delegate* unmanaged<int, void>)Export("glReadBuffer");
     public static readonly delegate* unmanaged<int, void> DepthFunc = (delegate* unmanaged<int, void>)Export("glDepthFunc");

@@ -10,7 +10,7 @@ namespace Nagaram.Raylib.Render;
 sealed unsafe class PassTimer
 {
     readonly Dictionary<string, List<double>> passes = new();
-    readonly List<double> drawCalls = new(4096), triangles = new(4096), targetTriangles = new(4096), shadowTriangles = new(4096), occluded = new(4096);
+    readonly List<double> drawCalls = new(4096), triangles = new(4096), targetTriangles = new(4096), shadowTriangles = new(4096), occluded = new(4096), backsSkipped = new(4096);
     long last;
 
     public bool On { get; }
@@ -24,6 +24,7 @@ sealed unsafe class PassTimer
         targetTriangles.Clear();
         shadowTriangles.Clear();
         occluded.Clear();
+        backsSkipped.Clear();
     }
 
     public PassTimer(bool on)
@@ -50,11 +51,12 @@ sealed unsafe class PassTimer
         last = now;
     }
 
-    /// <summary>The frame's totals: draw calls (shadow casters included), triangles all cameras sent, those the off-screen ones (map, probes) sent, the shadow casters', and the items the view's hiders hid.</summary>
-    public void EndFrame(int calls, int tris, int offScreenTris, int shadowTris, int hidden)
+    /// <summary>The frame's totals: draw calls (shadow casters included), triangles all cameras sent, those the off-screen ones (map, probes) sent, the shadow casters', the items the view's hiders hid, and the triangles left out as seen only from behind.</summary>
+    public void EndFrame(int calls, int tris, int offScreenTris, int shadowTris, int hidden, int backs)
     {
         if (!On) return;
         occluded.Add(hidden);
+        backsSkipped.Add(backs);
         shadowTriangles.Add(shadowTris);
         drawCalls.Add(calls);
         triangles.Add(tris);
@@ -72,6 +74,7 @@ sealed unsafe class PassTimer
         parts.Add(Part("off_screen_triangles", targetTriangles, "F0"));
         parts.Add(Part("shadow_triangles", shadowTriangles, "F0"));
         parts.Add(Part("occluded_items", occluded, "F0"));
+        parts.Add(Part("back_triangles_skipped", backsSkipped, "F0"));
         return "render passes " + string.Join(' ', parts);
     }
 

@@ -37,8 +37,13 @@ public sealed unsafe class RaylibWindow : IRenderer
     int targetTriangles;
     /// <summary>How far from the view the solid boxes are gathered as hiders, metres.</summary>
     const float OccluderReach = 140;
-    /// <summary>Added to a flat sheet's sort key (a squared distance) so it sorts after everything that stands up.</summary>
-    const float FlatLast = 1e12f;
+    /// <summary>Triangles drawn between hand-overs to the rasteriser (see <see cref="HandOver"/>).</summary>
+    /// Measured on the flight over the city: 2,500 to 12,000 all do about as well; one flush per pass hardly helps.
+    const int FlushTriangles = 6000;
+    int unflushedTriangles;
+    /// <summary>The camera being drawn: where it is, and whether it looks along parallel rays.</summary>
+    Vector3 cameraPosition;
+    bool cameraOrthographic;
     readonly OcclusionBuffer occlusion = new();
     readonly List<int> nearHiders = new();
     ColorGrading? directLook;
@@ -51,6 +56,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     /// <summary>Hiders the last frame's view drew into its occlusion picture, and the items they hid.</summary>
     public int LastOccluders { get; private set; }
     public int LastOccluded { get; private set; }
+    /// <summary>Triangles the last frame's cameras left out because they saw only their backs.</summary>
+    public int LastBacksSkipped { get; private set; }
     /// <summary>Triangles the last frame's cameras sent (shadow casters not counted).</summary>
     public int LastTriangles { get; private set; }
 
@@ -124,6 +131,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         LastTriangles = 0;
         targetTriangles = 0;
         LastOccluders = LastOccluded = 0;
+        LastBacksSkipped = 0;
 
         order.Clear();
         order.AddRange(frame.cameras);
@@ -198,7 +206,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         }
         Raylib_cs.Raylib.EndDrawing();
         passTimer.Mark("swap");
-        passTimer.EndFrame(LastDrawCalls, LastTriangles, targetTriangles, shadowThisFrame?.LastTriangles ?? 0, LastOccluded);
+        passTimer.EndFrame(LastDrawCalls, LastTriangles, targetTriangles, shadowThisFrame?.LastTriangles ?? 0, LastOccluded, LastBacksSkipped);
     }
 
     /// <summary>The render benchmark's line: each pass's median time, draw calls and triangles.</summary>
@@ -246,6 +254,8 @@ public sealed unsafe class RaylibWindow : IRenderer
         float aspect = vw / (float)vh;
         var viewProjection = CameraMath.ViewProjection(cam, aspect);
 
+        cameraPosition = cam.position;
+        cameraOrthographic = cam.orthographic;
         Culling.Collect(cam, aspect, frame.items, visible);
         if (cam.target is null && !cam.orthographic && frame.occluders is { } hiders) Occlude(cam, viewProjection, hiders, frame.items);
         LastCulled += frame.items.Count - visible.Count;
@@ -270,13 +280,12 @@ public sealed unsafe class RaylibWindow : IRenderer
             ref readonly var item = ref items[i];
             var center = Vector3.Transform((item.mesh.boundsMin + item.mesh.boundsMax) * 0.5f, item.world);
             float key = Vector3.DistanceSquared(center, cam.position);
-            // Flat sheets (ground, roads, water) hide nothing that stands on them: they go after the rest,
-            // so what stands on them has already claimed its pixels.
-            var size = item.mesh.boundsMax - item.mesh.boundsMin;
-            if (!item.material.transparent && size.Y * 20 < MathF.Max(size.X, size.Z)) key += FlatLast;
             (item.material.transparent ? transparent : opaque).Add((key, i));
         }
-        // PERF: near to far lets the depth test reject hidden fragments before they are shaded.
+        // PERF: near to far lets the depth test reject hidden fragments before they are shaded. Drawing the flat
+        // sheets (ground, roads, water) after everything that stands on them saved shading while the GL worked one
+        // pass after the other; with the work handed over as it goes (see HandOver) their pixels are better shaded
+        // in the middle of the frame than all at its end, and the flight over the city came out 0.6 ms faster.
         opaque.Sort(static (x, y) => x.distance.CompareTo(y.distance));
         foreach (var (_, i) in opaque) DrawItem(items[i], viewProjection, ref bound);
         if (cam.target is null) passTimer.Mark("opaque");
@@ -356,11 +365,70 @@ public sealed unsafe class RaylibWindow : IRenderer
         }
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(g.mesh.VaoId);
-        if (g.indexed) Rlgl.DrawVertexArrayElements(0, g.count, null);
-        else Rlgl.DrawVertexArray(0, g.count);
+        int drawn = item.mesh.facings is { } runs && !m.doubleSided && !cameraOrthographic && item.world.GetDeterminant() > 0
+            ? DrawFacingRuns(g, runs, Vector3.Transform(cameraPosition, inverse))
+            : DrawRange(g, 0, g.count / 3);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         LastDrawCalls++;
-        LastTriangles += g.count / 3;
+        LastTriangles += drawn;
+        LastBacksSkipped += g.count / 3 - drawn;
+        unflushedTriangles += drawn;
+        if (unflushedTriangles >= FlushTriangles) HandOver();
+    }
+
+    /// <summary>
+    /// Draws the runs of a mesh's triangles the camera (at local, in the mesh's space) may see the fronts of, in one
+    /// call where the GL has multi-draw; neighbouring runs go as one. Returns the triangles drawn.
+    /// PERF: a far chunk's walls face the four ways, and from outside it two of them show only their backs. The GL
+    /// would cull those, but only after shading their corners and setting them up: leaving them out cut the flight
+    /// over the city's triangles sent by about a third.
+    /// </summary>
+    int DrawFacingRuns(GpuCache.GpuMesh g, FacingRun[] runs, Vector3 local)
+    {
+        Span<int> firsts = stackalloc int[runs.Length], counts = stackalloc int[runs.Length];
+        int n = 0, drawn = 0;
+        foreach (var run in runs)
+        {
+            if (run.FacesAway(local)) continue;
+            drawn += run.count;
+            if (n > 0 && firsts[n - 1] + counts[n - 1] == run.first) counts[n - 1] += run.count;
+            else { firsts[n] = run.first; counts[n] = run.count; n++; }
+        }
+        if (n == 1 || (n > 1 && (!g.indexed || GlNative.MultiDrawElements == null)))
+            for (int k = 0; k < n; k++) DrawRange(g, firsts[k], counts[k]);
+        else if (n > 1)
+        {
+            int* indexCounts = stackalloc int[n];
+            void** offsets = stackalloc void*[n];
+            for (int k = 0; k < n; k++)
+            {
+                indexCounts[k] = counts[k] * 3;
+                offsets[k] = (void*)(firsts[k] * 3 * sizeof(ushort));
+            }
+            GlNative.MultiDrawElements(GlNative.Triangles, indexCounts, GlNative.UnsignedShort, offsets, n);
+        }
+        return drawn;
+    }
+
+    /// <summary>Draws triangles first to first + count of an uploaded mesh; returns count.</summary>
+    static int DrawRange(GpuCache.GpuMesh g, int first, int count)
+    {
+        if (count <= 0) return 0;
+        if (g.indexed) Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
+        else Rlgl.DrawVertexArray(first * 3, count * 3);
+        return count;
+    }
+
+    /// <summary>
+    /// Hands what has been drawn so far to the GL's rasteriser now instead of at the swap.
+    /// PERF: llvmpipe sets triangles up on this thread and shades them on its own threads, but only once the
+    /// queued work is flushed; flushed every few thousand triangles, the shading of one part runs while this thread
+    /// sets up the next, and the flight over the city went from about 20 to 16 ms. A GPU driver just starts sooner.
+    /// </summary>
+    void HandOver()
+    {
+        unflushedTriangles = 0;
+        if (GlNative.Flush != null) GlNative.Flush();
     }
 
     public void Dispose()

@@ -170,6 +170,7 @@ sealed class CityChunks
             var r = o.AddComponent<MeshRenderer>();
             // Nothing reads a chunk's arrays once it is drawn: the renderer may drop them after upload.
             mesh.readable = false;
+            FacingRuns.Group(mesh);
             r.mesh = mesh;
             r.material = material;
             made.Add(r);
