@@ -30,7 +30,11 @@ sealed class CityChunks
     /// <summary>Metres of ground one repeat of the ground and road textures covers.</summary>
     public const float GroundTile = 8;
 
-    public readonly Material plain = new() { smoothness = 0.05f };
+    /// <summary>
+    /// Plaster, paint and stone: matte, as the city's walls are. PERF: a faint sheen here (smoothness 0.05 gave at most
+    /// 3% of the sun) cost every one of its pixels the highlight; without it the flight over the city drew about 1.8 ms faster and looked the same.
+    /// </summary>
+    public readonly Material plain = new();
     public readonly Material textured;
     public readonly Material glowing;
     /// <summary>Far walls with windows: the facade texture, swapped for its night picture when the city lights up.</summary>
@@ -38,9 +42,9 @@ sealed class CityChunks
     /// <summary>The towers' glazing: it mirrors the reflection probe's picture of the streets around.</summary>
     public readonly Material glass = new() { smoothness = 0.9f, reflectivity = 0.55f };
     /// <summary>Road under the street lamps: asphalt by day, a warm pool of light by night.</summary>
-    public readonly Material lamplit = new() { smoothness = 0.05f };
-    /// <summary>The earth, paving and grass, and the roads and footpaths: the weather's two ground layers paint them.</summary>
-    public readonly Material ground = new() { smoothness = 0.02f }, road = new() { smoothness = 0.05f };
+    public readonly Material lamplit = new();
+    /// <summary>The earth, paving and grass, and the roads and footpaths (matte): the weather's two ground layers paint them.</summary>
+    public readonly Material ground = new(), road = new();
 
     readonly MeshBuilder[] basePlain = NewBuilders(), baseTextured = NewBuilders(), baseGlowing = NewBuilders(), baseGlass = NewBuilders(),
         nearPlain = NewBuilders(), nearTextured = NewBuilders(), nearGlowing = NewBuilders(),
@@ -51,7 +55,7 @@ sealed class CityChunks
     {
         textured = new Material { mainTexture = atlas, smoothness = 0.1f };
         glowing = new Material { mainTexture = atlas, smoothness = 0.1f };
-        facades = new Material { mainTexture = facadeDay, smoothness = 0.05f };
+        facades = new Material { mainTexture = facadeDay };
     }
 
     static MeshBuilder[] NewBuilders(int perSide = PerSide)
