@@ -215,6 +215,35 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     }
 
     [Fact]
+    public void The_river_is_open_water_from_bank_to_bank_but_for_its_bridges()
+    {
+        const float x0 = Content.City.CityLayout.RiverX0, x1 = Content.City.CityLayout.RiverX1;
+        float h = CityPlaces.HalfSize;
+        int checkedPoints = 0;
+        for (float z = Content.City.CityLayout.SeaZ + 1; z < h; z += 5)
+            // A metre in from the banks: the ground beside the river counts as walkable half a metre out.
+            for (float x = x0 + 1; x <= x1 - 1; x += 4.5f)
+            {
+                var p = new Vector3(x, 0, z);
+                // Roads and their footpaths cross on bridges.
+                if (Under(p)?.collider.gameObject is { } o && (o.CompareTag("road") || o.name == "Bridge deck")) continue;
+                checkedPoints++;
+                Assert.False(city.OnWalkable(p), $"walkable ground over the river at {p} (under it: {Under(p)?.collider.gameObject.name ?? "nothing"})");
+            }
+        Assert.True(checkedPoints > 2000, $"only {checkedPoints} river points off the bridges");
+        // Nothing of the ground is drawn over the water, or the river would not show from the air.
+        foreach (var r in SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.gameObject.CompareTag("terrian") && r.mesh!.readable))
+        {
+            var m = r.mesh!;
+            for (int t = 0; t + 2 < m.triangles.Length; t += 3)
+            {
+                var c = (m.vertices[m.triangles[t]] + m.vertices[m.triangles[t + 1]] + m.vertices[m.triangles[t + 2]]) / 3;
+                Assert.False(c.X > x0 && c.X < x1 && c.Y > Content.City.CityLayout.RiverWater, $"{r.gameObject.name} covers the river at {c}");
+            }
+        }
+    }
+
+    [Fact]
     public void Windows_and_lamps_glow_only_while_the_light_is_dark()
     {
         var lights = city.GetComponent<CityLights>()!;

@@ -39,7 +39,8 @@ sealed partial class CityWork
         if (z1 == -200 && d == CityDistrict.Market) iz1 -= 9;
         if (z0 == -200 && d == CityDistrict.OldTown) iz0 += 9;
         var paving = d == CityDistrict.Centre ? new Color32(178, 170, 160, 255) : d == CityDistrict.Industrial ? new Color32(150, 146, 140, 255) : new Color32(200, 176, 134, 255);
-        Shapes.Flat(chunks.Ground(new Vector3((ix0 + ix1) / 2, 0, (iz0 + iz1) / 2)), ix0, iz0, ix1, iz1, 0.01f, paving);
+        foreach (var (a, b) in OffRiver(ix0, ix1))
+            Shapes.Flat(chunks.Ground(new Vector3((a + b) / 2, 0, (iz0 + iz1) / 2)), a, iz0, b, iz1, 0.01f, paving);
         switch (d)
         {
             case CityDistrict.OldTown:
@@ -120,12 +121,17 @@ sealed partial class CityWork
         for (float x = x0 + edge; x < x1 - edge; x += spacing)
             for (float z = z0 + edge; z < z1 - edge; z += spacing)
             {
-                if (rng.Next(7) == 0) { Park(x - spacing / 2 + 1.5f, z - spacing / 2 + 1.5f, x + spacing / 2 - 1.5f, z + spacing / 2 - 1.5f); continue; }
+                if (rng.Next(7) == 0)
+                {
+                    float px0 = x - spacing / 2 + 1.5f, pz0 = z - spacing / 2 + 1.5f, px1 = x + spacing / 2 - 1.5f, pz1 = z + spacing / 2 - 1.5f;
+                    if (IsFree(px0, pz0, px1, pz1)) Park(px0, pz0, px1, pz1);
+                    continue;
+                }
                 float w = Range(sizeMin, sizeMax), dd = Range(sizeMin, sizeMax);
                 if (IsFree(x - w / 2, z - dd / 2, x + w / 2, z + dd / 2))
                     Building(new Vector3(x, 0, z), w, Height(style, CityDistrict.Colonies), dd, rng.Next(2) == 0 ? Vector3.UnitZ : -Vector3.UnitZ, style, ColourOf(style));
             }
-        city.walkways.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.01f));
+        foreach (var (a, b) in OffRiver(x0, x1)) city.walkways.Add(CityRect.FromMinMax(a, z0, b, z1, 0.01f));
     }
 
     void Park(float x0, float z0, float x1, float z1)

@@ -36,7 +36,8 @@ sealed partial class CityWork
             }
         // The beach: sand from the coast road down to the water.
         for (float x = -h; x < h; x += CityChunks.Size)
-            Shapes.Flat(chunks.Ground(new Vector3(x + 1, 0, -1100)), x, SeaZ, x + CityChunks.Size, -1010, 0.01f, Sand);
+            foreach (var (a, b) in OffRiver(x, x + CityChunks.Size))
+                Shapes.Flat(chunks.Ground(new Vector3(x + 1, 0, -1100)), a, SeaZ, b, -1010, 0.01f, Sand);
 
         Solid("Ground west", new Vector3((-h + RiverX0) / 2, -1, (SeaZ + h) / 2), new Vector3(RiverX0 + h, 2, h - SeaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
         Solid("Ground east", new Vector3((h + RiverX1) / 2, -1, (SeaZ + h) / 2), new Vector3(h - RiverX1, 2, h - SeaZ), Quaternion.Identity, Layers.Ground, "terrian", false);

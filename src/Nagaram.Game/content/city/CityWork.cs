@@ -109,6 +109,14 @@ sealed partial class CityWork
         return true;
     }
 
+    /// <summary>The parts of the span x0..x1 that are not river: the river cuts the blocks and the beach it runs through in two.</summary>
+    static IEnumerable<(float x0, float x1)> OffRiver(float x0, float x1)
+    {
+        if (x1 <= RiverX0 || x0 >= RiverX1) { yield return (x0, x1); yield break; }
+        if (x0 < RiverX0) yield return (x0, RiverX0);
+        if (x1 > RiverX1) yield return (RiverX1, x1);
+    }
+
     static bool Overlaps(CityRect a, CityRect b)
     {
         // Axis-aligned test on the rectangles' bounds; the city's clear zones are all axis-aligned.
