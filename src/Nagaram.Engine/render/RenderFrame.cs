@@ -19,6 +19,8 @@ public sealed class RenderFrame
     public bool shadows;
     public int shadowMapSize = 1024;
     public float shadowDistance = 80;
+    /// <summary>The height of the open ground: a view looking down on it from high up gets its shadows where it meets it.</summary>
+    public float shadowGroundY;
     /// <summary>Wanted MSAA samples; the window fixes this when it opens.</summary>
     public int antiAliasing;
     /// <summary>The scene's solid hiders, if it has any: the view skips items wholly behind them.</summary>

@@ -70,7 +70,7 @@ sealed unsafe class ShadowMap : IDisposable
         sun.rotation = CameraMath.LookRotation(toward, MathF.Abs(toward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         texelWorld = 2 * radius / size;
         var inverse = Quaternion.Inverse(sun.rotation);
-        var local = Vector3.Transform(viewer.position + viewer.Forward * (radius - Step / 2), inverse);
+        var local = Vector3.Transform(viewer.position + viewer.Forward * ShadowSquare.Along(viewer, radius - Step / 2, frame.shadowGroundY), inverse);
         local = new Vector3(MathF.Round(local.X / Step), MathF.Round(local.Y / Step), MathF.Round(local.Z / Step)) * Step;
         var center = Vector3.Transform(local, sun.rotation);
         sun.position = center - toward * Reach;
