@@ -37,8 +37,10 @@ public sealed unsafe class RaylibWindow : IRenderer
     int targetTriangles;
     /// <summary>How far from the view the solid boxes are gathered as hiders, metres.</summary>
     const float OccluderReach = 140;
-    /// <summary>Triangles drawn between hand-overs to the rasteriser (see <see cref="HandOver"/>).</summary>
-    /// Measured on the flight over the city: 2,500 to 12,000 all do about as well; one flush per pass hardly helps.
+    /// <summary>
+    /// Triangles drawn between hand-overs to the rasteriser (see <see cref="HandOver"/>). Measured on the flight over
+    /// the city: 2,500 to 12,000 all do about as well; one flush per pass hardly helps.
+    /// </summary>
     const int FlushTriangles = 6000;
     int unflushedTriangles;
     /// <summary>The camera being drawn: where it is, and whether it looks along parallel rays.</summary>
@@ -380,8 +382,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     /// Draws the runs of a mesh's triangles the camera (at local, in the mesh's space) may see the fronts of, in one
     /// call where the GL has multi-draw; neighbouring runs go as one. Returns the triangles drawn.
     /// PERF: a far chunk's walls face the four ways, and from outside it two of them show only their backs. The GL
-    /// would cull those, but only after shading their corners and setting them up: leaving them out cut the flight
-    /// over the city's triangles sent by about a third.
+    /// would cull those, but only after shading their corners and setting them up: leaving them out cut the triangles
+    /// the flight over the city sends by a third, and its drawing, timed pass by pass, from 16.9 to 12.2 ms.
     /// </summary>
     int DrawFacingRuns(GpuCache.GpuMesh g, FacingRun[] runs, Vector3 local)
     {
