@@ -26,13 +26,7 @@ sealed partial class CityWork
                 if (z1 <= z0) continue;
                 var colour = z0 >= 1000 ? new Color32(150, 160, 90, 255) : z1 <= -1000 ? Sand : Dust;
                 var b = chunks.Ground(new Vector3(x + 1, 0, z0 + 1));
-                float xa = x, xb = x + CityChunks.Size;
-                if (xa < RiverX1 && xb > RiverX0)
-                {
-                    if (xa < RiverX0) Shapes.Flat(b, xa, z0, RiverX0, z1, 0, colour);
-                    if (xb > RiverX1) Shapes.Flat(b, RiverX1, z0, xb, z1, 0, colour);
-                }
-                else Shapes.Flat(b, xa, z0, xb, z1, 0, colour);
+                foreach (var (xa, xb) in OffRiver(x, x + CityChunks.Size)) Shapes.Flat(b, xa, z0, xb, z1, 0, colour);
             }
         // The beach: sand from the coast road down to the water.
         for (float x = -h; x < h; x += CityChunks.Size)
