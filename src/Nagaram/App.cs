@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Nagaram.Engine;
 using Nagaram.Engine.Audio;
 using Nagaram.Engine.Automation;
+using Nagaram.Engine.Hosting;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Frontend;
@@ -31,7 +32,6 @@ public static class App
         if (options.Help) { output(LaunchOptions.HelpText); return 0; }
 
         if (options.PrefsDir != null) AppPaths.OverridePrefsDir(options.PrefsDir);
-        Preferences.Current = null!;
         using var logFile = new FileLogSink().Attach();
         if (options.Headless) Log.AddSink(output);
         Log.Info($"Nagaram starting: {string.Join(' ', args)}");
@@ -48,9 +48,6 @@ public static class App
             }
             script = ScenarioScript.Parse(text);
         }
-
-        // Every random draw of the game comes from one seeded source; headless runs default to a fixed seed.
-        GameRandom.Seed(options.Seed ?? (options.Headless ? 1 : Environment.TickCount));
 
         using var host = CreateHost(options);
         if (!options.Headless)
@@ -120,12 +117,15 @@ public static class App
     static GameHost CreateHost(LaunchOptions options)
     {
         int scene = options.Scene ?? 0;
+        // Every random draw of the game comes from one seeded source; headless runs default to a fixed seed.
+        int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount);
+        var game = new Nagaram.Game.Content.NagaramGame();
         if (options.Headless)
-            return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), scene);
+            return new GameHost(new HeadlessRenderer(), new HeadlessInput(), new NullAudioBackend(), game, scene, seed);
         // MSAA is fixed when the window opens: the settings' choice takes effect at the next start.
         var window = new Raylib.Render.RaylibWindow(options.Width, options.Height, "Nagaram", FrontendPlatform.StoredAntiAliasing(), options.BenchPasses);
         // A bench run measures the drawing itself, not the wait for the next frame slot.
         window.SetTargetFps(options.Bench ? 0 : 60);
-        return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), scene);
+        return new GameHost(window, new Raylib.Input.RaylibInput(), new Raylib.Audio.RaylibAudioBackend(), game, scene, seed);
     }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Nagaram.Engine;
 using Nagaram.Engine.Automation;
+using Nagaram.Engine.Hosting;
 using Nagaram.Engine.Input;
 
 namespace Nagaram;

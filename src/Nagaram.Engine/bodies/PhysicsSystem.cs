@@ -10,8 +10,8 @@ namespace Nagaram.Engine;
 /// </summary>
 public sealed class PhysicsSystem : IDisposable
 {
-    static PhysicsSystem? current;
-    public static PhysicsSystem Current { get => current ??= new PhysicsSystem(); set => current = value; }
+    /// <summary>The physics of the run in progress.</summary>
+    public static PhysicsSystem Current { get => RunContext.Current.physics; set => RunContext.Current.physics = value; }
 
     public PhysicsWorld world { get; } = new();
     readonly List<Rigidbody> rigidbodies = new();

@@ -7,11 +7,12 @@ namespace Nagaram.Engine;
 /// </summary>
 public static class GameRandom
 {
-    static Random rng = new(1);
+    static Random rng => RunContext.Current.random;
 
-    public static int seed { get; private set; } = 1;
+    /// <summary>The seed of the run in progress.</summary>
+    public static int seed => RunContext.Current.seed;
 
-    public static void Seed(int value) { seed = value; rng = new Random(value); }
+    public static void Seed(int value) { RunContext.Current.seed = value; RunContext.Current.random = new Random(value); }
 
     /// <summary>A float in [0, 1].</summary>
     public static float value => (float)rng.NextDouble();

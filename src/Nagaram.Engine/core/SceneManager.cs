@@ -17,14 +17,26 @@ public sealed class SceneLoad
     public bool allowSceneActivation { get; set; } = true;
 }
 
+/// <summary>The scene list of one run and the load it has asked for.</summary>
+internal sealed class SceneState
+{
+    public readonly Dictionary<int, (string name, SceneBuilder build)> registry = new();
+    public SceneLoad? pending;
+    public int pendingImmediate = -1;
+    public Action<Scene>? sceneLoaded;
+}
+
 /// <summary>The scenes of the game by build index, and loading them at once or in the background.</summary>
 public static class SceneManager
 {
-    static readonly Dictionary<int, (string name, SceneBuilder build)> registry = new();
-    static SceneLoad? pending;
-    static int pendingImmediate = -1;
+    static SceneState Now => RunContext.Current.scenes;
+    static Dictionary<int, (string name, SceneBuilder build)> registry => Now.registry;
 
-    public static event Action<Scene>? sceneLoaded;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Now.sceneLoaded += value;
+        remove => Now.sceneLoaded -= value;
+    }
 
     public static void Register(int buildIndex, string name, SceneBuilder build) => registry[buildIndex] = (name, build);
     public static bool IsRegistered(int buildIndex) => registry.ContainsKey(buildIndex);
@@ -36,7 +48,7 @@ public static class SceneManager
     public static void LoadScene(int buildIndex)
     {
         Require(buildIndex);
-        pendingImmediate = buildIndex;
+        Now.pendingImmediate = buildIndex;
     }
 
     /// <summary>Builds the scene in the background, one step a frame; the old scene runs until it is done.</summary>
@@ -47,7 +59,7 @@ public static class SceneManager
         var world = World.Current;
         var load = new SceneLoad { scene = new Scene(buildIndex, name) { isActivated = false } };
         load.steps = build().GetEnumerator();
-        pending = load;
+        Now.pending = load;
         return load;
     }
 
@@ -72,15 +84,16 @@ public static class SceneManager
     /// <summary>Called by the loop once per frame, after the frame's hooks.</summary>
     internal static void Advance(World world)
     {
-        if (pendingImmediate >= 0)
+        var state = Now;
+        if (state.pendingImmediate >= 0)
         {
-            int index = pendingImmediate;
-            pendingImmediate = -1;
-            pending = null;
+            int index = state.pendingImmediate;
+            state.pendingImmediate = -1;
+            state.pending = null;
             LoadNow(index);
             return;
         }
-        if (pending is not { } load) return;
+        if (state.pending is not { } load) return;
         if (load.steps != null)
         {
             var previous = world.buildingScene;
@@ -94,7 +107,7 @@ public static class SceneManager
             return;
         }
         if (!load.allowSceneActivation) return;
-        pending = null;
+        state.pending = null;
         Activate(world, load.scene);
         load.progress = 1f;
         load.isDone = true;
@@ -115,9 +128,6 @@ public static class SceneManager
         world.activeScene = scene;
         world.buildingScene = scene;
         world.ActivateScene(scene);
-        sceneLoaded?.Invoke(scene);
+        Now.sceneLoaded?.Invoke(scene);
     }
-
-    /// <summary>Forgets any load asked for, for a new run of the loop.</summary>
-    public static void ResetPending() { pending = null; pendingImmediate = -1; }
 }

@@ -8,11 +8,11 @@ namespace Nagaram.Engine;
 /// </summary>
 public sealed class World
 {
-    static World? current;
+    /// <summary>The world of the run in progress.</summary>
     public static World Current
     {
-        get => current ??= new World();
-        set => current = value;
+        get => RunContext.Current.world;
+        set => RunContext.Current.world = value;
     }
 
     readonly List<SceneObject> objects = new();
@@ -356,6 +356,28 @@ public sealed class World
         foreach (var o in objects.ToArray())
             if (!o.destroyed && o.transform.parent == null && o.sceneValue == scene && o.activeInHierarchy)
                 HierarchyActiveChanged(o, true);
+    }
+
+    // ---- per-world registries ----
+
+    readonly Dictionary<Type, object> registries = new();
+
+    /// <summary>
+    /// The world's own list of one kind of component (its cameras, renderers, canvases, probes...): each
+    /// kind adds itself when it wakes and leaves when it sleeps, so systems that walk them each frame never
+    /// search the world, and a test's fresh world never sees another world's.
+    /// </summary>
+    public List<T> Registry<T>() where T : class
+    {
+        if (!registries.TryGetValue(typeof(T), out var list)) registries[typeof(T)] = list = new List<T>();
+        return (List<T>)list;
+    }
+
+    /// <summary>The world's one object of a kind that serves every component in it (its crowd), made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!registries.TryGetValue(typeof(T), out var one)) registries[typeof(T)] = one = new T();
+        return (T)one;
     }
 
     // ---- finding ----

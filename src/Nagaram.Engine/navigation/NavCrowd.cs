@@ -15,8 +15,7 @@ sealed class NavCrowd
     public const int RoutesPerFrame = 32;
 
     // One crowd per world, dropped with its world: a test's or a replaced world's agents never meet the next one's.
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, NavCrowd> crowds = new();
-    public static NavCrowd For(World world) => crowds.GetValue(world, _ => new NavCrowd());
+    public static NavCrowd For(World world) => world.Service<NavCrowd>();
     public readonly List<NavMeshAgent> agents = new();
     public readonly List<NavMeshObstacle> obstacles = new();
     public int routeBudget = RoutesPerFrame;

@@ -14,7 +14,11 @@ namespace Nagaram.Engine.Navigation;
 public sealed class NavMesh
 {
     /// <summary>The mesh agents and route queries use.</summary>
-    public static NavMesh? current { get; set; }
+    public static NavMesh? current
+    {
+        get => RunContext.Current.navMesh;
+        set => RunContext.Current.navMesh = value;
+    }
 
     /// <summary>The mask of every area kind, as <see cref="NavAreas.AllAreas"/>.</summary>
     public const int AllAreas = NavAreas.AllAreas;

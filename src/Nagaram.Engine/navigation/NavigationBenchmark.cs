@@ -140,7 +140,7 @@ public static class NavigationBenchmark
     {
         var previousMesh = NavMesh.current;
         var previousWorld = World.Current;
-        Clock.Reset();
+        // A world of its own inside the run, so the game's objects neither slow it nor see its agents.
         var loop = new GameLoop(new World());
         NavMesh.current = mesh;
         try

@@ -10,13 +10,12 @@ namespace Nagaram.Engine;
 /// </summary>
 public static class Preferences
 {
-    static PreferencesStore? current;
-
+    /// <summary>The store of the run in progress.</summary>
     [AllowNull]
     public static PreferencesStore Current
     {
-        get => current ??= new PreferencesStore(AppPaths.PrefsDir);
-        set => current = value;
+        get => RunContext.Current.prefs ??= new PreferencesStore(AppPaths.PrefsDir);
+        set => RunContext.Current.prefs = value;
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);

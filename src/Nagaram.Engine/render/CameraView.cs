@@ -27,6 +27,9 @@ public sealed class CameraView
     public RenderTargetTexture? target;
     /// <summary>Map views switch fog off so the distant city stays readable from high above.</summary>
     public bool fog = true;
+    /// <summary>Fraction of the window's resolution a screen camera's 3D picture is drawn at before it is stretched.</summary>
+    public float renderScale = 1;
+    public TextureFilter renderScaleFilter = TextureFilter.Bilinear;
     /// <summary>Graded after drawing; only the first camera drawing to the screen is graded.</summary>
     public ColorGrading? grading;
 

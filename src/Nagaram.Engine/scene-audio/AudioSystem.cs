@@ -5,11 +5,13 @@ namespace Nagaram.Engine;
 /// <summary>The sound device in use and the per-frame placing of every playing source around the listener.</summary>
 public static class AudioSystem
 {
-    internal static readonly List<AudioSource> playing = new();
+    static AudioState Now => RunContext.Current.audio;
 
-    public static IAudioBackend backend { get; private set; } = new NullAudioBackend();
+    internal static List<AudioSource> playing => Now.playing;
 
-    public static void Use(IAudioBackend b) { backend = b; playing.Clear(); }
+    public static IAudioBackend backend => Now.backend;
+
+    public static void Use(IAudioBackend b) { Now.backend = b; Now.playing.Clear(); }
 
     /// <summary>Master volume 0..1 (the listener's volume).</summary>
     public static float volume
@@ -21,13 +23,15 @@ public static class AudioSystem
     /// <summary>Once a frame, after the late hooks: follow the listener and let one-shots end.</summary>
     public static void Update()
     {
-        var listener = AudioListener.current;
-        for (int i = playing.Count - 1; i >= 0; i--)
+        var state = Now;
+        var listener = state.listener;
+        var list = state.playing;
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            var s = playing[i];
-            if (!s.Alive() || !backend.IsPlaying(s.voice)) { if (s.Alive()) s.voice = 0; playing.RemoveAt(i); continue; }
+            var s = list[i];
+            if (!s.Alive() || !state.backend.IsPlaying(s.voice)) { if (s.Alive()) s.voice = 0; list.RemoveAt(i); continue; }
             s.Apply(listener);
         }
-        backend.Update(Clock.unscaledDeltaTime);
+        state.backend.Update(Clock.unscaledDeltaTime);
     }
 }

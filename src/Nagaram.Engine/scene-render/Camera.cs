@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Nagaram.Engine.Render;
 
 namespace Nagaram.Engine;
@@ -6,8 +5,7 @@ namespace Nagaram.Engine;
 /// <summary>A camera on a scene object; cameras draw in the order of their depth.</summary>
 public sealed class Camera : Component
 {
-    static readonly ConditionalWeakTable<World, List<Camera>> byWorld = new();
-    static List<Camera> In(World world) => byWorld.GetOrCreateValue(world);
+    static List<Camera> In(World world) => world.Registry<Camera>();
 
     public float fieldOfView = 60;
     public float nearClipPlane = 0.3f;
@@ -25,6 +23,9 @@ public sealed class Camera : Component
     /// <summary>False draws this camera without the scene's fog (the map views).</summary>
     public bool fog = true;
     public ColorGrading? colorGrading;
+    /// <summary>A screen camera draws its 3D picture at this fraction of the window's resolution, stretched with the filter; the UI stays sharp.</summary>
+    public float renderScale = 1;
+    public TextureFilter renderScaleFilter = TextureFilter.Bilinear;
 
     /// <summary>The enabled camera tagged "MainCamera" (the first one made, if several).</summary>
     public static Camera? main
@@ -60,6 +61,8 @@ public sealed class Camera : Component
         into.target = targetTexture;
         into.fog = fog;
         into.grading = colorGrading;
+        into.renderScale = float.IsFinite(renderScale) ? Math.Clamp(renderScale, 0.05f, 1f) : 1f;
+        into.renderScaleFilter = renderScaleFilter;
         return into;
     }
 }

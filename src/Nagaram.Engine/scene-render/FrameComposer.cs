@@ -17,11 +17,7 @@ public sealed class FrameComposer
     {
         frame.Clear();
         frame.lighting = RenderSettings.lighting;
-        frame.renderScale = RenderSettings.renderScale;
-        frame.renderScaleFilter = RenderSettings.renderScaleFilter;
-        frame.shadows = RenderSettings.shadows;
-        frame.shadowMapSize = RenderSettings.shadowMapSize;
-        frame.antiAliasing = RenderSettings.antiAliasing;
+        frame.quality = RenderSettings.quality;
 
         foreach (var o in Occluders.In(world))
             if (o.isActiveAndEnabled) { frame.occluders = o; break; }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Nagaram.Engine.Render;
 
 namespace Nagaram.Engine;
@@ -7,8 +6,7 @@ namespace Nagaram.Engine;
 public sealed class MeshRenderer : Component
 {
     // One dense list per world: a world that is let go takes its renderers with it.
-    static readonly ConditionalWeakTable<World, List<MeshRenderer>> byWorld = new();
-    internal static List<MeshRenderer> In(World world) => byWorld.GetOrCreateValue(world);
+    internal static List<MeshRenderer> In(World world) => world.Registry<MeshRenderer>();
     List<MeshRenderer>? list;
     internal int index = -1;
 

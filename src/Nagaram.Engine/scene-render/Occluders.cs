@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Nagaram.Engine;
 
@@ -10,8 +9,7 @@ namespace Nagaram.Engine;
 /// </summary>
 public sealed class Occluders : Component
 {
-    static readonly ConditionalWeakTable<World, List<Occluders>> byWorld = new();
-    internal static List<Occluders> In(World world) => byWorld.GetOrCreateValue(world);
+    internal static List<Occluders> In(World world) => world.Registry<Occluders>();
 
     public const float CellSize = 50;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Nagaram.Engine.UI;
 
@@ -9,8 +8,6 @@ namespace Nagaram.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    // Each world keeps its own list so a test's fresh world never sees another's canvases.
-    static readonly ConditionalWeakTable<World, List<Canvas>> enabledByWorld = new();
 
     public int sortingOrder;
 
@@ -22,7 +19,7 @@ public sealed class Canvas : Component
 
     internal CanvasScaler? scaler => GetComponent<CanvasScaler>();
 
-    internal static List<Canvas> EnabledIn(World world) => enabledByWorld.GetOrCreateValue(world);
+    internal static List<Canvas> EnabledIn(World world) => world.Registry<Canvas>();
 
     protected internal override void Awake() =>
         rectTransform = GetComponent<UIRect>() ?? gameObject.AddComponent<UIRect>();

@@ -13,7 +13,11 @@ namespace Nagaram.Engine.UI;
 public sealed class UISystem
 {
     /// <summary>The system that ran the latest frame, for controls that need to move the selection.</summary>
-    public static UISystem? current { get; private set; }
+    public static UISystem? current
+    {
+        get => RunContext.Current.ui;
+        private set => RunContext.Current.ui = value;
+    }
 
     readonly List<Canvas> enabledCanvases;
     readonly List<Canvas> order = new();

@@ -6,7 +6,7 @@ namespace Nagaram.Game.Frontend;
 /// <summary>
 /// Draws the game camera's 3D picture at a fraction of the window's resolution and stretches it to
 /// the window with the chosen filter; the UI stays sharp. The renderer does the drawing into the
-/// smaller target: this component tells it the scale each frame and puts it back when it goes.
+/// smaller target: this component sets the scale on its camera and puts it back when it goes.
 /// </summary>
 public class CameraResolutionScaler : Component
 {
@@ -23,13 +23,14 @@ public class CameraResolutionScaler : Component
         float scale = float.IsFinite(renderScale) ? Math.Clamp(renderScale, 0.05f, 1f) : 1f;
         originalRect = new RectF(camera!.viewportX, camera.viewportY, camera.viewportW, camera.viewportH);
         scaledRect = new RectF(originalRect.x, originalRect.y, originalRect.width * scale, originalRect.height * scale);
-        RenderSettings.renderScale = scale;
-        RenderSettings.renderScaleFilter = filterMode;
+        camera.renderScale = scale;
+        camera.renderScaleFilter = filterMode;
     }
 
     protected override void OnDestroy()
     {
-        RenderSettings.renderScale = 1f;
-        RenderSettings.renderScaleFilter = TextureFilter.Bilinear;
+        if (!camera.Alive()) return;
+        camera!.renderScale = 1f;
+        camera.renderScaleFilter = TextureFilter.Bilinear;
     }
 }

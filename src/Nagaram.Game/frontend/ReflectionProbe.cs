@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.City;
@@ -18,7 +17,6 @@ public class ReflectionProbe : Component
 {
     public enum Mode { Baked, Realtime }
 
-    static readonly ConditionalWeakTable<World, List<ReflectionProbe>> onByWorld = new();
 
     /// <summary>
     /// What a capture leaves out: people, vehicles (the player's own car would fill the picture from a
@@ -57,7 +55,8 @@ public class ReflectionProbe : Component
     /// <summary>The probe whose capture reflective surfaces mirror in this world; null when none is on.</summary>
     public static ReflectionProbe? Active(World world)
     {
-        if (!onByWorld.TryGetValue(world, out var on) || on.Count == 0) return null;
+        var on = world.Registry<ReflectionProbe>();
+        if (on.Count == 0) return null;
         var view = Camera.main;
         if (view is null) return on[0];
         var eye = view.transform.position;
@@ -94,7 +93,7 @@ public class ReflectionProbe : Component
 
     protected override void OnEnable()
     {
-        onByWorld.GetOrCreateValue(home).Add(this);
+        home.Registry<ReflectionProbe>().Add(this);
         Publish(home);
     }
 
@@ -104,7 +103,7 @@ public class ReflectionProbe : Component
         HideFaces();
         // By the time it is back the sky or the place may have changed: it mirrors nothing until it has captured again.
         captured = false;
-        onByWorld.GetOrCreateValue(home).Remove(this);
+        home.Registry<ReflectionProbe>().Remove(this);
         Publish(home);
     }
 

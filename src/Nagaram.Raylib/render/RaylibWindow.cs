@@ -142,7 +142,7 @@ public sealed unsafe class RaylibWindow : IRenderer
             for (int j = i; j > 0 && order[j - 1].depth > order[j].depth; j--) (order[j - 1], order[j]) = (order[j], order[j - 1]);
         var viewer = order.Find(static c => c.target is null);
         var look = viewer?.grading is { active: true } g ? g : null;
-        bool scaled = viewer is not null && frame.renderScale < 0.999f;
+        bool scaled = viewer is not null && viewer.renderScale < 0.999f;
         // PERF: at full scale the world and sky grade their own pixels as they draw to the screen, sparing
         // an off-screen picture and a full-screen pass (about 2.7 ms at 1280x720 under llvmpipe); a scaled
         // picture is graded as it is stretched.
@@ -156,7 +156,7 @@ public sealed unsafe class RaylibWindow : IRenderer
 
         passTimer.Begin();
         shadowThisFrame = null;
-        if (frame.shadows && viewer is not null && ShadowMap.Supported)
+        if (frame.quality.shadows && viewer is not null && ShadowMap.Supported)
         {
             LastDrawCalls += shadowMap.Render(frame, viewer, gpu);
             Rlgl.Viewport(0, 0, width, height);
@@ -164,7 +164,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         }
         passTimer.Mark("shadow");
 
-        if (scaled) PrepareSceneTarget(width, height, frame, clear: !covered);
+        if (scaled) PrepareSceneTarget(width, height, viewer!, clear: !covered);
         foreach (var cam in order)
         {
             if (cam.target is { } t)
@@ -217,9 +217,9 @@ public sealed unsafe class RaylibWindow : IRenderer
     /// <summary>Forgets the passes measured so far (the benchmark starts counting later).</summary>
     public void ClearPassTimes() => passTimer.Clear();
 
-    void PrepareSceneTarget(int width, int height, RenderFrame frame, bool clear)
+    void PrepareSceneTarget(int width, int height, CameraView viewer, bool clear)
     {
-        float scale = Math.Min(frame.renderScale, 1f);
+        float scale = Math.Min(viewer.renderScale, 1f);
         int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
         if (sceneTarget.Id == 0 || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
         {
@@ -228,7 +228,7 @@ public sealed unsafe class RaylibWindow : IRenderer
             Raylib_cs.Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
         }
         Raylib_cs.Raylib.SetTextureFilter(sceneTarget.Texture,
-            frame.renderScaleFilter == Engine.Render.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            viewer.renderScaleFilter == Engine.Render.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         // Parts no camera covers must not show last frame.
         if (!clear) return;
         Raylib_cs.Raylib.BeginTextureMode(sceneTarget);

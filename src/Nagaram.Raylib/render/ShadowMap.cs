@@ -64,7 +64,7 @@ sealed unsafe class ShadowMap : IDisposable
     /// <returns>Draw calls made.</returns>
     public int Render(RenderFrame frame, CameraView viewer, GpuCache gpu)
     {
-        Prepare(Math.Clamp(frame.shadowMapSize, 256, 4096));
+        Prepare(Math.Clamp(frame.quality.shadowMapSize, 256, 4096));
         float radius = MathF.Max(1, frame.shadowDistance * 0.5f) + Step / 2;
         var toward = Vector3.Normalize(frame.lighting.sunDirection);
         sun.rotation = CameraMath.LookRotation(toward, MathF.Abs(toward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);

@@ -11,8 +11,7 @@ sealed class TestLoop
 
     public TestLoop()
     {
-        Clock.Reset();
-        SceneManager.ResetPending();
+        RunContext.Current.Reset();
         loop = new GameLoop(new World());
     }
 

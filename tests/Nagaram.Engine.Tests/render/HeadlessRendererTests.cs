@@ -48,13 +48,13 @@ public class HeadlessRendererTests
     [Fact]
     public void Clearing_a_frame_keeps_its_settings()
     {
-        var frame = new RenderFrame { renderScale = 0.5f, shadows = true };
+        var frame = new RenderFrame { quality = new RenderQuality(shadows: true, shadowMapSize: 512) };
         frame.lighting.fogEnd = 123;
         frame.cameras.Add(new CameraView());
         frame.ui.Circle(Vector2.Zero, 3, Color.white);
         frame.Clear();
         Assert.Empty(frame.cameras);
         Assert.Empty(frame.ui.Commands);
-        Assert.Equal((0.5f, true, 123f), (frame.renderScale, frame.shadows, frame.lighting.fogEnd));
+        Assert.Equal((true, 512, 123f), (frame.quality.shadows, frame.quality.shadowMapSize, frame.lighting.fogEnd));
     }
 }

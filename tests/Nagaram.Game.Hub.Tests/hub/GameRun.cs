@@ -1,5 +1,6 @@
 using Nagaram.Engine;
 using Nagaram.Engine.Audio;
+using Nagaram.Engine.Hosting;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Content;
@@ -30,8 +31,9 @@ sealed class GameRun : IDisposable
     {
         prefs = new TempPrefs();
         Shared.ForgetOverlay();
+        host = new GameHost(new HeadlessRenderer(), input, audio, new NagaramGame(), firstScene: null, prefs: Preferences.Current);
         beforeLoad?.Invoke();
-        host = new GameHost(new HeadlessRenderer(), input, audio, GameScene.BuildIndex);
+        SceneManager.LoadNow(GameScene.BuildIndex);
         if (!menu && Myscenemanager.instance.Alive()) Myscenemanager.instance!.enabled = false;
     }
 

@@ -12,9 +12,7 @@ sealed class TinyWorld : IDisposable
 
     public TinyWorld()
     {
-        Clock.Reset();
-        SceneManager.ResetPending();
-        PhysicsSystem.Current = new PhysicsSystem();
+        RunContext.Current.Reset();
         AudioSystem.Use(audio);
         Shared.ForgetOverlay();
         loop = new GameLoop(new World())
@@ -38,5 +36,5 @@ sealed class TinyWorld : IDisposable
         while (Clock.time < gameTime - Frame * Clock.timeScale / 2) Step();
     }
 
-    public void Dispose() => PhysicsSystem.Current.Dispose();
+    public void Dispose() { }
 }

@@ -10,10 +10,7 @@ sealed class CityTestWorld : IDisposable
 
     public CityTestWorld()
     {
-        Clock.Reset();
-        SceneManager.ResetPending();
-        World.Current = new World();
-        PhysicsSystem.Current = new PhysicsSystem();
+        RunContext.Current.Reset();
         loop = new GameLoop(World.Current) { SimulatePhysics = PhysicsSystem.Current.Step };
     }
 
@@ -28,5 +25,5 @@ sealed class CityTestWorld : IDisposable
         for (int i = 0; i < frames; i++) loop.Frame(Frame);
     }
 
-    public void Dispose() => PhysicsSystem.Current.Dispose();
+    public void Dispose() { }
 }

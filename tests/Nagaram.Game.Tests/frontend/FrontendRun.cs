@@ -1,5 +1,6 @@
 using Nagaram.Engine;
 using Nagaram.Engine.Audio;
+using Nagaram.Engine.Hosting;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Frontend;
@@ -25,10 +26,11 @@ sealed class FrontendRun : IDisposable
     public FrontendRun(int scene, long memoryMegabytes = 8192, Action? prepareStore = null)
     {
         Directory.CreateDirectory(folder);
-        Preferences.Current = new PreferencesStore(folder);
+        var store = new PreferencesStore(folder);
+        Preferences.Current = store;
         prepareStore?.Invoke();
         ResetClassWide();
-        host = new GameHost(new HeadlessRenderer(), input, audio, scene);
+        host = new GameHost(new HeadlessRenderer(), input, audio, new Content.NagaramGame(), scene, prefs: store);
         FrontendPlatform.memoryMegabytes = () => memoryMegabytes;
         FrontendPlatform.setTargetFps = fpsAsked.Add;
         FrontendPlatform.openUrl = opened.Add;
@@ -42,9 +44,6 @@ sealed class FrontendRun : IDisposable
         languageInitialize.all.Clear();
         languageInitialize.instance = null;
         FadeController.m_instance = null;
-        RenderSettings.renderScale = 1;
-        RenderSettings.shadows = true;
-        RenderSettings.antiAliasing = 0;
         AIRef.Tpscam = null;
         AIRef.AIref = null;
         AIRef.Maincamera = null;

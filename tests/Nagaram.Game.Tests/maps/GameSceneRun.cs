@@ -19,17 +19,17 @@ public sealed class GameSceneRun : IDisposable
 
     readonly string dir = Directory.CreateTempSubdirectory("nagaram-maps-").FullName;
     public readonly HeadlessInput input = new();
-    public readonly Nagaram.GameHost host;
+    public readonly Engine.Hosting.GameHost host;
     public readonly List<string> log = new();
     readonly Action<string> sink;
 
     public GameSceneRun()
     {
-        Preferences.Current = new PreferencesStore(dir);
+        var store = new PreferencesStore(dir);
         MapIcons.scale = 1;
         sink = log.Add;
         Log.AddSink(sink);
-        host = new Nagaram.GameHost(new HeadlessRenderer(), input, new NullAudioBackend(), Content.GameScene.BuildIndex);
+        host = new Engine.Hosting.GameHost(new HeadlessRenderer(), input, new NullAudioBackend(), new Content.NagaramGame(), Content.GameScene.BuildIndex, prefs: store);
         // The maps are tested in play: the staged in-game menu would hold the view camera at its set place.
         if (Nagaram.Game.Frontend.Myscenemanager.instance.Alive()) Nagaram.Game.Frontend.Myscenemanager.instance!.enabled = false;
         // Play starts with the follow camera on, as after the menu's glide.

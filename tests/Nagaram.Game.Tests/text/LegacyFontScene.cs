@@ -29,8 +29,7 @@ internal sealed class LegacyFontScene : IDisposable
 
     public LegacyFontScene(params string[] installedFonts)
     {
-        Clock.Reset();
-        SceneManager.ResetPending();
+        RunContext.Current.Reset();
         LegacyFontSupport.Reset();
         LegacyFontSupport.HasFont = family => installedFonts.Contains(family);
         LegacyFontSupport.tamilFamily = () => TamilFallback;

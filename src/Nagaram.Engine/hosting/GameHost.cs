@@ -1,18 +1,15 @@
 using System.Diagnostics;
-using System.Numerics;
-using Nagaram.Engine;
 using Nagaram.Engine.Audio;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
 using Nagaram.Engine.UI;
-using Nagaram.Game.Content;
-using Nagaram.Game.Frontend;
 
-namespace Nagaram;
+namespace Nagaram.Engine.Hosting;
 
 /// <summary>
-/// The running game: one world, its systems and the devices it reads and draws to, stepped a frame at a time.
-/// The same host runs in a window and headless; only the devices differ.
+/// The running game: one run context, its world and systems, and the devices it reads and draws to,
+/// stepped a frame at a time. The same host runs in a window, headless and in every test; only the
+/// devices differ. Making one starts a fresh run (<see cref="RunContext.Reset"/>).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -21,6 +18,8 @@ public sealed class GameHost : IDisposable
     public IAudioBackend audio { get; }
     public GameLoop loop { get; }
     public UISystem ui { get; }
+    public IGame? game { get; }
+    public RunContext run { get; }
     public World world => loop.world;
     readonly FrameComposer composer = new();
     readonly Stopwatch watch = new();
@@ -30,38 +29,37 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs before each frame's hooks (automation feeds its inputs here).</summary>
     public Action<float>? beforeFrame;
 
-    public GameHost(IRenderer renderer, IInputDevice input, IAudioBackend audio, int firstScene)
+    /// <param name="game">The game's scenes and hooks; null runs the bare engine (its own tests).</param>
+    /// <param name="firstScene">The scene loaded before the first frame; null loads none.</param>
+    /// <param name="prefs">The preferences store of the run; null opens the one in the preferences folder on first use.</param>
+    public GameHost(IRenderer renderer, IInputDevice input, IAudioBackend audio, IGame? game, int? firstScene,
+        int seed = 1, PreferencesStore? prefs = null)
     {
         this.renderer = renderer;
         this.input = input;
         this.audio = audio;
-        Clock.Reset();
-        SceneManager.ResetPending();
-        var world = new World();
-        World.Current = world;
-        PhysicsSystem.Current = new PhysicsSystem();
+        this.game = game;
+        run = RunContext.Current;
+        run.Reset(seed, prefs);
         AudioSystem.Use(audio);
-        GameInput.ResetBindings();
-        MenuNavigation.Bind();
-        FrontendPlatform.Reset();
-        GameInput.ReleaseAll();
         GameInput.Attach(input);
-        loop = new GameLoop(world);
-        ui = new UISystem(world);
-        loop.ReadInput = ReadInput;
-        loop.SimulatePhysics = PhysicsSystem.Current.Step;
-        loop.AfterFrame = AudioSystem.Update;
+        loop = new GameLoop(run.world)
+        {
+            ReadInput = ReadInput,
+            SimulatePhysics = run.physics.Step,
+            AfterFrame = AudioSystem.Update,
+        };
+        ui = new UISystem(run.world);
         composer.paintUi = (list, size) => ui.Paint(list, size, renderer.MeasureText);
-        Nagaram.Game.LegacyFonts.LegacyFontSupport.HasFont = renderer.HasFont;
-        Scenes.Register();
-        SceneManager.LoadNow(firstScene);
+        game?.Begin(this);
+        if (firstScene is { } scene) SceneManager.LoadNow(scene);
     }
 
     void ReadInput()
     {
         GameInput.Update();
         var pointer = new PointerState(input.MousePosition, input.IsMouseDown(MouseButton.Left), input.MouseWheel);
-        ui.Update(pointer, MenuNavigation.Read(), input.TypedText, renderer.ScreenSize);
+        ui.Update(pointer, game?.ReadMenuKeys() ?? default, input.TypedText, renderer.ScreenSize);
         // A click on the world (not on the HUD) hands the mouse to the camera; the back key gives it back.
         if (GameInput.GetMouseButtonDown(0) && !ui.IsPointerOverUI && Clock.timeScale > 0) input.CursorLocked = true;
         if (GameInput.GetKeyDown(Key.Escape) || Clock.timeScale == 0) input.CursorLocked = false;
@@ -86,6 +84,5 @@ public sealed class GameHost : IDisposable
         world.UnloadEverything();
         audio.Dispose();
         renderer.Dispose();
-        PhysicsSystem.Current.Dispose();
     }
 }

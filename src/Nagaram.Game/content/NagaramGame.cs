@@ -1,0 +1,21 @@
+using Nagaram.Engine;
+using Nagaram.Engine.Hosting;
+using Nagaram.Engine.UI;
+using Nagaram.Game.Frontend;
+using Nagaram.Game.LegacyFonts;
+
+namespace Nagaram.Game.Content;
+
+/// <summary>The game as the engine's host runs it: its scenes, its menu keys and what a new run puts back.</summary>
+public sealed class NagaramGame : IGame
+{
+    public void Begin(GameHost host)
+    {
+        MenuNavigation.Bind();
+        FrontendPlatform.Reset();
+        LegacyFontSupport.HasFont = host.renderer.HasFont;
+        Scenes.Register();
+    }
+
+    public NavigationState ReadMenuKeys() => MenuNavigation.Read();
+}
