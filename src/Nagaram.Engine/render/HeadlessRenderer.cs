@@ -17,6 +17,10 @@ public sealed class HeadlessRenderer : IRenderer
     public int LastItemCount { get; private set; }
     public int LastUiCommandCount { get; private set; }
     public Color LastFadeOverlay { get; private set; }
+    /// <summary>The last frame drawn (the composer reuses it, so it holds until the next frame is composed).</summary>
+    public RenderFrame? LastFrame { get; private set; }
+    /// <summary>How often text was measured, for tests of layouts that should not measure again.</summary>
+    public int MeasureCalls { get; set; }
 
     public void SetTargetFps(int fps) => TargetFps = fps;
 
@@ -27,11 +31,15 @@ public sealed class HeadlessRenderer : IRenderer
         LastItemCount = frame.items.Count;
         LastUiCommandCount = frame.ui.Commands.Count;
         LastFadeOverlay = frame.fadeOverlay;
+        LastFrame = frame;
     }
 
     /// <summary>Half the size per character, one line of the size's height.</summary>
-    public Vector2 MeasureText(string text, float size, string? fontFamily = null) =>
-        new(text.Length * size * 0.5f, text.Length == 0 ? 0 : size);
+    public Vector2 MeasureText(string text, float size, string? fontFamily = null)
+    {
+        MeasureCalls++;
+        return new(text.Length * size * 0.5f, text.Length == 0 ? 0 : size);
+    }
 
     public bool SaveScreenshot(string path) => false;
 

@@ -2,6 +2,7 @@ using Nagaram.Engine.Audio;
 using Nagaram.Engine.Hosting;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
+using Nagaram.Engine.UI;
 
 namespace Nagaram.Engine.Testing;
 
@@ -17,13 +18,18 @@ public sealed class TestScene : IDisposable
     public const float Frame = 1f / 60f;
 
     public readonly GameHost host;
+    public readonly HeadlessRenderer renderer = new();
     public readonly HeadlessInput input = new();
     public readonly NullAudioBackend audio = new();
-    /// <summary>Every line logged while the scene ran.</summary>
+    /// <summary>Every line logged while this was the newest scene.</summary>
     public readonly List<string> log = new();
-    /// <summary>This test's own folder (its preferences live in it).</summary>
+    // One sink for the process hands each line to the newest scene, so a scene a test never disposes
+    // goes on collecting nothing.
+    static TestScene? newest;
+    static readonly Action<string> sink = line => newest?.log.Add(line);
+    static TestScene() => Log.AddSink(sink);
+    /// <summary>This test's own folder (its preferences live in it once saved); made by whatever writes into it first.</summary>
     public readonly string folder;
-    readonly Action<string> sink;
     bool disposed;
 
     /// <param name="game">The game to run; null for an empty world.</param>
@@ -31,20 +37,30 @@ public sealed class TestScene : IDisposable
     /// <param name="beforeLoad">Runs with the fresh run and its store in place, before the scene is built (seed saved values here).</param>
     public TestScene(IGame? game = null, int? scene = null, Action? beforeLoad = null, int seed = 1)
     {
-        folder = TestFolders.NewFolder("scene");
-        sink = log.Add;
-        Log.AddSink(sink);
-        var prefs = new PreferencesStore(Path.Combine(folder, "prefs"));
+        folder = Path.Combine(TestFolders.Root, "scene-" + Guid.NewGuid().ToString("N")[..12]);
+        newest = this;
+        var prefs = new PreferencesStore(folder);
         // The scene is loaded here rather than by the host, so the test's own set-up runs in between.
-        host = new GameHost(new HeadlessRenderer(), input, audio, game, firstScene: null, seed, prefs);
+        host = new GameHost(renderer, input, audio, new Keys(this, game), firstScene: null, seed, prefs);
         beforeLoad?.Invoke();
         if (scene is { } index) SceneManager.LoadNow(index);
     }
 
     public World world => host.world;
+    public UISystem ui => host.ui;
 
     /// <summary>Loop seconds run so far.</summary>
     public float seconds { get; private set; }
+
+    /// <summary>Game time of the first frame's end, where <see cref="Start"/> counts from (0 until then).</summary>
+    public float startTime { get; private set; }
+
+    /// <summary>Game seconds since the first frame (every component's first step runs in it), once <see cref="Start"/> ran it.</summary>
+    public float elapsed => Clock.time - startTime;
+
+    /// <summary>The UI painted in the last frame.</summary>
+    public UiDrawList painted => renderer.LastFrame?.ui ?? empty;
+    static readonly UiDrawList empty = new();
 
     /// <summary>Wires objects as a scene build does: nothing made inside wakes before the build returns.</summary>
     public T Build<T>(Func<T> build)
@@ -67,13 +83,24 @@ public sealed class TestScene : IDisposable
         }
     }
 
+    /// <summary>Runs the first frame, in which every component takes its first step; times are counted from its end.</summary>
+    public TestScene Start()
+    {
+        Step();
+        startTime = Clock.time;
+        return this;
+    }
+
     /// <summary>Runs the whole frames that make up at least <paramref name="s"/> seconds (a hair less counts as all of it).</summary>
     public void RunFor(float s) => Step((int)MathF.Ceiling(s / Frame - 1e-3f));
 
-    /// <summary>Runs until the game clock stands within half a frame of <paramref name="gameTime"/>.</summary>
-    public void RunTo(float gameTime)
+    /// <summary>
+    /// Runs until the game clock stands within half a frame of <paramref name="t"/> seconds after the first
+    /// frame (<see cref="Start"/>), or of game time <paramref name="t"/> in a scene never started.
+    /// </summary>
+    public void RunTo(float t)
     {
-        while (Clock.time < gameTime - Frame * Clock.timeScale / 2) Step();
+        while (Clock.time < startTime + t - Frame * Clock.timeScale / 2) Step();
     }
 
     /// <summary>Runs until the condition holds, at most <paramref name="limit"/> loop seconds; false if it never did.</summary>
@@ -114,6 +141,22 @@ public sealed class TestScene : IDisposable
         Step();
     }
 
+    /// <summary>Sends menu moves (arrows, Enter, back) to the UI in the next frame, as the menu keys would.</summary>
+    public void MenuKeys(NavigationState keys)
+    {
+        menuKeys = keys;
+        Step();
+    }
+
+    NavigationState menuKeys;
+
+    /// <summary>Types text (with '\b' for Backspace, '\n' for Enter) that the UI receives in the next frame.</summary>
+    public void Type(string text)
+    {
+        input.TypeText(text);
+        Step();
+    }
+
     /// <summary>Holds a named axis or button at a value for real seconds, as a script's hold does.</summary>
     public void Hold(string name, float value, float forSeconds)
     {
@@ -129,12 +172,26 @@ public sealed class TestScene : IDisposable
     public T The<T>() where T : class =>
         world.FindObjectOfType<T>(true) ?? throw new TestStepException($"no {typeof(T).Name} in the scene");
 
+    /// <summary>The game as the host sees it, with the test's menu moves added to the game's own.</summary>
+    sealed class Keys(TestScene scene, IGame? game) : IGame
+    {
+        public void Begin(GameHost host) => game?.Begin(host);
+
+        public NavigationState ReadMenuKeys()
+        {
+            var keys = scene.menuKeys;
+            scene.menuKeys = default;
+            return game is null ? keys : keys.Or(game.ReadMenuKeys());
+        }
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        Log.RemoveSink(sink);
+        if (newest == this) newest = null;
         host.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (Directory.Exists(folder))
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -2,6 +2,7 @@ using Nagaram.Engine;
 using Nagaram.Engine.Hosting;
 using Nagaram.Engine.UI;
 using Nagaram.Game.Frontend;
+using Nagaram.Game.Hub;
 using Nagaram.Game.LegacyFonts;
 
 namespace Nagaram.Game.Content;
@@ -9,6 +10,9 @@ namespace Nagaram.Game.Content;
 /// <summary>The game as the engine's host runs it: its scenes, its menu keys and what a new run puts back.</summary>
 public sealed class NagaramGame : IGame
 {
+    // Every new run, whoever starts it, begins with the game's class-wide fields as at application start.
+    static NagaramGame() => RunContext.AddResetHook(ClassWide.StartAfresh);
+
     public void Begin(GameHost host)
     {
         MenuNavigation.Bind();

@@ -27,6 +27,9 @@ public sealed class LinkSettings
         set => loaded = value;
     }
 
+    /// <summary>Forgets the addresses read, so the next use reads the file again (a new run).</summary>
+    internal static void Forget() => loaded = null;
+
     public static LinkSettings Load(string path)
     {
         try { return Parse(File.ReadAllText(path)); }

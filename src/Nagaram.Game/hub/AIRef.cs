@@ -157,40 +157,10 @@ public partial class AIRef : Component
         vehiclefillcolor = refvehiclefillcolor;
         // 4. start-up; its first wait is 2 s, so it sees the resets below
         StartCoroutine(spawnnpcandvehicle());
-        // 5. occupancy (the motorbike and the boat are left as they are)
-        currentcar = null;
-        currentplane = null;
-        currenttrain = null;
-        currentheli = null;
-        playerinvehiclestatus = false;
-        planeplayerinterfacing.isdriving = false;
-        Carplayerinterfacing.isdriving = false;
-        Heli_interface.isdriving = false;
-        Train_interface.isdriving = false;
-        // 6. traffic
-        vehiclespawner.spawnedvehiclepolice = 0;
-        vehiclespawner.Canspawnvehicle = false;
-        // 7. police
-        Police.flag = 0;
-        Police.Damage = 0;
-        Police.Stars = 0;
-        Police.police = false;
-        // 8. pedestrians
-        npcspawner.maxpolice = 0;
-        npcspawner.spawnedpolice = 0;
-        npcspawner.canpolicespawn = true;
-        npcspawner.canspawnnpc = false;
-        // 9. player
-        Player.TpsHealth.playerhealth = 100;
+        // 5-9. occupancy, traffic, police, pedestrians and the player: the game state every load starts
+        // from, listed with every other class-wide field in one place
+        ClassWide.PutBackForLoad();
         Clock.timeScale = 1;
-        AimBehaviour.aim = false;
-        AimBehaviour.ragdollaim = false;
-        PlayerRagdoll.ragdoll = false;
-        PlayerRagdoll.carfall = false;
-        PlayerRagdoll.isragdoll = false;
-        PlayerRagdoll.ragdollstatus = false;
-        vehicledeath = false;
-        playerdeath = false;
         // 10. the rest
         guitarget = GUItarget;
         missionDatabase = missionDatabaseref;

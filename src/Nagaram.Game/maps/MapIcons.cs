@@ -29,6 +29,13 @@ public static class MapIcons
         }
     }
 
+    /// <summary>Forgets the icons and their scale (a new run).</summary>
+    internal static void Reset()
+    {
+        pictures.Clear();
+        scaleValue = 1;
+    }
+
     static readonly Color32 Rim = new(255, 255, 255, 255);
     static readonly Color32 Shadow = new(20, 22, 40, 255);
 

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine.Automation;
 using Nagaram.Engine.Tests.Core;
 
@@ -13,7 +14,7 @@ public class DestroyedPathTests
     [Fact]
     public void A_destroyed_object_reads_as_null_and_stops_a_longer_path()
     {
-        var t = new TestLoop();
+        using var t = new TestScene();
         DestroyedHolder.target = new SceneObject("doomed");
         var types = new GameTypes([typeof(DestroyedHolder).Assembly]);
         var host = new FakeScenarioHost();

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Tests.Core;
@@ -14,12 +15,9 @@ public class PhysicsSceneTests
         protected internal override void OnCollisionEnter(Collision c) => seen.Add($"collision-enter {c.gameObject.name} {c.relativeVelocity.Length():0}");
     }
 
-    static TestLoop Make()
+    static TestScene Make()
     {
-        var t = new TestLoop();
-        PhysicsSystem.Current = new PhysicsSystem();
-        t.loop.SimulatePhysics = PhysicsSystem.Current.Step;
-        return t;
+        return new TestScene();
     }
 
     static SceneObject Ground()
@@ -34,7 +32,7 @@ public class PhysicsSceneTests
     [Fact]
     public void A_rigidbody_falls_lands_on_static_scenery_and_both_sides_hear_the_impact()
     {
-        var t = Make();
+        using var t = Make();
         var ground = Ground();
         var crate = new SceneObject("crate");
         crate.transform.position = new(0, 5, 0);
@@ -57,7 +55,7 @@ public class PhysicsSceneTests
     [Fact]
     public void A_trigger_volume_notices_a_moved_object_and_its_exit_and_tells_both_sides()
     {
-        var t = Make();
+        using var t = Make();
         var zone = new SceneObject("zone");
         zone.AddComponent<BoxCollider>().isTrigger = true;
         zone.GetComponent<BoxCollider>()!.size = new(4, 4, 4);
@@ -82,7 +80,7 @@ public class PhysicsSceneTests
     [Fact]
     public void Ray_casts_find_the_nearest_collider_and_respect_layer_masks()
     {
-        var t = Make();
+        using var t = Make();
         Ground();
         var wall = new SceneObject("wall") { layer = 9 };
         wall.transform.position = new(0, 1, -5);

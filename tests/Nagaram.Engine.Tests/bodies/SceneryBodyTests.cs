@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Tests.Core;
@@ -14,12 +15,9 @@ public class SceneryBodyTests
         protected internal override void OnTriggerExit(Collider other) => seen.Add("exit " + other.name);
     }
 
-    static TestLoop Make()
+    static TestScene Make()
     {
-        var t = new TestLoop();
-        PhysicsSystem.Current = new PhysicsSystem();
-        t.loop.SimulatePhysics = PhysicsSystem.Current.Step;
-        return t;
+        return new TestScene();
     }
 
     static int Bodies => PhysicsSystem.Current.world.BodyCount;
@@ -51,7 +49,7 @@ public class SceneryBodyTests
     [MemberData(nameof(Groupings))]
     public void Scenery_shares_one_body_per_cell_and_layer(string what, Vector3[] positions, int[] layers, int bodies)
     {
-        var t = Make();
+        using var t = Make();
         for (int i = 0; i < positions.Length; i++) Box($"box {i}", positions[i], layers[i]);
         t.Step(2);
         Assert.True(bodies == Bodies, $"{what}: {Bodies} bodies");
@@ -91,7 +89,7 @@ public class SceneryBodyTests
     [MemberData(nameof(Rays))]
     public void Shared_scenery_keeps_each_colliders_own_shape_and_place(string what, string space, Vector3 point, string? hit)
     {
-        var t = Make();
+        using var t = Make();
         var (wall, _, _) = Street();
         t.Step(2);
         Assert.Equal(1, Bodies);
@@ -102,7 +100,7 @@ public class SceneryBodyTests
     [Fact]
     public void A_crate_lands_on_the_right_piece_of_shared_scenery_and_the_hook_names_it()
     {
-        var t = Make();
+        using var t = Make();
         var low = Box("low step", new(0, 0.5f, 0));
         var high = Box("high step", new(3, 1.5f, 0));
         high.size = new(2, 3, 2);
@@ -132,7 +130,7 @@ public class SceneryBodyTests
     [InlineData(true)]
     public void Taking_one_collider_out_of_shared_scenery_leaves_its_neighbours(bool destroy)
     {
-        var t = Make();
+        using var t = Make();
         var a = Box("a", new(0, 0, 0));
         Box("b", new(5, 0, 0));
         t.Step(2);
@@ -154,7 +152,7 @@ public class SceneryBodyTests
     [Fact]
     public void The_last_collider_of_a_cell_takes_its_body_with_it()
     {
-        var t = Make();
+        using var t = Make();
         var a = Box("a", new(0, 0, 0));
         var b = Box("b", new(5, 0, 0));
         Box("elsewhere", new(500, 0, 0));
@@ -170,7 +168,7 @@ public class SceneryBodyTests
     [Fact]
     public void Scenery_that_moves_gets_a_body_of_its_own_without_losing_what_touches_it()
     {
-        var t = Make();
+        using var t = Make();
         var zone = Box("zone", new(0, 0, 0));
         zone.isTrigger = true;
         zone.size = new(4, 4, 4);
@@ -206,7 +204,7 @@ public class SceneryBodyTests
     [Fact]
     public void A_collider_that_wakes_before_its_rigidbody_leaves_the_scenery_for_the_body()
     {
-        var t = Make();
+        using var t = Make();
         var crate = new SceneObject("crate");
         crate.transform.position = new(0, 5, 0);
         crate.AddComponent<BoxCollider>();
@@ -226,7 +224,7 @@ public class SceneryBodyTests
     [InlineData(true)]
     public void Stationary_scenery_is_not_followed_when_moved_until_it_wakes_again(bool stationary)
     {
-        var t = Make();
+        using var t = Make();
         BoxCollider post;
         // Like a scene build: the flag is set before the collider wakes.
         using (t.world.DeferAwake())
@@ -253,7 +251,7 @@ public class SceneryBodyTests
     [Fact]
     public void Moved_scenery_follows_a_turn_on_its_own_as_well_as_a_shift()
     {
-        var t = Make();
+        using var t = Make();
         var wall = Box("wall", new(0, 0, 0));
         wall.size = new(6, 2, 0.5f);
         t.Step(1);

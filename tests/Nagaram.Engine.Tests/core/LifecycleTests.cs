@@ -1,12 +1,13 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 
 namespace Nagaram.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    static (TestLoop t, List<string> log, Recorder r, SceneObject o) Make()
+    static (TestScene t, List<string> log, Recorder r, SceneObject o) Make()
     {
-        var t = new TestLoop();
+        var t = new TestScene();
         var log = new List<string>();
         var o = new SceneObject("thing");
         var r = new Recorder();
@@ -69,7 +70,7 @@ public class LifecycleTests
     [Fact]
     public void An_object_created_inactive_wakes_only_when_first_activated()
     {
-        var t = new TestLoop();
+        using var t = new TestScene();
         var log = new List<string>();
         var o = new SceneObject("later");
         o.SetActive(false);
@@ -118,7 +119,7 @@ public class LifecycleTests
     [Fact]
     public void A_template_is_wired_completely_before_awake_runs()
     {
-        var t = new TestLoop();
+        using var t = new TestScene();
         string? seenInAwake = null;
         var template = new Template("box", () =>
         {
@@ -146,7 +147,7 @@ public class LifecycleTests
     [Fact]
     public void Find_by_name_and_tag_sees_only_active_live_objects()
     {
-        var t = new TestLoop();
+        using var t = new TestScene();
         var a = new SceneObject("a") { tag = "Player" };
         var b = new SceneObject("b") { tag = "Player" };
         var c = new SceneObject("c");

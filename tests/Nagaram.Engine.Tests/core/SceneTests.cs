@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 
 namespace Nagaram.Engine.Tests.Core;
@@ -16,7 +17,7 @@ public class SceneTests
     [Fact]
     public void A_background_load_reports_progress_keeps_the_old_scene_running_then_replaces_it()
     {
-        var t = new TestLoop();
+        using var t = new TestScene();
         SceneManager.Register(0, "start", () => BuildTen("s"));
         SceneManager.Register(1, "game", () => BuildTen("g"));
         SceneManager.LoadNow(0);
@@ -45,7 +46,7 @@ public class SceneTests
     [Fact]
     public void Objects_of_a_scene_still_loading_do_not_wake()
     {
-        var t = new TestLoop();
+        using var t = new TestScene();
         SceneManager.Register(1, "game", () => BuildTen("g"));
         var load = SceneManager.LoadSceneAsync(1);
         load.allowSceneActivation = false;
@@ -65,7 +66,7 @@ public class SceneTests
     [Fact]
     public void Loading_an_unknown_scene_is_a_clear_error()
     {
-        new TestLoop();
+        new TestScene();
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.LoadScene(42));
         Assert.Contains("42", e.Message);
     }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Collections;
 using Nagaram.Engine;
 
@@ -7,9 +8,9 @@ public class SequenceTests
 {
     sealed class Host : Component { }
 
-    static (TestLoop t, Host h) Make()
+    static (TestScene t, Host h) Make()
     {
-        var t = new TestLoop();
+        var t = new TestScene();
         var h = new SceneObject("host").AddComponent<Host>();
         t.Step();
         return (t, h);
@@ -35,7 +36,7 @@ public class SequenceTests
         Assert.Single(marks);
         t.RunFor(0.07f);
         Assert.Equal(2, marks.Count);
-        Assert.InRange(marks[1].Item2 - start, 2f - 1e-4f, 2f + TestLoop.Frame + 1e-4f);
+        Assert.InRange(marks[1].Item2 - start, 2f - 1e-4f, 2f + TestScene.Frame + 1e-4f);
         t.RunFor(0.6f);
         Assert.Equal(3, marks.Count);
         Assert.False(seq.isRunning);

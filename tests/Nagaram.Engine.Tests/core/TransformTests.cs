@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 
@@ -11,7 +12,7 @@ public class TransformTests
     [Fact]
     public void World_values_follow_the_parent_chain()
     {
-        new TestLoop();
+        new TestScene();
         var parent = new SceneObject("p");
         var child = new SceneObject("c");
         child.transform.SetParent(parent.transform, false);
@@ -31,7 +32,7 @@ public class TransformTests
     [Fact]
     public void Reparenting_keeps_the_world_place_unless_asked_not_to()
     {
-        new TestLoop();
+        new TestScene();
         var a = new SceneObject("a"); a.transform.position = new(3, 0, 0);
         var b = new SceneObject("b"); b.transform.position = new(0, 4, 0);
         b.transform.SetParent(a.transform);
@@ -45,7 +46,7 @@ public class TransformTests
     [Fact]
     public void Look_at_points_forward_at_the_target_and_euler_angles_round_trip()
     {
-        new TestLoop();
+        new TestScene();
         var o = new SceneObject("o");
         o.transform.position = new(1, 1, 1);
         o.transform.LookAt(new Vector3(1, 1, 11));

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Input;
@@ -25,14 +26,12 @@ public class InputTests
         public bool CursorLocked { get; set; }
     }
 
-    static (TestLoop, FakeDevice) Make()
+    static (TestScene, FakeDevice) Make()
     {
-        var t = new TestLoop();
+        var t = new TestScene();
         var d = new FakeDevice();
-        GameInput.ResetBindings();
-        GameInput.ReleaseAll();
+        // The named inputs read this device; the harness's own stays for the pointer.
         GameInput.Attach(d);
-        t.loop.ReadInput = GameInput.Update;
         return (t, d);
     }
 
@@ -40,6 +39,7 @@ public class InputTests
     public void Key_axes_ease_in_while_gamepad_sticks_and_mouse_motion_are_immediate()
     {
         var (t, d) = Make();
+        using var _scene = t;
         d.CursorLocked = true;
         d.down.Add(Key.W);
         t.Step();
@@ -60,6 +60,7 @@ public class InputTests
     public void The_mouse_looks_only_while_the_cursor_is_held_and_not_on_the_frame_it_was_taken()
     {
         var (t, d) = Make();
+        using var _scene = t;
         d.delta = new(50, 0);
         t.Step();
         Assert.Equal(0f, GameInput.GetAxis("Mouse X"));
@@ -74,6 +75,7 @@ public class InputTests
     public void Button_down_and_up_last_one_frame_each()
     {
         var (t, d) = Make();
+        using var _scene = t;
         d.down.Add(Key.Space);
         t.Step();
         Assert.True(GameInput.GetButtonDown("Jump"));
@@ -91,6 +93,7 @@ public class InputTests
     public void Holds_last_their_real_time_even_while_the_game_is_paused()
     {
         var (t, _) = Make();
+        using var _scene = t;
         Clock.timeScale = 0;
         Assert.True(GameInput.Hold("Vertical", 1f, 0.5f));
         Assert.False(GameInput.Hold("NoSuchAxis", 1f, 0.5f));
@@ -109,6 +112,7 @@ public class InputTests
     public void An_on_screen_control_counts_for_the_next_frame_only()
     {
         var (t, _) = Make();
+        using var _scene = t;
         GameInput.SetVirtual("Fire1", 1);
         t.Step();
         Assert.True(GameInput.GetButton("Fire1"));

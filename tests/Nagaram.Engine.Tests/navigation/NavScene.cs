@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine.Navigation;
 using Nagaram.Engine.Tests.Core;
@@ -7,7 +8,7 @@ namespace Nagaram.Engine.Tests.Navigation;
 /// <summary>A fresh loop with a mesh as the current one, put back when the test ends.</summary>
 sealed class NavScene : IDisposable
 {
-    public readonly TestLoop loop = new();
+    public readonly TestScene loop = new();
     public readonly NavMesh mesh;
 
     public NavScene(NavMeshBuildSource source)
@@ -32,7 +33,7 @@ sealed class NavScene : IDisposable
     /// <summary>Steps frame by frame until the condition holds or the time runs out; true if it held.</summary>
     public bool RunUntil(Func<bool> done, float seconds)
     {
-        int frames = (int)(seconds / TestLoop.Frame);
+        int frames = (int)(seconds / TestScene.Frame);
         for (int i = 0; i < frames; i++)
         {
             loop.Step();

@@ -57,7 +57,7 @@ public class ClickByNameTests
     [Fact]
     public void Clicking_a_toggle_and_a_slider_by_name_acts_as_a_tap_at_its_centre()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("Options");
         var toggle = UI.Toggle(canvas, "Vibration", "Vibration");
         var slider = UI.Slider(canvas, "Music", 0, 10, 0);

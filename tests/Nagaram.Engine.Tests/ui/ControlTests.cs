@@ -120,7 +120,7 @@ public class ControlTests
     [Fact]
     public void Clicking_a_toggle_flips_it_shows_the_check_and_announces_it()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("Options");
         var toggle = UI.Toggle(canvas, "Subtitles", "Subtitles");
         var seen = new List<bool>();
@@ -142,7 +142,7 @@ public class ControlTests
     [Fact]
     public void A_group_keeps_one_on_and_refuses_to_switch_the_last_off_unless_allowed()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("Options");
         var group = UI.Create(canvas, "Quality").gameObject.AddComponent<ToggleGroup>();
         var toggles = new[] { "Low", "Medium", "High" }.Select((n, i) =>

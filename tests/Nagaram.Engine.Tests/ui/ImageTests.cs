@@ -86,7 +86,7 @@ public class ImageTests
     [Fact]
     public void Images_paint_rounded_rects_fills_textures_and_fans()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("HUD");
         var plain = UI.Image(canvas, "Panel", UITheme.panel, UITheme.cornerRadius);
         plain.rectTransform.Place(UI.TopLeft, Vector2.Zero, new Vector2(200, 100));

@@ -37,7 +37,7 @@ public class LayoutTests
     public void Anchors_and_pivot_place_the_rect_and_it_reads_the_same_at_720p(
         Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, RectF expected1080)
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("HUD");
         var r = UI.Create(canvas, "Box");
         r.anchorMin = anchorMin; r.anchorMax = anchorMax; r.pivot = pivot; r.anchoredPosition = position; r.sizeDelta = size;
@@ -53,7 +53,7 @@ public class LayoutTests
     [Fact]
     public void A_child_is_laid_out_inside_its_parent_rect_not_the_screen()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("HUD");
         var panel = UI.Create(canvas, "Panel").Place(UI.TopRight, new Vector2(-10, -10), new Vector2(400, 300));
         var inner = UI.Create(panel, "Inner").Fill(20, 20, 20, 20);
@@ -74,7 +74,7 @@ public class LayoutTests
     [InlineData(2560, 1080, 0.5f, 1.1547005f)]
     public void The_scaler_follows_width_and_height_by_the_match(float w, float h, float match, float expected)
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("HUD");
         canvas.GetComponent<CanvasScaler>()!.matchWidthOrHeight = match;
         s.screen = new Vector2(w, h);
@@ -86,7 +86,7 @@ public class LayoutTests
     [Fact]
     public void A_canvas_without_scaling_keeps_one_unit_per_pixel()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("Debug", scaleWithScreen: false);
         var r = UI.Create(canvas, "Box").Place(UI.TopLeft, new Vector2(10, -10), new Vector2(100, 20));
         s.screen = new Vector2(1280, 720);

@@ -117,7 +117,7 @@ public class PointerTests
     [Fact]
     public void The_higher_canvas_gets_the_pointer_whatever_the_creation_order_and_paints_last()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var clicks = new List<string>();
         var top = UI.CreateCanvas("Popup", 10);
         var bottom = UI.CreateCanvas("HUD", 0);
@@ -137,7 +137,7 @@ public class PointerTests
     [Fact]
     public void Within_a_canvas_a_later_sibling_covers_an_earlier_one_and_a_childs_graphic_reaches_its_parent_control()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var clicks = new List<string>();
         var canvas = UI.CreateCanvas("Menu");
         At(canvas, "First", clicks, Vector2.Zero);
@@ -157,7 +157,7 @@ public class PointerTests
     [InlineData("group passes through")]
     public void A_cover_that_is_off_does_not_block_the_control_under_it(string how)
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var clicks = new List<string>();
         var canvas = UI.CreateCanvas("Menu");
         var under = At(canvas, "Under", clicks, Vector2.Zero);
@@ -176,7 +176,7 @@ public class PointerTests
     [Fact]
     public void A_panel_with_no_control_on_it_blocks_clicks_and_counts_as_over_the_ui()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var clicks = new List<string>();
         var hud = UI.CreateCanvas("HUD");
         var under = At(hud, "Under", clicks, Vector2.Zero);
@@ -194,7 +194,7 @@ public class PointerTests
     [Fact]
     public void Group_alpha_multiplies_every_graphic_below_and_nested_groups_multiply_again()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var canvas = UI.CreateCanvas("HUD");
         var outer = UI.Panel(canvas, "Outer", Color.white.WithAlpha(0.8f));
         outer.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
@@ -212,7 +212,7 @@ public class PointerTests
     [Fact]
     public void A_fully_faded_group_paints_nothing_but_still_blocks_unless_told_not_to()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var clicks = new List<string>();
         var canvas = UI.CreateCanvas("HUD");
         var under = At(canvas, "Under", clicks, Vector2.Zero);
@@ -231,7 +231,7 @@ public class PointerTests
     [Fact]
     public void A_group_that_is_not_interactable_disables_every_control_below()
     {
-        var s = new UIScene();
+        using var s = new UIScene();
         var clicks = new List<string>();
         var canvas = UI.CreateCanvas("Menu");
         var panel = UI.Create(canvas, "Panel").Fill();

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Engine.UI;
 using Nagaram.Game.Hub;
@@ -9,7 +10,7 @@ public class CanvasControlTests
     /// <summary>A started game scene with the HUD shown and the overlay clear, and the count of interstitials asked for.</summary>
     sealed class Banners : IDisposable
     {
-        public readonly GameRun run = new GameRun().Start();
+        public readonly TestScene run = GameScenes.Play().Start();
         public int ads;
         public float t0;
         public Banners() => CanvasControl.showInterstitial = () => ads++;
@@ -25,7 +26,7 @@ public class CanvasControlTests
         }
 
         /// <summary>Steps to just before (-1) or at (0) the given seconds after the start.</summary>
-        public void At(float seconds, int frames = 0) => run.RunTo(t0 + seconds + frames * GameRun.Frame);
+        public void At(float seconds, int frames = 0) => run.RunTo(t0 + seconds + frames * TestScene.Frame);
 
         public void Dispose() => run.Dispose();
     }
@@ -82,7 +83,7 @@ public class CanvasControlTests
         b.At(10, -1);
         Assert.True(b.dark);
         Assert.Equal(0, b.ads);
-        Assert.Equal(flagDrops > 10 - GameRun.Frame, AIRef.playerinmissionstatus);
+        Assert.Equal(flagDrops > 10 - TestScene.Frame, AIRef.playerinmissionstatus);
         b.At(10);
         Assert.False(AIRef.playerinmissionstatus);
         Assert.False(b.busy); // the fade back in has begun

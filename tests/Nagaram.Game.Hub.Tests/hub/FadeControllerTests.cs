@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
@@ -12,7 +13,7 @@ public class FadeControllerTests
     static float PanelAlpha => FadeController.m_fadePanel!.color.a;
 
     /// <summary>The panel's alpha right after the call and after each of the following frames, with IsFinish beside it.</summary>
-    static List<(float alpha, bool finished)> Course(GameRun run, Action start, int frames)
+    static List<(float alpha, bool finished)> Course(TestScene run, Action start, int frames)
     {
         start();
         var course = new List<(float, bool)> { (PanelAlpha, FadeController.Instance.IsFinish) };
@@ -27,7 +28,7 @@ public class FadeControllerTests
     [Fact]
     public void The_overlay_is_made_on_first_use_with_its_canvas_panel_and_busy_indicator()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         Assert.Null(SceneObject.Find("FadeControllerObject"));
 
         var fade = FadeController.Instance;
@@ -63,7 +64,7 @@ public class FadeControllerTests
     [InlineData(0.5f, 30)]
     public void A_fade_out_reaches_full_black_after_its_time_and_finishes_at_the_next_step(float fadeTime, int frames)
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         var fade = FadeController.Instance;
 
         var course = Course(run, () => fade.FadeOut(fadeTime), frames + 3);
@@ -89,7 +90,7 @@ public class FadeControllerTests
     [Fact]
     public void A_fade_in_as_the_first_use_shows_black_at_once_and_clears_within_its_time()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
 
         var course = Course(run, () => FadeController.Instance.FadeIn(0.1f), 8);
 
@@ -104,7 +105,7 @@ public class FadeControllerTests
     [Fact]
     public void The_busy_indicator_follows_each_call_at_once_whatever_the_transition_has_reached()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         var fade = FadeController.Instance;
         var busy = FadeController.newImage!;
 
@@ -125,7 +126,7 @@ public class FadeControllerTests
     [Fact]
     public void The_overlay_survives_a_scene_load_dark_and_fades_in_afterwards()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         var fade = FadeController.Instance;
         fade.FadeOut(0.1f);
         run.Step(10);
@@ -148,7 +149,7 @@ public class FadeControllerTests
     [Fact]
     public void The_overlay_paints_the_whole_screen_above_the_hud_and_opaque_past_full_black()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         FadeController.Instance.FadeOut(0.1f);
         run.Step(7);
         Assert.True(PanelAlpha > 1);
@@ -176,7 +177,7 @@ public class FadeControllerTests
     [Fact]
     public void A_callback_is_called_once_when_its_transition_ends_and_then_forgotten()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         var fade = FadeController.Instance;
         int calls = 0;
         bool finishedAtCall = false;
@@ -197,7 +198,7 @@ public class FadeControllerTests
     [Fact]
     public void A_colour_given_with_the_fade_is_kept_for_the_later_plain_fades()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         var fade = FadeController.Instance;
         var red = new Color(0.8f, 0.1f, 0.1f, 1);
 
@@ -217,7 +218,7 @@ public class FadeControllerTests
     [InlineData(false, true)]
     public void A_zero_fade_time_changes_the_screen_at_once_even_in_a_frame_the_paused_clock_gave_no_time(bool fadeOut, bool paused)
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         var fade = FadeController.Instance;
         if (!fadeOut)
         {
@@ -245,7 +246,7 @@ public class FadeControllerTests
     [Fact]
     public void A_second_transition_does_not_stop_the_first_and_the_later_one_paints_over_it()
     {
-        using var run = new GameRun(menu: false).Start();
+        using var run = GameScenes.Play(menu: false).Start();
         var fade = FadeController.Instance;
         int frame = 0, calledBackAt = -1;
         fade.FadeOut(0.1f, () => calledBackAt = frame);

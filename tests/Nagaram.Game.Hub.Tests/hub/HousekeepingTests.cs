@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.Hub;
@@ -8,12 +9,12 @@ namespace Nagaram.Game.Tests.Hub;
 public class HousekeepingTests
 {
     /// <summary>One frame past the end of the first 2-second cycle, when its checks have run.</summary>
-    const float AfterFirstCheck = 2 + GameRun.Frame;
+    const float AfterFirstCheck = 2 + TestScene.Frame;
 
     [Fact]
     public void The_spawn_token_comes_once_per_cycle_of_two_seconds_and_a_frame()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         AIRef.syncspawn = false;
         var handedOut = new List<int>();
         for (int frame = 1; frame <= 60 * 10; frame++)
@@ -31,7 +32,7 @@ public class HousekeepingTests
     [Fact]
     public void An_unused_token_simply_stays_handed_out()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         AIRef.syncspawn = false;
         run.RunTo(AfterFirstCheck);
         Assert.True(AIRef.syncspawn);
@@ -85,10 +86,10 @@ public class HousekeepingTests
     [InlineData("plane", 50.5f, false)]
     public void An_enter_button_left_shown_beyond_its_vehicle_range_is_hidden_at_the_next_check(string kind, float distance, bool stays)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var (button, _) = NextToPlayer(kind, distance);
 
-        run.RunTo(2 - GameRun.Frame);
+        run.RunTo(2 - TestScene.Frame);
         Assert.True(button.activeSelf);
 
         run.RunTo(AfterFirstCheck);
@@ -105,7 +106,7 @@ public class HousekeepingTests
     [InlineData("plane", true)]
     public void An_enter_button_without_a_live_vehicle_is_hidden_at_the_next_check(string kind, bool destroyed)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var (button, vehicle) = NextToPlayer(kind, 1);
         if (destroyed) SceneObject.Destroy(vehicle.gameObject);
         else Kind(kind).slot(null);
@@ -117,7 +118,7 @@ public class HousekeepingTests
     [Fact]
     public void The_check_only_hides_buttons_and_leaves_the_others_as_they_are()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var (carButton, _) = NextToPlayer("car", 1);
         carButton.SetActive(false);
         var (planeButton, _) = NextToPlayer("plane", 1);
@@ -130,7 +131,7 @@ public class HousekeepingTests
     [Fact]
     public void The_range_is_measured_from_what_counts_as_the_player_position()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var (button, vehicle) = NextToPlayer("car", 40);
         // Driving: the car itself is the player's position, however far the character was left.
         AIRef.playerposition = vehicle.gameObject;
@@ -142,7 +143,7 @@ public class HousekeepingTests
     [Fact]
     public void A_button_shown_again_after_a_check_is_checked_in_the_next_cycle()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var (button, _) = NextToPlayer("car", 12);
         run.RunTo(AfterFirstCheck);
         Assert.False(button.activeSelf);
@@ -150,7 +151,7 @@ public class HousekeepingTests
         button.SetActive(true);
         run.RunTo(4);
         Assert.True(button.activeSelf);
-        run.RunTo(4 + 2 * GameRun.Frame);
+        run.RunTo(4 + 2 * TestScene.Frame);
         Assert.False(button.activeSelf);
     }
 }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Input;
@@ -14,7 +15,7 @@ public class HubControlsTests
     [InlineData(40)]
     public void Holding_the_back_key_asks_for_the_in_game_menu_in_every_frame_it_is_down(int frames)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var menu = Myscenemanager.instance!;
         run.Step(3);
         Assert.Equal(0, menu.menuRequests);
@@ -35,7 +36,7 @@ public class HubControlsTests
     [InlineData(2_000_000_000, 100_000_000, 2_100_000_000, "$2,100,000,000")]
     public void addmoney_adds_without_limit_saves_and_shows_the_new_sum(int saved, int amount, int expected, string shown)
     {
-        using var run = new GameRun(() => Preferences.SetInt("moneyid", saved)).Start();
+        using var run = GameScenes.Play(() => Preferences.SetInt("moneyid", saved)).Start();
         // A change made elsewhere and not yet saved goes to disk with the money.
         SaveData.missioncompleted = 4;
 
@@ -53,7 +54,7 @@ public class HubControlsTests
     [InlineData(true, true)]
     public void setdrift_switches_the_drift_steering(bool before, bool on)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         AIRef.drift = before;
         run.hub.setdrift(on);
         Assert.Equal(on, AIRef.drift);
@@ -62,7 +63,7 @@ public class HubControlsTests
     [Fact]
     public void impactblood_shows_both_blood_bands_at_four_tenths()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var hub = run.hub;
         var health = hub.TpsHealth!;
         Assert.False(health.bloodup!.activeSelf);
@@ -83,7 +84,7 @@ public class HubControlsTests
     [InlineData(false)]
     public void Dragging_the_driving_look_area_feeds_the_free_look_only_while_in_a_vehicle(bool inVehicle)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         AIRef.carcanvausref!.SetActive(true);
         AIRef.playerinvehiclestatus = inVehicle;
         AIRef.freelookangleH = AIRef.freelookangleV = 0;

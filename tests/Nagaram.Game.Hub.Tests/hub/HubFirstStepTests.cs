@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Game.City;
 using Nagaram.Game.Hub;
@@ -78,8 +79,8 @@ public class HubFirstStepTests
     [Fact]
     public void The_first_step_resets_the_game_state_a_previous_game_left()
     {
-        Dirty();
-        using var run = new GameRun();
+        // A finished or abandoned game's state, as the new scene is built over it.
+        using var run = GameScenes.Play(Dirty);
         // A new host starts its clock afresh, so a slowed game is only seen once the scene is built.
         Clock.timeScale = 0.25f;
         // Vehicles the player was near or in: kept across the load so only the hub can clear the slots.
@@ -95,7 +96,7 @@ public class HubFirstStepTests
     [Fact]
     public void The_first_step_leaves_the_motorbike_and_boat_slots_as_they_are()
     {
-        using var run = new GameRun();
+        using var run = GameScenes.Play();
         var bike = Vehicle<bikeplayerinterface>();
         var boat = Vehicle<BoatInterface>();
         AIRef.currentbike = bike;
@@ -120,7 +121,7 @@ public class HubFirstStepTests
         AIRef.playerposition = AIRef.tpsplayerpos = AIRef.Maincamera = AIRef.carenterbutton = null;
         AIRef.cc = null;
         AIRef.healthslider = null;
-        using var run = new GameRun();
+        using var run = GameScenes.Play();
         var hub = run.hub;
         Assert.NotNull(hub);
         Assert.Null(AIRef.playerposition);
@@ -169,7 +170,7 @@ public class HubFirstStepTests
     [Fact]
     public void The_game_scene_wires_every_reference_the_hub_uses()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var hub = run.hub;
         var wired = new (string name, object? value)[]
         {

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Text.Json;
 using Nagaram.Engine;
 using Nagaram.Game.Hub;
@@ -20,7 +21,7 @@ public class SaveDataTests
     {
         SaveData.WeaponUnlocked = new int[13];
         Scramble();
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
 
         Assert.Same(run.hub.GetComponent<SaveData>(), SaveData.saveData);
         Assert.Equal("", Mismatches(SavedKey.All, k => k.fallback, k => k.read()));
@@ -34,7 +35,7 @@ public class SaveDataTests
     {
         var row = SavedKey.Named(key);
         float value = SavedKey.Distinct(row, 1);
-        using var run = new GameRun(() => row.Store(value)).Start();
+        using var run = GameScenes.Play(() => row.Store(value)).Start();
 
         Assert.Equal(value, row.read());
         // The neighbours keep their defaults: a key read into the wrong field would show here.
@@ -49,14 +50,14 @@ public class SaveDataTests
     public void Near_miss_spellings_of_a_key_are_not_read(string wrongKey, string rightKey)
     {
         var row = SavedKey.Named(rightKey);
-        using var run = new GameRun(() => Preferences.SetInt(wrongKey, 5)).Start();
+        using var run = GameScenes.Play(() => Preferences.SetInt(wrongKey, 5)).Start();
         Assert.Equal(row.fallback, row.read());
     }
 
     [Fact]
     public void SetSavedData_writes_every_progress_key_and_flushes_but_leaves_the_bullet_counts_alone()
     {
-        using var run = new GameRun(() =>
+        using var run = GameScenes.Play(() =>
         {
             Preferences.SetInt("bulletinprimaryweaponid", 7);
             Preferences.SetInt("bulletinsecondaryweaponid", 9);
@@ -79,7 +80,7 @@ public class SaveDataTests
     [Fact]
     public void Setbulletdata_writes_both_counts_without_a_flush_and_the_next_save_takes_them_to_disk()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         SaveData.bulletinprimaryweapon = 30;
         SaveData.bulletinsecondaryweapon = 12;
 
@@ -99,7 +100,7 @@ public class SaveDataTests
     [Fact]
     public void SetMenuData_writes_the_thirteen_settings_keys_and_flushes()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var settings = SavedKey.In(KeyGroup.Settings).ToList();
         Assert.Equal(13, settings.Count);
         for (int i = 0; i < settings.Count; i++) settings[i].write(SavedKey.Distinct(settings[i], i));
@@ -114,7 +115,7 @@ public class SaveDataTests
     [Fact]
     public void Saving_writes_exactly_the_keys_of_the_saved_format()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         SaveData.saveData!.Setbulletdata();
         SaveData.saveData.SetMenuData();
         SaveData.saveData.SetSavedData();
@@ -127,7 +128,7 @@ public class SaveDataTests
     {
         string folder;
         var all = SavedKey.All.ToList();
-        using (var first = new GameRun().Start())
+        using (var first = GameScenes.Play().Start())
         {
             for (int i = 0; i < all.Count; i++) all[i].write(SavedKey.Distinct(all[i], i));
             SaveData.saveData!.Setbulletdata();
@@ -141,7 +142,7 @@ public class SaveDataTests
         try
         {
             Scramble();
-            using var second = new GameRun(() => Preferences.Current = new PreferencesStore(folder)).Start();
+            using var second = GameScenes.Play(() => Preferences.Current = new PreferencesStore(folder)).Start();
             Assert.Equal("", Mismatches(all, k => SavedKey.Distinct(k, all.IndexOf(k)), k => k.read()));
         }
         finally { Directory.Delete(folder, recursive: true); }
@@ -151,7 +152,7 @@ public class SaveDataTests
     public void The_first_step_starts_from_a_fresh_weapon_array_of_thirteen()
     {
         SaveData.WeaponUnlocked = new int[4];
-        using var run = new GameRun(() => Preferences.SetInt("WeaponUnlocked12", 1)).Start();
+        using var run = GameScenes.Play(() => Preferences.SetInt("WeaponUnlocked12", 1)).Start();
         Assert.Equal(13, SaveData.WeaponUnlocked.Length);
         Assert.Equal(0, SaveData.WeaponUnlocked[0]);
         Assert.Equal(1, SaveData.WeaponUnlocked[12]);

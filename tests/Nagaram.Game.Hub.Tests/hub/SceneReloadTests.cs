@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Game.City;
 using Nagaram.Game.Content;
@@ -11,7 +12,7 @@ public class SceneReloadTests
     [Fact]
     public void Reloading_the_game_scene_starts_a_clean_game_and_a_new_start_up()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         run.RunTo(6);
         var oldHub = run.hub;
         Assert.True(vehiclespawner.Canspawnvehicle);

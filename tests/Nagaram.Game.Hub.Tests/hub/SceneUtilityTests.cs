@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.Hub;
@@ -9,7 +10,7 @@ public class SceneUtilityTests
     [Fact]
     public void velocitytozero_stops_every_listed_body_and_skips_destroyed_ones()
     {
-        using var world = new TinyWorld();
+        using var world = GameScenes.Empty();
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 3; i++)
         {
@@ -46,7 +47,7 @@ public class SceneUtilityTests
     [InlineData("none", true, false)]
     public void FollowTarget_keeps_its_offset_from_the_target_it_found_when_created(string target, bool enableInScene, bool follows)
     {
-        using var world = new TinyWorld();
+        using var world = GameScenes.Empty();
         using var log = new LogLines();
         SceneObject? camera = null;
         if (target == "camera")
@@ -85,7 +86,7 @@ public class SceneUtilityTests
     [InlineData(0.5f)]
     public void Rotate_spins_a_hundred_degrees_a_game_second_about_the_vertical_keeping_its_tilt(float timeScale)
     {
-        using var world = new TinyWorld();
+        using var world = GameScenes.Empty();
         var o = new SceneObject("marker");
         o.transform.rotation = Mathf.Euler(20, 30, 0);
         using (world.Wiring()) o.AddComponent<Rotate>();
@@ -103,17 +104,17 @@ public class SceneUtilityTests
     [InlineData(0.25f, 2f)]
     public void DestroyMe_removes_its_object_after_its_game_seconds(float seconds, float timeScale)
     {
-        using var world = new TinyWorld();
+        using var world = GameScenes.Empty();
         Clock.timeScale = timeScale;
         var o = new SceneObject("spark");
         var child = new SceneObject("glow");
         child.transform.SetParent(o.transform, false);
         using (world.Wiring()) o.AddComponent<DestroyMe>().DestroyInSec = seconds;
 
-        world.RunTo(seconds - TinyWorld.Frame * timeScale);
+        world.RunTo(seconds - TestScene.Frame * timeScale);
         Assert.True(o.Alive());
 
-        world.RunTo(seconds + TinyWorld.Frame * timeScale);
+        world.RunTo(seconds + TestScene.Frame * timeScale);
         Assert.False(o.Alive());
         Assert.False(child.Alive());
     }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Audio;
@@ -14,7 +15,7 @@ public class SoundManagerTests
     {
         SoundManager.instance = null;
         SoundManager.ARgun = new();
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var sound = run.hub.GetComponent<SoundManager>()!;
 
         Assert.Same(sound, SoundManager.instance);
@@ -34,7 +35,7 @@ public class SoundManagerTests
     [InlineData("SetMissionMusic", 3)]
     public void A_track_change_stops_every_track_and_plays_only_its_own(string operation, int track)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var sound = SoundManager.instance!;
         foreach (var m in sound.Music) m.Play();
 
@@ -47,7 +48,7 @@ public class SoundManagerTests
     [Fact]
     public void Resuming_after_no_music_plays_nothing_though_the_last_track_sounds_on()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var sound = SoundManager.instance!;
         sound.SetMissionMusic();
         run.Step(30);
@@ -67,7 +68,7 @@ public class SoundManagerTests
     [Fact]
     public void Resuming_plays_the_current_track_again_from_its_start()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var sound = SoundManager.instance!;
         sound.SetMissionActiontMusic();
         run.Step(30);
@@ -87,7 +88,7 @@ public class SoundManagerTests
     [InlineData(0.004f, 0.01f)]
     public void A_one_shot_plays_at_its_point_on_an_object_that_lasts_the_clip_length_times_the_time_scale(float timeScale, float factor)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         SoundManager.playatpoint!.outputAudioMixerGroup = "Effects";
         var clip = new AudioClip("thud", new float[22050], 44100); // half a second
         var at = new Vector3(12, 1, -30);
@@ -105,7 +106,7 @@ public class SoundManagerTests
         Assert.True(source.isPlaying);
 
         float life = clip.length * factor;
-        float frame = GameRun.Frame * timeScale;
+        float frame = TestScene.Frame * timeScale;
         while (Clock.time < start + life - 1.5f * frame) run.Step();
         Assert.True(shot.Alive());
         while (Clock.time < start + life + 0.5f * frame) run.Step();
@@ -115,7 +116,7 @@ public class SoundManagerTests
     [Fact]
     public void The_interface_sounds_play_their_own_sources()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         var sound = SoundManager.instance!;
         var calls = new (Action play, AudioSource source)[]
         {

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Game.City;
 using Nagaram.Game.Hub;
@@ -19,9 +20,9 @@ public class StartupSequenceTests
             return o;
         })).ToList();
 
-    static GameRun WithSavedWeapons(int primary, int bulletsPrimary, int secondary, int bulletsSecondary)
+    static TestScene WithSavedWeapons(int primary, int bulletsPrimary, int secondary, int bulletsSecondary)
     {
-        var run = new GameRun(() =>
+        var run = GameScenes.Play(() =>
         {
             Preferences.SetInt("primaryweaponid", primary);
             Preferences.SetInt("bulletinprimaryweaponid", bulletsPrimary);
@@ -40,10 +41,10 @@ public class StartupSequenceTests
     public void The_city_fills_only_after_its_moment_in_the_start_up(string gate, float seconds)
     {
         Func<bool> open = gate == "pedestrians" ? () => npcspawner.canspawnnpc : () => vehiclespawner.Canspawnvehicle;
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         Assert.False(open());
 
-        run.RunTo(seconds - GameRun.Frame);
+        run.RunTo(seconds - TestScene.Frame);
         Assert.False(open());
 
         run.RunTo(seconds);
@@ -53,7 +54,7 @@ public class StartupSequenceTests
     [Fact]
     public void Traffic_stays_away_while_the_pedestrians_arrive()
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         run.RunTo(3.6f);
         Assert.True(npcspawner.canspawnnpc);
         Assert.False(vehiclespawner.Canspawnvehicle);
@@ -66,7 +67,7 @@ public class StartupSequenceTests
         var hub = run.hub;
         var shooter = Shooter();
 
-        run.RunTo(2 - GameRun.Frame);
+        run.RunTo(2 - TestScene.Frame);
         Assert.Null(hub.SetPrimaryWeapon);
         Assert.Null(hub.SetSecondaryWeapon);
 
@@ -78,7 +79,7 @@ public class StartupSequenceTests
         Assert.Same(hub.transform, secondary.transform.parent);
         Assert.False(secondary.IsCarried);
 
-        run.RunTo(2.5f - GameRun.Frame);
+        run.RunTo(2.5f - TestScene.Frame);
         Assert.False(secondary.IsCarried);
 
         run.RunTo(2.5f);
@@ -86,7 +87,7 @@ public class StartupSequenceTests
         Assert.Equal(24, secondary.totalBullets);
         Assert.False(primary.IsCarried);
 
-        run.RunTo(2.6f - GameRun.Frame);
+        run.RunTo(2.6f - TestScene.Frame);
         Assert.False(primary.IsCarried);
 
         run.RunTo(2.6f);

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Globalization;
 using Nagaram.Engine;
 using Nagaram.Game.Hub;
@@ -22,7 +23,7 @@ public class UIControllerTests
         try
         {
             CultureInfo.CurrentCulture = new CultureInfo(culture);
-            using var run = new GameRun().Start();
+            using var run = GameScenes.Play().Start();
             SaveData.money = money;
             UIController.uIController!.RefreshUI();
             Assert.Equal(expected, UIController.uIController.Money!.text);
@@ -45,7 +46,7 @@ public class UIControllerTests
     [InlineData("100000000000", 0, 1, "011111111111", "100000000000", "100000000000")]
     public void Saving_shows_each_weapon_as_locked_bought_or_in_hand(string unlocked, int primary, int secondary, string locks, string unlocks, string active)
     {
-        using var run = new GameRun().Start();
+        using var run = GameScenes.Play().Start();
         for (int n = 1; n <= 12; n++) SaveData.WeaponUnlocked[n] = unlocked[n - 1] - '0';
         SaveData.primaryweapon = primary;
         SaveData.secondaryweapon = secondary;
@@ -59,7 +60,7 @@ public class UIControllerTests
     [Fact]
     public void The_saved_money_and_weapons_show_two_seconds_after_the_first_step()
     {
-        using var run = new GameRun(() =>
+        using var run = GameScenes.Play(() =>
         {
             Preferences.SetInt("moneyid", 1234);
             Preferences.SetInt("WeaponUnlocked3", 1);
@@ -67,7 +68,7 @@ public class UIControllerTests
         var ui = UIController.uIController!;
         Assert.Same(run.hub.ccref!.gameObject.GetComponent<UIController>(), ui);
 
-        run.RunTo(2 - GameRun.Frame);
+        run.RunTo(2 - TestScene.Frame);
         Assert.Equal("<color=#4E9343>$0</color>", ui.Money!.text);
         Assert.True(ui.weaponlock[2].activeSelf);
 
