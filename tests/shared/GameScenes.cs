@@ -87,3 +87,39 @@ static class GameSceneExtensions
         public string prefsFolder => scene.folder;
     }
 }
+
+static class InPlayExtensions
+{
+    const string StandIn = "Player stand-in";
+
+    extension(TestScene scene)
+    {
+        /// <summary>Puts a still stand-in for the player at a place (the hub's player position), so rays and cameras start from a known point.</summary>
+        public SceneObject PlacePlayer(System.Numerics.Vector3 at)
+        {
+            var stand = scene.world.Find(StandIn) ?? new SceneObject(StandIn);
+            stand.transform.position = at;
+            AIRef.playerposition = stand;
+            return stand;
+        }
+    }
+
+    /// <summary>The first component of the type in the current world, active or not.</summary>
+    public static T Find<T>() where T : class =>
+        SceneObject.FindObjectOfType<T>(includeInactive: true) ?? throw new TestStepException($"no {typeof(T).Name} in the game scene");
+}
+
+/// <summary>The game scene with the whole city, shared by a class of tests about the full city, a few frames in so every collider is in place.</summary>
+public sealed class SharedFullCity : IDisposable
+{
+    internal readonly TestScene scene = new(new NagaramGame(), GameScene.BuildIndex);
+    internal readonly Nagaram.Game.City.CityPlaces city;
+
+    public SharedFullCity()
+    {
+        scene.Step(3);
+        city = Nagaram.Game.City.CityPlaces.current ?? throw new TestStepException("the game scene built no city");
+    }
+
+    public void Dispose() => scene.Dispose();
+}

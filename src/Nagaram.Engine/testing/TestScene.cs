@@ -83,6 +83,19 @@ public sealed class TestScene : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs frames one physics step long, so each holds exactly one physics step: for tests of what a
+    /// step does with the input of its frame.
+    /// </summary>
+    public void PhysicsFrames(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame(Clock.fixedDeltaTime);
+            seconds += Clock.fixedDeltaTime;
+        }
+    }
+
     /// <summary>Runs the first frame, in which every component takes its first step; times are counted from its end.</summary>
     public TestScene Start()
     {

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Navigation;
@@ -8,7 +9,7 @@ using Nagaram.Game.Hub;
 namespace Nagaram.Game.Tests.City;
 
 /// <summary>The city as the game scene builds it: lanes, footpaths, places and spawn points checked against its real colliders.</summary>
-public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
+public class CityContentTests(SharedFullCity fixture) : IClassFixture<SharedFullCity>
 {
     readonly CityPlaces city = fixture.city;
 
@@ -251,12 +252,12 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
         try
         {
             RenderSettings.lighting.sunIntensity = 0.1f;
-            fixture.host.Frame(1 / 60f);
+            fixture.scene.Step();
             Assert.True(lights.lit);
             Assert.All(lights.glowing, m => Assert.True(m.emission.r > 0.3f));
             Assert.All(lights.lamplit, m => Assert.True(m.emission.r > 0.1f && m.emission.r < lights.nightGlow.r));
             RenderSettings.lighting.sunIntensity = 1f;
-            fixture.host.Frame(1 / 60f);
+            fixture.scene.Step();
             Assert.False(lights.lit);
             Assert.All(lights.glowing.Concat(lights.lamplit), m => Assert.Equal(0f, m.emission.r));
         }
@@ -268,7 +269,7 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     {
         var blades = city.windmills[0].gameObject.GetComponentInChildren<WindmillBlades>()!;
         var start = blades.transform.localRotation;
-        for (int i = 0; i < 10; i++) fixture.host.Frame(1 / 60f);
+        for (int i = 0; i < 10; i++) fixture.scene.Step();
         Assert.NotEqual(start, blades.transform.localRotation);
         Assert.Equal(new[] { "bolly", "kolly", "languageflex" }, city.hoardings.Select(h => h.gameObject.name).Order());
         // Each poster gets its own material so another texture can go on one without touching the rest.

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Nagaram.Engine;
@@ -9,7 +10,7 @@ using Nagaram.Game.Frontend;
 namespace Nagaram.Game.Tests.City;
 
 /// <summary>The city's near detail and far stand-ins: one boundary, one shared box per chunk, and what a view costs.</summary>
-public class CityDetailTests(CityFixture fixture) : IClassFixture<CityFixture>
+public class CityDetailTests(SharedFullCity fixture) : IClassFixture<SharedFullCity>
 {
     static readonly Regex ChunkName = new(@"^chunk (\d+) (near|far) ");
 

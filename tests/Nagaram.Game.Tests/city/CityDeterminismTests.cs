@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.City;
@@ -10,7 +11,7 @@ public class CityDeterminismTests
     /// <summary>A digest of everything the seed can move: places, lanes, footpaths, solids and every merged mesh.</summary>
     static string BuildDigest(int seed)
     {
-        using var world = new CityTestWorld();
+        using var world = GameScenes.Empty();
         var city = world.Build(() => CityBuilder.Build(seed));
         var hash = new HashCode();
         foreach (var (name, t) in city.places.OrderBy(p => p.Key)) { hash.Add(name); hash.Add(t.position); }
@@ -42,7 +43,7 @@ public class CityDeterminismTests
         // Missions are written against fixed places; only the buildings and their looks vary with the seed.
         Dictionary<string, Vector3> Places(int seed)
         {
-            using var world = new CityTestWorld();
+            using var world = GameScenes.Empty();
             var city = world.Build(() => CityBuilder.Build(seed));
             return city.places.ToDictionary(p => p.Key, p => p.Value.position);
         }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Content.City;
@@ -6,7 +7,7 @@ using Nagaram.Game.WorldModes;
 namespace Nagaram.Game.Tests.City;
 
 /// <summary>The city's ground and roads as the weather paints them: every mesh in a layer, and snow that whitens them.</summary>
-public class CityGroundTests(CityFixture fixture) : IClassFixture<CityFixture>
+public class CityGroundTests(SharedFullCity fixture) : IClassFixture<SharedFullCity>
 {
     readonly Weather weather = Weather.Instance!;
     readonly CityGround ground = fixture.city.GetComponent<CityGround>()!;
@@ -49,9 +50,9 @@ public class CityGroundTests(CityFixture fixture) : IClassFixture<CityFixture>
     {
         // From the opposite kind of look, so the colours have to change.
         typeof(Weather).GetMethod(snow ? "Noonweather" : "snowweather")!.Invoke(weather, null);
-        fixture.host.Frame(1 / 60f);
+        fixture.scene.Step();
         typeof(Weather).GetMethod(look)!.Invoke(weather, null);
-        fixture.host.Frame(1 / 60f);
+        fixture.scene.Step();
 
         foreach (var (tag, wanted) in new[] { ("terrian", snow ? weather.snowtexture : weather.grass), ("road", snow ? weather.snowroadtexture : weather.grass2) })
             foreach (var r in Tagged(tag))
@@ -63,7 +64,7 @@ public class CityGroundTests(CityFixture fixture) : IClassFixture<CityFixture>
                 Assert.True(snow == darkest >= 255 * CityGround.SnowWash, $"{r.gameObject.name}: darkest channel {darkest} under {look}");
             }
         typeof(Weather).GetMethod("Noonweather")!.Invoke(weather, null);
-        fixture.host.Frame(1 / 60f);
+        fixture.scene.Step();
     }
 
     [Fact]
@@ -74,9 +75,9 @@ public class CityGroundTests(CityFixture fixture) : IClassFixture<CityFixture>
         Assert.All(ground.Meshes, m => Assert.False(m.ArraysReleased, $"{m.name} is recoloured under snow but lost its arrays"));
 
         weather.snowweather();
-        fixture.host.Frame(1 / 60f);
+        fixture.scene.Step();
         weather.Noonweather();
-        fixture.host.Frame(1 / 60f);
+        fixture.scene.Step();
         Assert.All(ground.Meshes, m => Assert.False(ground.Snowed(m)));
     }
 }

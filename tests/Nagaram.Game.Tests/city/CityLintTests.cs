@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.City;
@@ -14,7 +15,7 @@ public class CityLintTests
         public List<npc_waypoint> walk = new();
     }
 
-    static TinyCity Build(CityTestWorld world) => world.Build(() =>
+    static TinyCity Build(TestScene world) => world.Build(() =>
     {
         var tiny = new TinyCity();
         var root = new SceneObject("City");
@@ -65,7 +66,7 @@ public class CityLintTests
     [Fact]
     public void A_whole_tiny_city_has_no_problems()
     {
-        using var world = new CityTestWorld();
+        using var world = GameScenes.Empty();
         Assert.Empty(Build(world).city.Validate());
     }
 
@@ -88,7 +89,7 @@ public class CityLintTests
     [MemberData(nameof(Faults))]
     public void Each_fault_is_named_by_the_lint(string fault, string expected)
     {
-        using var world = new CityTestWorld();
+        using var world = GameScenes.Empty();
         var tiny = Build(world);
         var city = tiny.city;
         switch (fault)
@@ -112,7 +113,7 @@ public class CityLintTests
     [Fact]
     public void Several_faults_are_all_listed_at_once()
     {
-        using var world = new CityTestWorld();
+        using var world = GameScenes.Empty();
         var tiny = Build(world);
         tiny.lane[3].nextPoint = tiny.lane[3];
         tiny.city.places.Remove(PlaceNames.XMark);
@@ -126,7 +127,7 @@ public class CityLintTests
     [Fact]
     public void Asking_for_a_place_the_city_lacks_names_it()
     {
-        using var world = new CityTestWorld();
+        using var world = GameScenes.Empty();
         var tiny = Build(world);
         var e = Assert.Throws<KeyNotFoundException>(() => tiny.city.Place("lighthouse"));
         Assert.Contains("lighthouse", e.Message);

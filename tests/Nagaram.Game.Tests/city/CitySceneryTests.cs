@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
@@ -6,9 +7,9 @@ using Nagaram.Game.City;
 namespace Nagaram.Game.Tests.City;
 
 /// <summary>The city's geometry as the renderer and the physics hold it: chunks that may drop their arrays, solids on shared bodies.</summary>
-public class CitySceneryTests(CityFixture fixture) : IClassFixture<CityFixture>
+public class CitySceneryTests(SharedFullCity fixture) : IClassFixture<SharedFullCity>
 {
-    readonly CityFixture keep = fixture;
+    readonly SharedFullCity keep = fixture;
 
     [Fact]
     public void City_chunks_may_drop_their_arrays_once_drawn_and_other_meshes_keep_theirs()

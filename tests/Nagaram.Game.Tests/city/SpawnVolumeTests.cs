@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.City;
@@ -7,7 +8,7 @@ namespace Nagaram.Game.Tests.City;
 /// <summary>The spawn volumes carried with the player and what they ask of the spawn points they reach.</summary>
 public class SpawnVolumeTests : IDisposable
 {
-    readonly CityTestWorld world = new();
+    readonly TestScene world = new();
 
     public SpawnVolumeTests()
     {

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.City;
@@ -7,7 +8,7 @@ namespace Nagaram.Game.Tests.City;
 /// <summary>The authoring link that joins a lane waypoint to the nearest suitable one around it.</summary>
 public class VehicleWaypointTests : IDisposable
 {
-    readonly CityTestWorld world = new();
+    readonly TestScene world = new();
 
     public void Dispose() => world.Dispose();
 

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Game.Frontend;
 using Nagaram.Game.Hub;
@@ -14,11 +15,12 @@ public class FirstStartTests
     public void First_start_picks_graphics_by_memory_stores_them_and_the_game_scene_applies_them(
         long memory, int texture, int resolution, int details, int shadow, float scale, float distance)
     {
-        using var run = new FrontendRun(scene: 0, memoryMegabytes: memory);
+        var platform = new PlatformLog(memory);
+        using var run = GameScenes.Frontend(scene: 0, platform);
         var settings = run.The<SettingsController>();
-        run.Run(1.9f);
+        run.RunFor(1.9f);
         Assert.False(settings.UserConsent!.activeSelf);
-        run.Run(0.2f);
+        run.RunFor(0.2f);
 
         Assert.True(settings.UserConsent.activeSelf);
         Assert.Equal((texture, resolution, details, 0, 0, shadow),
@@ -31,27 +33,27 @@ public class FirstStartTests
 
         Assert.True(run.Click("Continue"));
         Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1));
-        run.fpsAsked.Clear();
-        run.Run(1.1f);
+        platform.fpsAsked.Clear();
+        run.RunFor(1.1f);
         Assert.Equal(scale, RenderSettings.renderScale, 3);
         Assert.Equal(distance, Camera.main!.layerCullDistances[0]);
         Assert.Equal(distance, Camera.main.layerCullDistances[14]);
         Assert.Equal(0f, Camera.main.layerCullDistances[7]); // the player's layer is never culled
         Assert.Equal(shadow == 1, RenderSettings.shadows);
         Assert.Equal(0, RenderSettings.antiAliasing);
-        Assert.Equal([30], run.fpsAsked);
+        Assert.Equal([30], platform.fpsAsked);
     }
 
     [Fact]
     public void A_later_start_goes_on_to_the_game_scene_two_seconds_in_without_the_consent_card()
     {
-        using var run = new FrontendRun(scene: 0, prepareStore: () => Preferences.SetInt("isfirsttimebootMainMenu", 1));
+        using var run = GameScenes.Frontend(scene: 0, prepareStore: () => Preferences.SetInt("isfirsttimebootMainMenu", 1));
         var settings = run.The<SettingsController>();
         var loading = run.The<LoadingScreenBarSystem>();
-        run.Run(1.95f);
+        run.RunFor(1.95f);
         Assert.True(loading.flag);
         Assert.False(loading.screen!.activeSelf);
-        run.Run(0.1f);
+        run.RunFor(0.1f);
         Assert.False(loading.flag);
         Assert.True(loading.screen.activeSelf);
         Assert.False(settings.UserConsent!.activeSelf);
@@ -62,7 +64,7 @@ public class FirstStartTests
         {
             Assert.True(loading.bar!.fillAmount >= last);
             last = loading.bar.fillAmount;
-            run.Run(FrontendRun.Frame);
+            run.RunFor(TestScene.Frame);
             Assert.True(run.seconds < 30, "the game scene never finished loading");
         }
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
@@ -71,10 +73,10 @@ public class FirstStartTests
     [Fact]
     public void The_start_scene_is_silent_until_the_settings_are_applied_one_second_in()
     {
-        using var run = new FrontendRun(scene: 0, prepareStore: () => Preferences.SetFloat("volumeid", 0.4f));
-        run.Run(0.5f);
+        using var run = GameScenes.Frontend(scene: 0, prepareStore: () => Preferences.SetFloat("volumeid", 0.4f));
+        run.RunFor(0.5f);
         Assert.Equal(0f, run.audio.MasterVolume);
-        run.Run(0.6f);
+        run.RunFor(0.6f);
         Assert.Equal(0.4f, run.audio.MasterVolume, 4);
     }
 

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Game.Frontend;
 
 namespace Nagaram.Game.Tests.Frontend;
@@ -11,9 +12,9 @@ public class LanguageTests
     [InlineData(Myscenemanager.Hindi)]
     public void The_language_picks_textures_decoration_and_texts(int language)
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
-        run.Run(0.1f);
+        run.RunFor(0.1f);
         // The game starts in Tamil whatever was chosen before.
         Assert.Same(menu.Tamillangauge, menu.languageflex!.mainTexture);
         Assert.NotEmpty(languageInitialize.all);
@@ -37,9 +38,9 @@ public class LanguageTests
     [Fact]
     public void The_language_buttons_reach_the_choice_and_an_unknown_language_shows_no_variant()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
-        run.Run(2.2f);
+        run.RunFor(2.2f);
         Assert.True(run.Click("LanguageEnglish"));
         Assert.Equal(Myscenemanager.English, Myscenemanager.language);
         menu.setlanguage(7);
@@ -50,7 +51,7 @@ public class LanguageTests
     [Fact]
     public void The_generated_tamil_and_hindi_pictures_differ_and_the_hindi_lettering_hangs_from_a_bar()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
         var tamil = menu.Tamillangauge!;
         var hindi = menu.Hindilangauge!;

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Game.Frontend;
 
@@ -53,12 +54,13 @@ public class LinkOpenerTests
         foreach (var a in new[] { links.insta, links.youtube, links.ratings, links.credits, links.privacy, links.terms, links.whatsapp })
             Assert.True(LinkOpener.TryWebAddress(a, out _), $"'{a}' is not a web address");
 
-        using var run = new FrontendRun(scene: 1);
+        var platform = new PlatformLog();
+        using var run = GameScenes.Frontend(scene: 1, platform);
         Assert.Equal(0, Preferences.GetInt("rating"));
-        run.Run(2.2f);
+        run.RunFor(2.2f);
         Assert.True(run.Click("RateUs"));
         Assert.Equal(1, Preferences.GetInt("rating"));
-        Assert.Equal(links.ratings, Assert.Single(run.opened).OriginalString);
+        Assert.Equal(links.ratings, Assert.Single(platform.opened).OriginalString);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine.Input;
 using Nagaram.Game.Frontend;
 
@@ -9,9 +10,9 @@ public class MenuNavigationTests
     [Fact]
     public void Arrow_and_enter_reach_play()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
-        run.Run(3.2f);
+        run.RunFor(3.2f);
         run.Press(Key.Down);
         Assert.Equal("Play", run.host.ui.currentSelected?.name);
         run.Press(Key.Enter);
@@ -21,10 +22,10 @@ public class MenuNavigationTests
     [Fact]
     public void The_pad_moves_down_the_menu_and_picks_with_its_south_button()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
         run.input.GamepadConnected = true;
-        run.Run(3.2f);
+        run.RunFor(3.2f);
         Pad(run, GamepadButton.DpadDown);
         Pad(run, GamepadButton.DpadDown);
         Assert.Equal("PlayChallenge", run.host.ui.currentSelected?.name);
@@ -35,22 +36,22 @@ public class MenuNavigationTests
     [Fact]
     public void The_pad_start_button_brings_up_the_pause_menu_after_the_first_exit()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
         run.input.GamepadConnected = true;
-        run.Run(3.2f);
+        run.RunFor(3.2f);
         run.Click("Play");
-        run.Run(2.2f);
+        run.RunFor(2.2f);
         Pad(run, GamepadButton.Start);
         Assert.Equal(0f, Nagaram.Engine.Clock.timeScale);
         Assert.True(menu.Ingamemaimenu!.activeSelf);
     }
 
-    static void Pad(FrontendRun run, GamepadButton b)
+    static void Pad(TestScene run, GamepadButton b)
     {
         run.input.SetGamepadButton(b, true);
-        run.Run(FrontendRun.Frame);
+        run.RunFor(TestScene.Frame);
         run.input.SetGamepadButton(b, false);
-        run.Run(FrontendRun.Frame);
+        run.RunFor(TestScene.Frame);
     }
 }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
@@ -13,7 +14,7 @@ namespace Nagaram.Game.Tests.Frontend;
 /// </summary>
 public sealed class ReflectionProbeTests : IDisposable
 {
-    readonly CityTestWorld world = new();
+    readonly TestScene world = new();
     readonly FrameComposer composer = new();
     readonly SceneObject view;
 
@@ -317,7 +318,7 @@ public sealed class ReflectionProbeTests : IDisposable
         Assert.Equal(3, p.renderCount);
     }
 
-    void Run(float seconds) => world.Step((int)MathF.Round(seconds / CityTestWorld.Frame));
+    void Run(float seconds) => world.Step((int)MathF.Round(seconds / TestScene.Frame));
 
     [Fact]
     public void Without_a_probe_the_component_logs_the_error_and_does_nothing_more()

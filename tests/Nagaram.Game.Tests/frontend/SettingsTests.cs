@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Game.Frontend;
 using Nagaram.Game.Hub;
@@ -7,10 +8,12 @@ namespace Nagaram.Game.Tests.Frontend;
 /// <summary>The settings menu's Set operations and what Applypresent does with them, in the game scene.</summary>
 public class SettingsTests
 {
-    static (FrontendRun run, SettingsController settings) GameScene()
+    static (TestScene run, SettingsController settings) GameScene() => GameScene(new PlatformLog());
+
+    static (TestScene run, SettingsController settings) GameScene(PlatformLog platform)
     {
-        var run = new FrontendRun(scene: 1);
-        run.Run(1.1f); // past the first apply
+        var run = GameScenes.Frontend(scene: 1, platform);
+        run.RunFor(1.1f); // past the first apply
         return (run, run.The<SettingsController>());
     }
 
@@ -20,18 +23,19 @@ public class SettingsTests
     [InlineData(2)]
     public void Frame_rate_and_anti_aliasing_choices_store_0_and_keep_30_fps_without_samples(int picked)
     {
-        var (run, settings) = GameScene();
+        var platform = new PlatformLog();
+        var (run, settings) = GameScene(platform);
         using (run)
         {
             SaveData.graphicsframerate = 2;
             SaveData.antialiasing = 1;
             settings.SetFramerate(picked);
             settings.Setanti(picked);
-            run.fpsAsked.Clear();
+            platform.fpsAsked.Clear();
             settings.Applypresent();
             Assert.Equal((0, 0), (SaveData.graphicsframerate, SaveData.antialiasing));
             Assert.Equal((0, 0), (Preferences.GetInt("graphicsframerate", -1), Preferences.GetInt("antialiasingid", -1)));
-            Assert.Equal([30], run.fpsAsked);
+            Assert.Equal([30], platform.fpsAsked);
             Assert.Equal(0, RenderSettings.antiAliasing);
             Assert.Equal(0, FrontendPlatform.StoredAntiAliasing());
             // The marker follows the stored value, not the pick.
@@ -74,12 +78,12 @@ public class SettingsTests
             settings.SetResolution(0);
             settings.SetDetails(0);
             settings.Setshadow(0);
-            run.Run(0.1f);
+            run.RunFor(0.1f);
             Assert.Equal(1f, RenderSettings.renderScale, 3);
             Assert.True(RenderSettings.shadows);
             Assert.Equal(2, Preferences.GetInt("graphicsresolutionid"));
             settings.Applypresent();
-            run.Run(FrontendRun.Frame);
+            run.RunFor(TestScene.Frame);
             Assert.Equal(0.3f, RenderSettings.renderScale, 3);
             Assert.Equal(100f, Camera.main!.layerCullDistances[10]);
             Assert.False(RenderSettings.shadows);
@@ -92,7 +96,8 @@ public class SettingsTests
     [InlineData(99)]
     public void Values_outside_the_choices_change_nothing(int bad)
     {
-        var (run, settings) = GameScene();
+        var platform = new PlatformLog();
+        var (run, settings) = GameScene(platform);
         using (run)
         {
             settings.SetTexture(2);
@@ -100,18 +105,18 @@ public class SettingsTests
             settings.SetDetails(1);
             settings.Setshadow(1);
             settings.Applypresent();
-            run.Run(FrontendRun.Frame);
+            run.RunFor(TestScene.Frame);
             var before = (RenderSettings.renderScale, RenderSettings.shadowMapSize, Camera.main!.layerCullDistances[0], RenderSettings.shadows, QualityPresets.level);
-            run.fpsAsked.Clear();
+            platform.fpsAsked.Clear();
             SaveData.graphicsresolution = bad;
             SaveData.graphicstexture = bad;
             SaveData.graphicsdetails = bad;
             SaveData.shadow = bad;
             SaveData.graphicsframerate = bad;
             settings.Applypresent();
-            run.Run(FrontendRun.Frame);
+            run.RunFor(TestScene.Frame);
             Assert.Equal(before, (RenderSettings.renderScale, RenderSettings.shadowMapSize, Camera.main.layerCullDistances[0], RenderSettings.shadows, QualityPresets.level));
-            Assert.Empty(run.fpsAsked);
+            Assert.Empty(platform.fpsAsked);
         }
     }
 
@@ -144,12 +149,12 @@ public class SettingsTests
             settings.setsensitivity(0.3f);
             settings.weaponsetsensitivity(1.2f);
             settings.Applypresent();
-            run.Run(FrontendRun.Frame);
+            run.RunFor(TestScene.Frame);
             Assert.Equal(0.3f, AIRef.Tpscam!.sensitivity, 4);
             Player.AimBehaviour.aim = true;
             try
             {
-                run.Run(FrontendRun.Frame);
+                run.RunFor(TestScene.Frame);
                 Assert.Equal(1.2f, AIRef.Tpscam.sensitivity, 4);
             }
             finally { Player.AimBehaviour.aim = false; }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Input;
@@ -16,21 +17,21 @@ public class StagedMenuTests
     [Fact]
     public void Black_for_two_seconds_then_the_staged_view_fades_in_over_one()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
-        run.Run(FrontendRun.Frame);
+        run.RunFor(TestScene.Frame);
         Assert.True(menu.Ingamemaimenu!.activeSelf);
-        run.Run(1.9f);
+        run.RunFor(1.9f);
         Assert.True(Fade >= 1);
         Assert.False(menu.animator!.drinking);
-        run.Run(0.15f);
+        run.RunFor(0.15f);
         Assert.True(menu.animator.drinking);
         Assert.Equal(1f, menu.animator.GetLayerWeight(Myscenemanager.DrinkLayer));
         Assert.True(Near(AIRef.Tpscam!.transform.position, menu.camerpos!.position));
         Assert.False(AIRef.Tpscam.enabled);
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.InRange(Fade, 0.3f, 0.7f);
-        run.Run(0.6f);
+        run.RunFor(0.6f);
         Assert.True(Fade <= 0);
         Assert.Equal(0f, CanvasControl.CanvasGroup[0].alpha);
     }
@@ -38,27 +39,27 @@ public class StagedMenuTests
     [Fact]
     public void Play_glides_to_the_play_camera_in_one_second_and_one_offer_follows_a_second_later()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
-        run.Run(3.2f);
+        run.RunFor(3.2f);
         var start = AIRef.Tpscam!.transform.position;
         Assert.True(run.Click("Play"));
         Assert.False(menu.Ingamemaimenu!.activeSelf);
         Assert.False(menu.watertext!.activeSelf);
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         var halfway = AIRef.Tpscam.transform.position;
         Assert.False(Near(halfway, start));
         Assert.False(Near(halfway, menu.transitionpoint!.position));
         Assert.True(menu.bottle!.activeSelf);
-        run.Run(0.55f);
+        run.RunFor(0.55f);
         Assert.True(AIRef.Tpscam.enabled);
         Assert.False(menu.bottle.activeSelf);
         Assert.Equal(1f, CanvasControl.CanvasGroup[0].alpha);
         Assert.Equal(PoseAnimator.StopDrink, menu.animator!.lastTrigger);
-        run.Run(0.8f);
+        run.RunFor(0.8f);
         Assert.False(menu.dailyreward!.activeSelf || menu.Spinevent!.activeSelf);
         Assert.False(menu.firstimemenu);
-        run.Run(0.3f);
+        run.RunFor(0.3f);
         Assert.True(menu.dailyreward.activeSelf ^ menu.Spinevent!.activeSelf);
         Assert.True(menu.firstimemenu);
     }
@@ -66,11 +67,11 @@ public class StagedMenuTests
     [Fact]
     public void After_the_first_exit_the_back_key_pauses_game_time_and_play_resumes_it_without_a_new_offer()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
-        run.Run(3.2f);
+        run.RunFor(3.2f);
         run.Click("Play");
-        run.Run(2.2f);
+        run.RunFor(2.2f);
         menu.dailyreward!.SetActive(false);
         menu.Spinevent!.SetActive(false);
 
@@ -79,13 +80,13 @@ public class StagedMenuTests
         Assert.True(menu.topblock!.activeSelf);
         Assert.True(menu.Ingamemaimenu!.activeSelf);
         float frozen = Clock.time;
-        run.Run(1f);
+        run.RunFor(1f);
         Assert.Equal(frozen, Clock.time);
 
         Assert.True(run.Click("Play"));
         Assert.Equal(1f, Clock.timeScale);
         Assert.False(menu.topblock.activeSelf);
-        run.Run(2.5f);
+        run.RunFor(2.5f);
         Assert.True(Clock.time > frozen + 2);
         Assert.False(menu.dailyreward.activeSelf || menu.Spinevent.activeSelf);
     }
@@ -93,13 +94,13 @@ public class StagedMenuTests
     [Fact]
     public void Play_challenge_blacks_out_then_shows_the_challenge_instead_of_an_offer()
     {
-        using var run = new FrontendRun(scene: 1);
+        using var run = GameScenes.Frontend(scene: 1);
         var menu = run.The<Myscenemanager>();
-        run.Run(3.2f);
+        run.RunFor(3.2f);
         Assert.True(run.Click("PlayChallenge"));
-        run.Run(FrontendRun.Frame);
+        run.RunFor(TestScene.Frame);
         Assert.True(Fade >= 1);
-        run.Run(2.1f);
+        run.RunFor(2.1f);
         Assert.True(menu.Challengeobject!.activeSelf);
         Assert.False(menu.dailyreward!.activeSelf || menu.Spinevent!.activeSelf);
     }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
@@ -6,13 +7,13 @@ using Nagaram.Game.Maps;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class MapPictureTests : IClassFixture<GameSceneRun>
+public class MapPictureTests : IClassFixture<SharedGameScene>
 {
     readonly List<(Vector3 a, Vector3 b, Vector3 c, Color32 colour)> faces = new();
 
-    public MapPictureTests(GameSceneRun run)
+    public MapPictureTests(SharedGameScene shared)
     {
-        run.Run(0.1f);
+        shared.scene.RunFor(0.1f);
         foreach (var r in SceneObject.FindObjectsOfType<MeshRenderer>())
         {
             if (r.gameObject.layer != Minimap.MapLayer || r.mesh is not { } m || !m.name.StartsWith("map tile", StringComparison.Ordinal)) continue;
@@ -45,7 +46,7 @@ public class MapPictureTests : IClassFixture<GameSceneRun>
     [Fact]
     public void The_map_cameras_draw_the_flat_picture_and_traffic_but_not_the_city_itself_and_the_view_never_sees_the_picture()
     {
-        var minimap = GameSceneRun.Find<Minimap>().GetComponent<Camera>()!;
+        var minimap = InPlayExtensions.Find<Minimap>().GetComponent<Camera>()!;
         var fullMap = SceneObject.FindObjectOfType<MinimapOpen>(includeInactive: true)!.minimapcamera!.GetComponent<Camera>()!;
         foreach (var cam in new[] { minimap, fullMap })
         {

@@ -1,11 +1,14 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.Maps;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class MinimapBoundaryTests(GameSceneRun run) : IClassFixture<GameSceneRun>, IDisposable
+public class MinimapBoundaryTests(SharedGameScene shared) : IClassFixture<SharedGameScene>, IDisposable
 {
+    readonly TestScene run = shared.scene;
+
     static readonly Vector3 PlayerAt = new(10, 1, -30);
     readonly List<SceneObject> made = new();
 
@@ -36,7 +39,7 @@ public class MinimapBoundaryTests(GameSceneRun run) : IClassFixture<GameSceneRun
         return edge;
     }
 
-    static float RingRadius => GameSceneRun.Find<MinimapRing>().radius;
+    static float RingRadius => InPlayExtensions.Find<MinimapRing>().radius;
 
     [Theory]
     [InlineData(30f, 0f, 0f)]
@@ -103,6 +106,6 @@ public class MinimapBoundaryTests(GameSceneRun run) : IClassFixture<GameSceneRun
         Assert.Same(edge.Targetplace, edge.iconObject!.transform.parent);
         Assert.All(edge.iconObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(Minimap.MapLayer, r.gameObject.layer));
         Assert.Equal(0u, Camera.main!.cullingMask & (1u << Minimap.MapLayer));
-        Assert.NotEqual(0u, GameSceneRun.Find<Minimap>().GetComponent<Camera>()!.cullingMask & (1u << Minimap.MapLayer));
+        Assert.NotEqual(0u, InPlayExtensions.Find<Minimap>().GetComponent<Camera>()!.cullingMask & (1u << Minimap.MapLayer));
     }
 }

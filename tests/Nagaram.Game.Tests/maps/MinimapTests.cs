@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.Hub;
@@ -6,14 +7,14 @@ using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class MinimapTests : IClassFixture<GameSceneRun>
+public class MinimapTests : IClassFixture<SharedGameScene>
 {
-    readonly GameSceneRun run;
+    readonly TestScene run;
 
     /// <summary>Back on the real player, whom the view camera follows.</summary>
-    public MinimapTests(GameSceneRun run)
+    public MinimapTests(SharedGameScene shared)
     {
-        this.run = run;
+        this.run = shared.scene;
         AIRef.playerposition = SceneObject.FindWithTag("Player");
     }
 
@@ -22,8 +23,8 @@ public class MinimapTests : IClassFixture<GameSceneRun>
     [Fact]
     public void The_minimap_camera_hovers_at_its_height_above_the_view_camera_and_looks_down_at_the_player()
     {
-        run.Run(2);
-        var minimap = GameSceneRun.Find<Minimap>();
+        run.RunFor(2);
+        var minimap = InPlayExtensions.Find<Minimap>();
         var view = minimap.Camera!.transform.position;
         var player = AIRef.playerposition!.transform.position;
         var at = minimap.transform.position;
@@ -37,10 +38,10 @@ public class MinimapTests : IClassFixture<GameSceneRun>
     [Fact]
     public void The_minimap_follows_a_moved_player()
     {
-        run.Run(1);
-        var minimap = GameSceneRun.Find<Minimap>();
+        run.RunFor(1);
+        var minimap = InPlayExtensions.Find<Minimap>();
         run.PlacePlayer(new Vector3(60, 0, -40));
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.Equal(new Vector3(60, minimap.bend, -40), minimap.playerpos with { Y = minimap.bend });
         var towards = Vector3.Normalize(new Vector3(60, minimap.bend, -40) - minimap.transform.position);
         Assert.True(Vector3.Dot(minimap.transform.forward, towards) > 0.999f);
@@ -56,9 +57,9 @@ public class MinimapTests : IClassFixture<GameSceneRun>
     [InlineData(315f)]
     public void The_minimap_turns_with_the_view(float yaw)
     {
-        GameSceneRun.Find<ThirdPersonOrbitCam>().angleH = yaw;
-        run.Run(2);
-        var mapUp = Flat(GameSceneRun.Find<Minimap>().transform.up);
+        InPlayExtensions.Find<ThirdPersonOrbitCam>().angleH = yaw;
+        run.RunFor(2);
+        var mapUp = Flat(InPlayExtensions.Find<Minimap>().transform.up);
         Assert.True(Vector3.Dot(mapUp, MapTopFromScene()) > 0.9999f, $"map top {mapUp}, camera to player {MapTopFromScene()}");
         // The view camera sits a little to the side of the player, so the top is the view's way to within a few degrees.
         var viewForward = Flat(Camera.main!.transform.forward);
@@ -72,9 +73,9 @@ public class MinimapTests : IClassFixture<GameSceneRun>
     [InlineData(270f, 1f, 0f)]
     public void The_north_marker_sits_on_the_rim_where_north_is_in_the_turned_map(float yaw, float x, float y)
     {
-        GameSceneRun.Find<ThirdPersonOrbitCam>().angleH = yaw;
-        run.Run(2);
-        var compass = GameSceneRun.Find<MinimapCompass>();
+        InPlayExtensions.Find<ThirdPersonOrbitCam>().angleH = yaw;
+        run.RunFor(2);
+        var compass = InPlayExtensions.Find<MinimapCompass>();
         var at = compass.north!.anchoredPosition;
         Assert.Equal(compass.radius, at.Length(), 1);
         var direction = Vector2.Normalize(at);

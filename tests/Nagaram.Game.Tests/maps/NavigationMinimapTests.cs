@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Navigation;
@@ -5,9 +6,9 @@ using Nagaram.Game.Maps;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
+public class NavigationMinimapTests : IClassFixture<SharedGameScene>, IDisposable
 {
-    readonly GameSceneRun run;
+    readonly TestScene run;
     readonly NavigationMinimap route;
     readonly SceneObject target;
 
@@ -21,9 +22,9 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
     }
 
     /// <summary>Each test has a route line of its own, so its timer starts with the test.</summary>
-    public NavigationMinimapTests(GameSceneRun run)
+    public NavigationMinimapTests(SharedGameScene shared)
     {
-        this.run = run;
+        this.run = shared.scene;
         run.log.Clear();
         NavMesh.current = LStreets();
         run.PlacePlayer(new Vector3(0, 0, 0));
@@ -64,9 +65,9 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
         // The target creeps north every frame; the route's end shows when the route was last worked out.
         var changes = new List<float>();
         var last = Vector3.Zero;
-        for (int frame = 0; frame < 150; frame++)
+        while (Clock.time - start < 3)
         {
-            target.transform.position = new Vector3(40, 0, 20 + frame * 0.3f);
+            target.transform.position = new Vector3(40, 0, 20 + (Clock.time - start) * 15);
             run.Step();
             if (route.path!.corners.Count > 0 && route.path.corners[^1] != last)
             {
@@ -75,7 +76,7 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
             }
         }
         Assert.True(changes.Count >= 5, $"worked out {changes.Count} times");
-        Assert.InRange(changes[0] - start, NavigationMinimap.FirstDelay - GameSceneRun.Dt, NavigationMinimap.FirstDelay + GameSceneRun.Dt);
+        Assert.InRange(changes[0] - start, NavigationMinimap.FirstDelay - TestScene.Frame, NavigationMinimap.FirstDelay + TestScene.Frame);
         for (int i = 1; i < changes.Count; i++) Assert.Equal(NavigationMinimap.Interval, changes[i] - changes[i - 1], 2);
     }
 
@@ -83,7 +84,7 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
     public void The_line_gets_one_point_per_route_corner_raised_by_the_height_offset()
     {
         Lead(new Vector3(40, 0, 70));
-        run.Run(1.2f);
+        run.RunFor(1.2f);
         Assert.True(route.Path!.enabled);
         var corners = route.path!.corners;
         Assert.Equal(NavMeshPathStatus.PathComplete, route.path.status);
@@ -97,10 +98,10 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
     public void A_moved_target_and_a_moved_player_are_followed_within_half_a_second()
     {
         Lead(new Vector3(40, 0, 70));
-        run.Run(1.2f);
+        run.RunFor(1.2f);
         target.transform.position = new Vector3(-5, 0, 0);
         run.PlacePlayer(new Vector3(45, 0, 80));
-        run.Run(0.52f);
+        run.RunFor(0.52f);
         Assert.True(Vector3.Distance(new Vector3(45, 1.25f, 80), Line()[0]) < 0.8f);
         Assert.True(Vector3.Distance(new Vector3(-5, 1.25f, 0), Line()[^1]) < 0.8f);
     }
@@ -109,11 +110,11 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
     public void Without_a_route_the_exact_line_is_logged_and_the_old_line_stays()
     {
         Lead(new Vector3(40, 0, 70));
-        run.Run(1.2f);
+        run.RunFor(1.2f);
         var before = Line();
         // Off the streets there is no route at all.
         run.PlacePlayer(new Vector3(-300.5f, 3, 7.25f));
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.Contains("Unable to calculate a path on the NavMesh between (-300.50, 3.00, 7.25) and (40.00, 0.00, 70.00)!", run.log);
         Assert.True(route.Path!.enabled);
         Assert.Equal(before, Line());
@@ -123,10 +124,10 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
     public void Switched_off_the_line_is_hidden_within_half_a_second()
     {
         Lead(new Vector3(40, 0, 70));
-        run.Run(1.2f);
+        run.RunFor(1.2f);
         Assert.True(route.Path!.enabled);
         route.navigationOn = false;
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.False(route.Path.enabled);
         Assert.False(route.Path.GetComponent<MeshRenderer>()!.enabled);
     }
@@ -135,11 +136,11 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
     public void Switched_on_without_a_target_the_line_keeps_what_it_showed()
     {
         Lead(new Vector3(40, 0, 70));
-        run.Run(1.2f);
+        run.RunFor(1.2f);
         var before = Line();
         route.target = null;
         run.PlacePlayer(new Vector3(45, 0, 80));
-        run.Run(1.5f);
+        run.RunFor(1.5f);
         Assert.True(route.Path!.enabled);
         Assert.Equal(before, Line());
         Assert.DoesNotContain(run.log, l => l.StartsWith("Unable to calculate"));
@@ -150,7 +151,7 @@ public class NavigationMinimapTests : IClassFixture<GameSceneRun>, IDisposable
     {
         NavMesh.current = null;
         Lead(new Vector3(40, 0, 70));
-        run.Run(1.3f);
+        run.RunFor(1.3f);
         Assert.Contains("Unable to calculate a path on the NavMesh between (0.00, 0.00, 0.00) and (40.00, 0.00, 70.00)!", run.log);
         Assert.Equal(0, route.Path!.positionCount);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Nagaram.Engine;
-using Nagaram.Engine.Render;
+using Nagaram.Engine.Testing;
 using Nagaram.Engine.UI;
 using Nagaram.Game.LegacyFonts;
 using UI = Nagaram.Engine.UI.UI;
@@ -8,50 +8,24 @@ using UI = Nagaram.Engine.UI.UI;
 namespace Nagaram.Game.Tests.LegacyFonts;
 
 /// <summary>
-/// A fresh world with a UI canvas, stepped frame by frame like the game: the UI system reads
-/// synthetic keys and typing and paints every frame. The renderer's fonts are the ones given as
+/// The test harness with a UI canvas for the legacy fonts: the renderer's fonts are the ones given as
 /// installed, the script fallbacks are fixed names, and every log line is kept.
 /// </summary>
 internal sealed class LegacyFontScene : IDisposable
 {
-    public const float Frame = 1f / 60f;
     public const string TamilFallback = "Test Tamil Unicode";
     public const string DevanagariFallback = "Test Devanagari Unicode";
 
-    readonly GameLoop loop;
-    readonly UISystem ui;
-    readonly UiDrawList painted = new();
-    readonly Action<string> sink;
+    readonly TestScene scene = GameScenes.Empty();
     public readonly Canvas canvas;
-    public readonly List<string> log = new();
-    NavigationState keys;
-    string typed = "";
+    public List<string> log => scene.log;
 
     public LegacyFontScene(params string[] installedFonts)
     {
-        RunContext.Current.Reset();
-        LegacyFontSupport.Reset();
         LegacyFontSupport.HasFont = family => installedFonts.Contains(family);
         LegacyFontSupport.tamilFamily = () => TamilFallback;
         LegacyFontSupport.devanagariFamily = () => DevanagariFallback;
-        sink = log.Add;
-        Log.AddSink(sink);
-
-        loop = new GameLoop(new World());
-        ui = new UISystem(loop.world);
-        var screen = new Vector2(1920, 1080);
-        loop.ReadInput = () =>
-        {
-            ui.Update(default, keys, typed, screen);
-            keys = default;
-            typed = "";
-        };
-        // Painting lays every text out, as a frame on screen would.
-        loop.Draw = () =>
-        {
-            painted.Clear();
-            ui.Paint(painted, screen, (s, size, _) => new Vector2(s.Length * size * 0.5f, size));
-        };
+        scene.renderer.ScreenSize = new Vector2(1920, 1080);
         canvas = UI.CreateCanvas("Canvas");
     }
 
@@ -63,19 +37,13 @@ internal sealed class LegacyFontScene : IDisposable
     }
 
     /// <summary>Wires objects the way a scene build does: nothing wakes before the wiring is done.</summary>
-    public T Build<T>(Func<T> build)
-    {
-        using (loop.world.DeferAwake()) return build();
-    }
+    public T Build<T>(Func<T> build) => scene.Build(build);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) loop.Frame(Frame);
-    }
+    public void Step(int frames = 1) => scene.Step(frames);
 
-    public void Click(string controlName) => Assert.True(ui.Click(controlName), controlName);
-    public void Type(string text) { typed = text; Step(); }
-    public void Submit() { keys = new NavigationState(submit: true); Step(); }
+    public void Click(string controlName) => Assert.True(scene.Click(controlName), controlName);
+    public void Type(string text) => scene.Type(text);
+    public void Submit() => scene.MenuKeys(new NavigationState(submit: true));
 
     public Text Label(string name, string text = "", string? font = null)
     {
@@ -84,9 +52,5 @@ internal sealed class LegacyFontScene : IDisposable
         return label;
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(sink);
-        LegacyFontSupport.Reset();
-    }
+    public void Dispose() => scene.Dispose();
 }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.UI;
@@ -7,17 +8,17 @@ using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Tests.WorldModes;
 
-public class SunFlareTests : IClassFixture<GameSceneRun>, IDisposable
+public class SunFlareTests : IClassFixture<SharedGameScene>, IDisposable
 {
-    readonly GameSceneRun run;
-    readonly ThirdPersonOrbitCam orbit = GameSceneRun.Find<ThirdPersonOrbitCam>();
+    readonly TestScene run;
+    readonly ThirdPersonOrbitCam orbit = InPlayExtensions.Find<ThirdPersonOrbitCam>();
     readonly Transform view = Camera.main!.transform;
     SceneObject? wall;
 
     /// <summary>The view camera is taken off the player and put high above the rooftops, looking at the low evening sun.</summary>
-    public SunFlareTests(GameSceneRun run)
+    public SunFlareTests(SharedGameScene shared)
     {
-        this.run = run;
+        this.run = shared.scene;
         orbit.enabled = false;
         Weather.Instance!.Eveningweather();
         view.SetPositionAndRotation(new Vector3(0, 400, 0), Mathf.LookRotation(-RenderSettings.lighting.sunDirection));
@@ -51,7 +52,7 @@ public class SunFlareTests : IClassFixture<GameSceneRun>, IDisposable
     [Fact]
     public void Looking_into_the_sun_shows_the_flare_on_it_and_a_wall_in_between_hides_it()
     {
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.True(Group.alpha > 0.5f, $"flare alpha {Group.alpha}");
         var glow = Flare.glow!.rectTransform;
         Assert.Equal(0.5f, glow.anchorMin.X, 2);
@@ -63,7 +64,7 @@ public class SunFlareTests : IClassFixture<GameSceneRun>, IDisposable
         wall.transform.position = view.position + view.forward * 30;
         wall.AddComponent<BoxCollider>().size = new Vector3(80, 80, 2);
         wall.transform.rotation = view.rotation;
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.Equal(0, Group.alpha, 3);
     }
 
@@ -71,7 +72,7 @@ public class SunFlareTests : IClassFixture<GameSceneRun>, IDisposable
     public void Turned_away_from_the_sun_the_flare_is_gone()
     {
         view.rotation = Mathf.LookRotation(RenderSettings.lighting.sunDirection with { Y = 0 });
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.Equal(0, Group.alpha, 3);
     }
 }

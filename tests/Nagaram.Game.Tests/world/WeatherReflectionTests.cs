@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Tests.Maps;
@@ -7,17 +8,17 @@ using Capture = Nagaram.Game.Frontend.ReflectionProbe;
 namespace Nagaram.Game.Tests.WorldModes;
 
 /// <summary>In the game scene, the weather's probes capture the city around the view and hand it to the lighting.</summary>
-public class WeatherReflectionTests : IClassFixture<GameSceneRun>
+public class WeatherReflectionTests : IClassFixture<SharedGameScene>
 {
-    readonly GameSceneRun run;
+    readonly TestScene run;
     readonly Weather weather = Weather.Instance!;
 
-    public WeatherReflectionTests(GameSceneRun run)
+    public WeatherReflectionTests(SharedGameScene shared)
     {
-        this.run = run;
+        this.run = shared.scene;
         foreach (var p in weather.reflectionprob) p.SetActive(false);
         weather.Noonweather();
-        run.Run(0.2f);
+        run.RunFor(0.2f);
     }
 
     Capture Probe(int i) => weather.reflectionprob[i].GetComponent<Capture>()!;
@@ -34,7 +35,7 @@ public class WeatherReflectionTests : IClassFixture<GameSceneRun>
     {
         // From a look with the other pair of probes, so the look's own probes come on fresh.
         typeof(Weather).GetMethod(first == 0 ? "Eveningweather" : "Noonweather")!.Invoke(weather, null);
-        run.Run(0.2f);
+        run.RunFor(0.2f);
         typeof(Weather).GetMethod(look)!.Invoke(weather, null);
         var eye = Camera.main!.transform.position;
         int before = Probe(second).renderCount;
@@ -63,7 +64,7 @@ public class WeatherReflectionTests : IClassFixture<GameSceneRun>
         // Only a probe of the scene's own (the staged menu's, if the view is by it) may be active now.
         Assert.DoesNotContain(Capture.Active(World.Current), Enumerable.Range(0, 4).Select(Probe));
         Assert.Equal(Nagaram.Engine.Color.black, RenderSettings.lighting.reflectionTint);
-        run.Run(6);
+        run.RunFor(6);
         Assert.Equal(rendered, Probe(0).renderCount);
 
         weather.Noonweather();
@@ -71,7 +72,7 @@ public class WeatherReflectionTests : IClassFixture<GameSceneRun>
         run.Step(FramesPerCapture);
         Assert.Same(Probe(0).texture, RenderSettings.lighting.environment);
         // And on its interval after that, on the game clock.
-        run.Run(Probe(0).GetComponent<Nagaram.Game.Frontend.OptimizedReflectionProbe>()!.updateInterval);
+        run.RunFor(Probe(0).GetComponent<Nagaram.Game.Frontend.OptimizedReflectionProbe>()!.updateInterval);
         Assert.Equal(rendered + 2, Probe(0).renderCount);
     }
 }

@@ -1,3 +1,4 @@
+using Nagaram.Engine.Testing;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
@@ -7,16 +8,16 @@ using Nagaram.Game.WorldModes;
 
 namespace Nagaram.Game.Tests.WorldModes;
 
-public class WeatherTests : IClassFixture<GameSceneRun>
+public class WeatherTests : IClassFixture<SharedGameScene>
 {
-    readonly GameSceneRun run;
+    readonly TestScene run;
     readonly Weather weather = Weather.Instance!;
 
-    public WeatherTests(GameSceneRun run)
+    public WeatherTests(SharedGameScene shared)
     {
-        this.run = run;
+        this.run = shared.scene;
         weather.Noonweather();
-        run.Run(1);
+        run.RunFor(1);
     }
 
     /// <summary>One row of the looks table; textures, skies and fog colours are named by the weather's field ("black" is black).</summary>
@@ -43,7 +44,7 @@ public class WeatherTests : IClassFixture<GameSceneRun>
     {
         // Start from a look that differs in as much as possible, so every setting has to change.
         Apply(look.preset == "AuroraSnow" ? "Eveningweather" : "AuroraSnow");
-        run.Run(1);
+        run.RunFor(1);
         Apply(look.preset);
 
         Assert.Same(Field(look.ground), weather.terrainlayer.diffuseTexture);
@@ -66,7 +67,7 @@ public class WeatherTests : IClassFixture<GameSceneRun>
         Assert.Equal(look.aurora, weather.Aurora!.activeSelf);
 
         // The grading crossfades over half a second; its blend amount lands 0.6 s after the change.
-        run.Run(0.7f);
+        run.RunFor(0.7f);
         Assert.Same(Field(look.lut), weather.amp!.LutTexture);
         Assert.Null(weather.amp.LutBlendTexture);
         Assert.Equal(look.blend, weather.amp.BlendAmount);
@@ -79,9 +80,9 @@ public class WeatherTests : IClassFixture<GameSceneRun>
     public void The_blend_amount_waits_six_tenths_of_a_second_of_game_time()
     {
         weather.Blockbusterweather();
-        run.Run(0.5f);
+        run.RunFor(0.5f);
         Assert.Equal(0, weather.amp!.BlendAmount);
-        run.Run(0.14f);
+        run.RunFor(0.14f);
         Assert.Equal(0.5f, weather.amp.BlendAmount);
     }
 
@@ -89,9 +90,9 @@ public class WeatherTests : IClassFixture<GameSceneRun>
     public void A_look_chosen_before_the_last_ones_blend_landed_keeps_its_own_blend()
     {
         weather.Blockbusterweather();
-        run.Run(0.3f);
+        run.RunFor(0.3f);
         weather.Noonweather();
-        run.Run(1);
+        run.RunFor(1);
         Assert.Equal(0, weather.amp!.BlendAmount);
         Assert.Same(weather.Noonlut, weather.amp.LutTexture);
     }
@@ -99,14 +100,14 @@ public class WeatherTests : IClassFixture<GameSceneRun>
     [Fact]
     public void The_look_up_texture_crossfades_over_half_a_second()
     {
-        run.Run(1);
+        run.RunFor(1);
         weather.Night();
-        run.Run(0.24f);
+        run.RunFor(0.24f);
         var grading = Camera.main!.colorGrading!;
         Assert.Same(weather.Noonlut, grading.lut);
         Assert.Same(weather.nightlut, grading.blendLut);
         Assert.InRange(grading.lutBlend, 0.4f, 0.6f);
-        run.Run(0.3f);
+        run.RunFor(0.3f);
         Assert.Same(weather.nightlut, grading.lut);
         Assert.Null(grading.blendLut);
         Assert.Equal(0, grading.lutBlend);
