@@ -38,7 +38,7 @@ public sealed record ObjectReference(string? TypeName, string? ObjectName)
     }
 
     static string NameText(string name) =>
-        name.Length > 0 && (char.IsLetter(name[0]) || name[0] == '_') && name.All(c => char.IsLetterOrDigit(c) || c is '_' or '-')
+        name.Length > 0 && (char.IsLetter(name[0]) || name[0] == '_') && name.All(c => char.IsLetterOrDigit(c) || c is '_' or '-' or '/')
             ? name
             : "\"" + name.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"";
 }

@@ -34,7 +34,8 @@ public static class ScenarioLexer
                 }
                 if (!char.IsLetter(next) && next != '_') break;
                 i++;
-                while (i < line.Length && (char.IsLetterOrDigit(line[i]) || line[i] is '_' or '-')) i++;
+                // '/' walks from a parent to its child (#TPS/Player); a name with spaces or dots is quoted.
+                while (i < line.Length && (char.IsLetterOrDigit(line[i]) || line[i] is '_' or '-' or '/')) i++;
                 tokens.Add(new(ScenarioTokenKind.ObjectName, line[start..i], line[(start + 1)..i], start, i));
                 continue;
             }

@@ -11,7 +11,7 @@ public enum ScenarioTokenKind
     /// <summary>Punctuation and the comparison operators (== != &lt; &lt;= &gt; &gt;=), one token each.</summary>
     Symbol,
     /// <summary>
-    /// <c>#name</c> or <c>#"a name"</c>: a scene object by its name; the token's value is the name.
+    /// <c>#name</c>, <c>#parent/child</c> or <c>#"a name"</c>: a scene object by its name; the token's value is the name.
     /// A <c>#</c> followed by anything else (a space, the end) starts a comment.
     /// </summary>
     ObjectName,

@@ -28,6 +28,7 @@ public class ScenarioValueSyntaxTests
         { "#hospitalposition", new ObjectReference(null, "hospitalposition") },
         { "#Btn-Jump_2", new ObjectReference(null, "Btn-Jump_2") },
         { "#\"Main Camera\"", new ObjectReference(null, "Main Camera") },
+        { "#TPS/Player", new ObjectReference(null, "TPS/Player") },
         { "@Beacon", new ObjectReference("Beacon", null) },
         { "@Beacon#tower", new ObjectReference("Beacon", "tower") },
         { "@Beacon#\"old tower\"", new ObjectReference("Beacon", "old tower") },
@@ -84,6 +85,7 @@ public class ScenarioValueSyntaxTests
         var call = Single("at 1 call ObjectFixture.Listen(@Beacon#tower, (1, 2, 3))");
         var expect = Single("at 1 expect ObjectFixture.target == #tower");
         var print = Single("at 1 print #tower.transform.position @Beacon#tower.signal");
+        var quoted = Single("at 1 set @Beacon#\"old tower\".enabled true");
 
         // The space before the vector ends the path: it is the value, not the arguments of a call.
         Assert.Equal("AIRef.playerposition.transform.position", set.Paths[0].Text);
@@ -92,6 +94,7 @@ public class ScenarioValueSyntaxTests
         Assert.Equal(new ObjectReference(null, "tower"), expect.Literal!.Value);
         Assert.Equal([new ObjectReference(null, "tower"), new ObjectReference("Beacon", "tower")], print.Paths.Select(p => p.Start));
         Assert.Equal(["#tower.transform.position", "@Beacon#tower.signal"], print.Paths.Select(p => p.Text));
+        Assert.Equal((new ObjectReference("Beacon", "old tower"), "enabled"), (quoted.Paths[0].Start, quoted.Paths[0].Steps[0].Name));
         Assert.True(print.Paths[1].FromLive);
         Assert.False(print.Paths[0].FromLive);
     }
