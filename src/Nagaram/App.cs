@@ -5,6 +5,7 @@ using Nagaram.Engine.Automation;
 using Nagaram.Engine.Hosting;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.Render;
+using Nagaram.Game.Content;
 using Nagaram.Game.Frontend;
 using Nagaram.Game.LegacyFonts;
 
@@ -21,33 +22,35 @@ public static class App
         output ??= Console.WriteLine;
         var bench = new BenchRecorder();
         bench.BeginRun();
+        // A mistake on the command line is one line and exit 2, before anything is built or the log is touched.
         var parsed = LaunchOptions.Parse(args);
         if (!parsed.Ok)
         {
             output(parsed.Error!);
-            output("try --help");
             return 2;
         }
         var options = parsed.Value!;
-        if (options.Help) { output(LaunchOptions.HelpText); return 0; }
+        if (options.Help) { output(LaunchOptions.HelpFor(Scenes.Listing)); return 0; }
+        if (options.Scene is { } wanted && !Scenes.Exists(wanted))
+        {
+            output($"--scene {wanted}: there is no such scene (the scenes are {Scenes.Listing}; see --help)");
+            return 2;
+        }
+        GameTypes? types = null;
+        ScenarioScript? script = null;
+        if (options.ScenarioFile != null)
+        {
+            // The script is checked before the city is built: a typo costs a second, not a whole run.
+            types = new GameTypes(ScenarioHost.Assemblies);
+            script = LoadScenario(options.ScenarioFile, types, output);
+            if (script is null) return 2;
+        }
 
         if (options.PrefsDir != null) AppPaths.OverridePrefsDir(options.PrefsDir);
         using var logFile = new FileLogSink().Attach();
         if (options.Headless) Log.AddSink(output);
         Log.Info($"Nagaram starting: {string.Join(' ', args)}");
 
-        ScenarioScript? script = null;
-        if (options.ScenarioFile != null)
-        {
-            string text;
-            try { text = File.ReadAllText(options.ScenarioFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                output($"ERROR cannot read scenario {options.ScenarioFile}: {e.Message}");
-                return 2;
-            }
-            script = ScenarioScript.Parse(text);
-        }
 
         using var host = CreateHost(options);
         if (!options.Headless)
@@ -57,7 +60,7 @@ public static class App
             FrontendPlatform.openUrl = DesktopBrowser.Open;
         }
         var scenarioHost = new ScenarioHost(host, output);
-        var runner = script != null ? new ScenarioRunner(script, scenarioHost) : null;
+        var runner = script != null ? new ScenarioRunner(script, scenarioHost, types) : null;
         var monkey = options.MonkeySeed is { } ms ? new MonkeyInput(ms, ["F11", "Quit"]) : null;
         var axes = GameInput.AxisNames.ToList();
         var keys = Enum.GetNames<Key>().Where(k => k != nameof(Key.F11)).ToList();
@@ -95,6 +98,8 @@ public static class App
             if (runner != null && runner.Finished && options.Seconds == null) break;
             if (FrontendPlatform.quitRequested) break;
         }
+        // Lines the run ended before are failures: a script cut short must not pass unchecked.
+        runner?.End();
 
         if (options.ScreenshotFile != null)
         {
@@ -113,6 +118,36 @@ public static class App
         if (benchLine != null) output(benchLine);
         return runner?.ExitCode ?? 0;
     }
+
+    /// <summary>The script, or null after writing why it can't run: unreadable, or ERROR lines for every mistake in it.</summary>
+    static ScenarioScript? LoadScenario(string file, GameTypes types, Action<string> output)
+    {
+        if (Directory.Exists(file))
+        {
+            output($"ERROR cannot read scenario {file}: it is a folder, not a file");
+            return null;
+        }
+        if (!File.Exists(file))
+        {
+            output($"ERROR cannot read scenario {file}: there is no file {Path.GetFullPath(file)}");
+            return null;
+        }
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output($"ERROR cannot read scenario {file}: {e.Message}");
+            return null;
+        }
+        var script = ScenarioScript.Parse(text);
+        var errors = script.Errors.Concat(script.CheckNames(types).Select(e => e.Error)).OrderBy(LineOf).ToList();
+        foreach (var error in errors) output("ERROR " + error);
+        return errors.Count == 0 ? script : null;
+    }
+
+    /// <summary>The line an error names ("line 12: ..."), so errors of both checks come out in file order.</summary>
+    static int LineOf(string error) =>
+        error.StartsWith("line ", StringComparison.Ordinal) && int.TryParse(error.AsSpan(5, Math.Max(0, error.IndexOf(':') - 5)), out int line) ? line : 0;
 
     static GameHost CreateHost(LaunchOptions options)
     {

@@ -27,7 +27,10 @@ public sealed class GameTypes
     public Outcome<Type> Find(string shortName)
     {
         if (!byName.TryGetValue(shortName, out var candidates))
-            return Outcome<Type>.Failure($"unknown type `{shortName}`");
+        {
+            var near = NearNames.Closest(shortName, byName.Keys);
+            return Outcome<Type>.Failure($"unknown type `{shortName}`" + (near is null ? "" : $" (did you mean `{near}`?)"));
+        }
         if (candidates.Count > 1)
             return Outcome<Type>.Failure($"type name `{shortName}` is ambiguous: "
                 + string.Join(", ", candidates.Select(t => t.FullName).Order(StringComparer.Ordinal)));

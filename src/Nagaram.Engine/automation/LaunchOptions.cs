@@ -24,11 +24,18 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool Help { get; init; }
 
-    public static string HelpText { get; } = string.Join('\n',
+    public static string HelpText { get; } = HelpFor(null);
+
+    /// <summary>Every flag, read off the help (which a test holds to the parser), for the hint that names the one a typo meant.</summary>
+    static readonly string[] flags = HelpText.Split('\n').Select(l => l.TrimStart())
+        .Where(l => l.StartsWith("--", StringComparison.Ordinal)).Select(l => l.Split(' ')[0]).ToArray();
+
+    /// <summary>The help text, its --scene line naming the scenes there are (e.g. "0 start scene, 1 game scene").</summary>
+    public static string HelpFor(string? scenes) => string.Join('\n',
         "usage: Nagaram [flags]",
         "  --headless         no window and no audio device; fixed frames of 1/60 s",
         "  --seconds S        run S seconds of real loop time, then exit 0",
-        "  --scene N          start in scene N",
+        "  --scene N          start in scene N" + (scenes is null ? "" : $" ({scenes})"),
         "  --prefs DIR        keep preferences and saves in DIR",
         "  --seed N           seed every random draw of the game, so a headless run repeats exactly",
         "  --scenario FILE    drive the game from a script of timed commands; exits 2 if any fails",
@@ -44,6 +51,10 @@ public sealed record LaunchOptions
         "  --height H         window height in pixels (default 720)",
         "  --help             print this text and exit");
 
+    /// <summary>
+    /// The options, or one line saying what is wrong and pointing to --help (one hint, never a second line),
+    /// naming the flag a typo most likely meant.
+    /// </summary>
     public static Outcome<LaunchOptions> Parse(string[] args)
     {
         var options = new LaunchOptions();
@@ -52,7 +63,12 @@ public sealed record LaunchOptions
         {
             string flag = args[i];
             if (!flag.StartsWith("--", StringComparison.Ordinal))
-                return Fail($"unexpected argument `{flag}` (flags start with --; see --help)");
+            {
+                var meant = flag.StartsWith('-') ? NearNames.Closest("--" + flag.TrimStart('-'), flags) : null;
+                return meant is null
+                    ? Outcome<LaunchOptions>.Failure($"unexpected argument `{flag}` (flags start with --; see --help)")
+                    : Outcome<LaunchOptions>.Failure($"unexpected argument `{flag}` (did you mean {meant}? see --help)");
+            }
             if (!seen.Add(flag))
                 return Fail($"{flag} given twice");
 
@@ -104,12 +120,14 @@ public sealed record LaunchOptions
                 case "--prefs": options = options with { PrefsDir = Text("a directory") }; break;
                 case "--scenario": options = options with { ScenarioFile = Text("a script file") }; break;
                 case "--screenshot": options = options with { ScreenshotFile = Text("a PNG file name") }; break;
-                default: return Fail($"unknown flag {flag} (see --help)");
+                default:
+                    var near = NearNames.Closest(flag, flags);
+                    return Outcome<LaunchOptions>.Failure($"unknown flag {flag} ({(near is null ? "" : $"did you mean {near}? ")}see --help)");
             }
             if (error != null) return Fail(error);
         }
         return Outcome<LaunchOptions>.Success(options);
     }
 
-    static Outcome<LaunchOptions> Fail(string error) => Outcome<LaunchOptions>.Failure(error);
+    static Outcome<LaunchOptions> Fail(string error) => Outcome<LaunchOptions>.Failure(error + " (see --help)");
 }

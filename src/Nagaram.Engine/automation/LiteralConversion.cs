@@ -1,8 +1,12 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Nagaram.Engine.Automation;
 
 /// <summary>
-/// Turns a script literal into a value of a member's or parameter's type. The cost ranks
-/// overloads: an exact type beats a widening number, which beats a number into an enum.
+/// Turns a script value into a value of a member's or parameter's type. The cost ranks
+/// overloads: an exact type beats a widening number, which beats a number into an enum, which
+/// beats a scene object handed over as its transform or one of its components.
 /// </summary>
 static class LiteralConversion
 {
@@ -34,7 +38,23 @@ static class LiteralConversion
         if (literal is int or long or double && target == typeof(float)) { value = Convert.ToSingle(literal); cost = 2; return true; }
         if (literal is int or long or double && target == typeof(decimal)) { value = Convert.ToDecimal(literal); cost = 2; return true; }
         if (target.IsInstanceOfType(literal)) { value = literal; cost = 4; return true; }
+        if (SceneValues.ObjectOf(literal) is { } owner) return FromObject(owner, target, out value, out cost);
         return false;
+    }
+
+    /// <summary>
+    /// A scene object, its transform or a component of it, where another of these is wanted: the
+    /// object, its transform, or its component of the wanted type (none there: no conversion). Where
+    /// overloads take several, its transform is the plainer reading, then the object, then another component.
+    /// </summary>
+    static bool FromObject(SceneObject owner, Type target, out object? value, out int cost)
+    {
+        value = null;
+        cost = Impossible;
+        if (target == typeof(Transform)) (value, cost) = (owner.transform, 5);
+        else if (target == typeof(SceneObject)) (value, cost) = (owner, 6);
+        else if (typeof(Component).IsAssignableFrom(target) && owner.GetComponent(target) is { } component) (value, cost) = (component, 7);
+        return value != null;
     }
 
     static bool ToEnum(object literal, Type target, out object? value, out int cost)
@@ -61,5 +81,12 @@ static class LiteralConversion
         or TypeCode.UInt16 or TypeCode.Int32 or TypeCode.UInt32 or TypeCode.Int64 or TypeCode.UInt64;
 
     /// <summary>How a literal reads in an error line: strings quoted, the rest as the script writes them.</summary>
-    public static string Describe(object? literal) => literal is string s ? $"\"{s}\"" : ValueText.Format(literal);
+    public static string Describe(object? literal) => literal switch
+    {
+        string s => $"\"{s}\"",
+        Vector2 v => string.Create(CultureInfo.InvariantCulture, $"({v.X}, {v.Y})"),
+        Vector3 v => string.Create(CultureInfo.InvariantCulture, $"({v.X}, {v.Y}, {v.Z})"),
+        ObjectReference reference => reference.Text,
+        _ => ValueText.Format(literal),
+    };
 }

@@ -6,25 +6,31 @@ namespace Nagaram.Engine.Automation;
 /// <summary>
 /// A way from a game class to a value: <c>AIRef.AIref.maxvehicle</c>, <c>SaveData.WeaponUnlocked[5]</c>,
 /// <c>@FadeController.IsFinish</c>, <c>TamilEncoding.ConvertFromUnicode("\u0B95", 0)</c>. It starts at a
-/// class by its short name (static members) or at <c>@Type</c>, the first live component of that type,
-/// and follows fields and properties, public or not, list and array indices and method calls.
-/// Every failure comes back as a message naming the step that failed.
+/// class by its short name (static members) or at an object (<see cref="ObjectReference"/>): <c>@Type</c>,
+/// the first live component of that type, <c>@Type#name</c>, that component on the object of that name,
+/// or <c>#name</c>, the object itself. It follows fields and properties, public or not, list and array
+/// indices and method calls; a call's <c>(</c> follows the method name directly, so a value after a
+/// path, <c>set A.b (1, 2, 3)</c>, is never taken for arguments. Every failure comes back as a message
+/// naming the step that failed.
 /// </summary>
 public sealed class ObjectPath
 {
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static
         | BindingFlags.Instance | BindingFlags.DeclaredOnly;
 
-    ObjectPath(bool fromLive, string root, IReadOnlyList<PathStep> steps, string text)
+    ObjectPath(ObjectReference? start, string root, IReadOnlyList<PathStep> steps, string text)
     {
-        FromLive = fromLive;
+        Start = start;
         Root = root;
         Steps = steps;
         Text = text;
     }
 
+    /// <summary>The object the path starts at; null when it starts at a class's static members.</summary>
+    public ObjectReference? Start { get; }
     /// <summary>True for <c>@Type...</c>: the path starts at a live component rather than at static members.</summary>
-    public bool FromLive { get; }
+    public bool FromLive => Start?.TypeName != null;
+    /// <summary>The class the path starts at; empty for a path from <c>#name</c>.</summary>
     public string Root { get; }
     public IReadOnlyList<PathStep> Steps { get; }
     /// <summary>The path exactly as the script wrote it.</summary>
@@ -48,10 +54,25 @@ public sealed class ObjectPath
     {
         if (reader.AtEnd) return Outcome<ObjectPath>.Failure("expected a path such as Type.member, found the end of the line");
         int start = reader.Peek.Start;
-        bool fromLive = reader.Skip(ScenarioTokenKind.Symbol, "@");
-        if (!reader.PeekIs(ScenarioTokenKind.Word))
-            return Outcome<ObjectPath>.Failure($"expected a path such as Type.member, found {reader.Describe()}");
-        string root = reader.Next().Text;
+        ObjectReference? from = null;
+        string root;
+        if (reader.PeekIs(ScenarioTokenKind.ObjectName))
+        {
+            from = new ObjectReference(null, (string)reader.Next().Value!);
+            root = "";
+        }
+        else
+        {
+            bool live = reader.Skip(ScenarioTokenKind.Symbol, "@");
+            if (!reader.PeekIs(ScenarioTokenKind.Word))
+                return Outcome<ObjectPath>.Failure($"expected a path such as Type.member, found {reader.Describe()}");
+            root = reader.Next().Text;
+            if (live)
+            {
+                string? on = reader.PeekIs(ScenarioTokenKind.ObjectName) && Adjacent(reader) ? (string)reader.Next().Value! : null;
+                from = new ObjectReference(root, on);
+            }
+        }
 
         var steps = new List<PathStep>();
         while (true)
@@ -61,20 +82,22 @@ public sealed class ObjectPath
                 if (!reader.PeekIs(ScenarioTokenKind.Word))
                     return Outcome<ObjectPath>.Failure($"expected a member name after `.`, found {reader.Describe()}");
                 string name = reader.Next().Text;
-                if (!reader.Skip(ScenarioTokenKind.Symbol, "("))
+                if (!(reader.PeekIs(ScenarioTokenKind.Symbol, "(") && Adjacent(reader)))
                 {
                     steps.Add(PathStep.Member(name));
                     continue;
                 }
+                reader.Next();
                 var args = new List<ScenarioLiteral>();
                 while (!reader.Skip(ScenarioTokenKind.Symbol, ")"))
                 {
                     if (args.Count > 0 && !reader.Skip(ScenarioTokenKind.Symbol, ","))
                         return Outcome<ObjectPath>.Failure($"expected `,` or `)` in the arguments of {name}, found {reader.Describe()}");
-                    var arg = reader.ReadLiteral();
-                    if (arg is null)
+                    var arg = reader.ReadValue();
+                    if (!arg.Ok) return Outcome<ObjectPath>.Failure(arg.Error);
+                    if (arg.Value is null)
                         return Outcome<ObjectPath>.Failure($"expected {TokenReader.LiteralHint} as an argument of {name}, found {reader.Describe()}");
-                    args.Add(arg);
+                    args.Add(arg.Value);
                 }
                 steps.Add(PathStep.Call(name, args));
             }
@@ -87,12 +110,20 @@ public sealed class ObjectPath
                     return Outcome<ObjectPath>.Failure($"expected `]`, found {reader.Describe()}");
                 steps.Add(PathStep.At(index));
             }
-            else if (reader.PeekIs(ScenarioTokenKind.Symbol, "("))
-                return Outcome<ObjectPath>.Failure($"`{root}(` calls a type; a call needs a method, e.g. {root}.Method()");
+            else if (reader.PeekIs(ScenarioTokenKind.Symbol, "(") && Adjacent(reader))
+            {
+                string before = reader.Line[start..reader.Previous.End];
+                return Outcome<ObjectPath>.Failure(steps.Count == 0 && from is null
+                    ? $"`{root}(` calls a type; a call needs a method, e.g. {root}.Method()"
+                    : $"`{before}(` calls what is not a method; a call needs a method, e.g. {before}.Method()");
+            }
             else break;
         }
-        return Outcome<ObjectPath>.Success(new ObjectPath(fromLive, root, steps, reader.Line[start..reader.Previous.End]));
+        return Outcome<ObjectPath>.Success(new ObjectPath(from, root, steps, reader.Line[start..reader.Previous.End]));
     }
+
+    /// <summary>Whether the next token touches the one before it, as a call's `(` touches its method.</summary>
+    static bool Adjacent(TokenReader reader) => reader.Peek.Start == reader.Previous.End;
 
     /// <summary>The value at the end of the path (a call's result; null for a method returning nothing).</summary>
     public Outcome<object?> Evaluate(IScenarioHost host, GameTypes types)
@@ -103,12 +134,14 @@ public sealed class ObjectPath
 
     /// <summary>
     /// Stores a literal, converted to the type of the field, property or element the path ends in,
-    /// and returns the stored value. A struct on the way (a position, a colour) is a copy, so it is
-    /// written back up the path until a reference holds it.
+    /// and returns the stored value. An object value is looked up first and handed over as the member
+    /// wants it (a scene object as itself, its transform or its component of the member's type). A struct
+    /// on the way (a position, a colour) is a copy, so it is written back up the path until a reference holds it.
     /// </summary>
     public Outcome<object?> Assign(IScenarioHost host, GameTypes types, object? literal)
     {
-        if (Steps.Count == 0) return Outcome<object?>.Failure($"`{Text}` is a type; only a member or an element can be set");
+        if (Steps.Count == 0)
+            return Outcome<object?>.Failure($"`{Text}` is {(Start is null ? "a type" : "an object")}; only a member or an element can be set");
         var last = Steps[^1];
         if (last.Kind == PathStepKind.Call) return Outcome<object?>.Failure($"`{Text}` is a call; only a member or an element can be set");
 
@@ -120,7 +153,9 @@ public sealed class ObjectPath
 
         var targetType = TypeAt(walked.Current, walked.CurrentType, walked.IsStatic, last, walked.Where);
         if (!targetType.Ok) return Outcome<object?>.Failure(targetType.Error);
-        if (!LiteralConversion.TryConvert(literal, targetType.Value, out var value, out _))
+        var given = Resolve(literal, host, types);
+        if (!given.Ok) return Outcome<object?>.Failure(given.Error);
+        if (!LiteralConversion.TryConvert(given.Value, targetType.Value, out var value, out _))
             return Outcome<object?>.Failure($"cannot set `{Text}` ({targetType.Value.Name}) to {LiteralConversion.Describe(literal)}");
         var stored = Store(walked.Current, walked.CurrentType, walked.IsStatic, last, value, walked.Where);
         if (stored != null) return Outcome<object?>.Failure(stored);
@@ -145,17 +180,21 @@ public sealed class ObjectPath
 
     Outcome<Walked> Walk(IScenarioHost host, GameTypes types, int stepCount)
     {
-        var rootType = types.Find(Root);
-        if (!rootType.Ok) return Outcome<Walked>.Failure(rootType.Error);
-
         object? current = null;
-        Type currentType = rootType.Value;
-        bool isStatic = !FromLive;
-        string where = FromLive ? "@" + Root : Root;
-        if (FromLive)
+        Type currentType;
+        bool isStatic = Start is null;
+        string where = Start?.Text ?? Root;
+        if (Start is null)
         {
-            current = host.FindFirstLive(rootType.Value);
-            if (current is null) return Outcome<Walked>.Failure($"no live {Root} in the loaded scenes");
+            var rootType = types.Find(Root);
+            if (!rootType.Ok) return Outcome<Walked>.Failure(rootType.Error);
+            currentType = rootType.Value;
+        }
+        else
+        {
+            var found = Start.Resolve(host, types);
+            if (!found.Ok) return Outcome<Walked>.Failure(found.Error);
+            current = found.Value;
             currentType = current.GetType();
         }
 
@@ -163,7 +202,7 @@ public sealed class ObjectPath
         for (int i = 0; i < stepCount; i++)
         {
             var step = Steps[i];
-            var taken = Take(current, currentType, isStatic, step, where);
+            var taken = Take(current, currentType, isStatic, step, where, host, types);
             if (!taken.Ok) return Outcome<Walked>.Failure(taken.Error);
             frames.Add(new Frame(current, currentType, isStatic, step, where));
 
@@ -178,7 +217,15 @@ public sealed class ObjectPath
         return Outcome<Walked>.Success(new Walked(frames, current, currentType, isStatic, where));
     }
 
-    static Outcome<object?> Take(object? owner, Type ownerType, bool isStatic, PathStep step, string where)
+    /// <summary>A value of the script as the game sees it: an object value looked up, anything else as it is.</summary>
+    internal static Outcome<object?> Resolve(object? value, IScenarioHost host, GameTypes types)
+    {
+        if (value is not ObjectReference reference) return Outcome<object?>.Success(value);
+        var found = reference.Resolve(host, types);
+        return found.Ok ? Outcome<object?>.Success(found.Value) : Outcome<object?>.Failure(found.Error);
+    }
+
+    static Outcome<object?> Take(object? owner, Type ownerType, bool isStatic, PathStep step, string where, IScenarioHost host, GameTypes types)
     {
         try
         {
@@ -193,7 +240,7 @@ public sealed class ObjectPath
                     if (!list.Ok) return Outcome<object?>.Failure(list.Error);
                     return Outcome<object?>.Success(list.Value.Get(step.Index));
                 default:
-                    return Invoke(owner, ownerType, isStatic, step, where);
+                    return Invoke(owner, ownerType, isStatic, step, host, types);
             }
         }
         catch (Exception e)
@@ -278,7 +325,7 @@ public sealed class ObjectPath
         return "";
     }
 
-    static Outcome<object?> Invoke(object? owner, Type ownerType, bool isStatic, PathStep step, string where)
+    static Outcome<object?> Invoke(object? owner, Type ownerType, bool isStatic, PathStep step, IScenarioHost host, GameTypes types)
     {
         var candidates = new List<MethodInfo>();
         var seen = new HashSet<string>();
@@ -296,6 +343,15 @@ public sealed class ObjectPath
         if (isStatic && candidates.All(m => !m.IsStatic))
             return Outcome<object?>.Failure($"`{step.Name}` on `{ownerType.Name}` belongs to an instance; reach it through a static field or @{ownerType.Name}");
 
+        // Object values are looked up once for all the overloads; one that is not found names itself.
+        var given = new object?[step.Args.Count];
+        for (int i = 0; i < given.Length; i++)
+        {
+            var arg = Resolve(step.Args[i].Value, host, types);
+            if (!arg.Ok) return Outcome<object?>.Failure(arg.Error);
+            given[i] = arg.Value;
+        }
+
         MethodInfo? best = null;
         object?[] bestArgs = [];
         int bestCost = LiteralConversion.Impossible;
@@ -311,7 +367,7 @@ public sealed class ObjectPath
             for (int i = 0; i < parameters.Length && cost != LiteralConversion.Impossible; i++)
             {
                 if (i >= step.Args.Count) { args[i] = Type.Missing; continue; }
-                if (!LiteralConversion.TryConvert(step.Args[i].Value, parameters[i].ParameterType, out args[i], out int argCost))
+                if (!LiteralConversion.TryConvert(given[i], parameters[i].ParameterType, out args[i], out int argCost))
                     cost = LiteralConversion.Impossible;
                 else cost += argCost;
             }

@@ -5,7 +5,9 @@ namespace Nagaram.Engine.Automation;
 
 /// <summary>
 /// Splits one script line into tokens. String literals may hold spaces, parentheses and '#',
-/// which is why lines are never cut at spaces; a '#' outside a string ends the line.
+/// which is why lines are never cut at spaces. Outside a string, a '#' that starts a name
+/// (<c>#hospitalposition</c>, <c>#"Main Camera"</c>) names a scene object; any other '#' ends the
+/// line as a comment (a script also skips every line that starts with '#').
 /// </summary>
 public static class ScenarioLexer
 {
@@ -17,9 +19,26 @@ public static class ScenarioLexer
         {
             char c = line[i];
             if (char.IsWhiteSpace(c)) { i++; continue; }
-            if (c == '#') break;
-
             int start = i;
+            if (c == '#')
+            {
+                if (i + 1 >= line.Length) break;
+                char next = line[i + 1];
+                if (next == '"')
+                {
+                    i++;
+                    var quoted = ReadString(line, ref i);
+                    if (!quoted.Ok) return Outcome<List<ScenarioToken>>.Failure(quoted.Error);
+                    tokens.Add(new(ScenarioTokenKind.ObjectName, line[start..i], quoted.Value, start, i));
+                    continue;
+                }
+                if (!char.IsLetter(next) && next != '_') break;
+                i++;
+                // '/' walks from a parent to its child (#TPS/Player); a name with spaces or dots is quoted.
+                while (i < line.Length && (char.IsLetterOrDigit(line[i]) || line[i] is '_' or '-' or '/')) i++;
+                tokens.Add(new(ScenarioTokenKind.ObjectName, line[start..i], line[(start + 1)..i], start, i));
+                continue;
+            }
             if (c == '"')
             {
                 var text = ReadString(line, ref i);

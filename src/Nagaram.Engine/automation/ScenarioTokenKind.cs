@@ -10,4 +10,9 @@ public enum ScenarioTokenKind
     String,
     /// <summary>Punctuation and the comparison operators (== != &lt; &lt;= &gt; &gt;=), one token each.</summary>
     Symbol,
+    /// <summary>
+    /// <c>#name</c>, <c>#parent/child</c> or <c>#"a name"</c>: a scene object by its name; the token's value is the name.
+    /// A <c>#</c> followed by anything else (a space, the end) starts a comment.
+    /// </summary>
+    ObjectName,
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Nagaram.Engine.Automation;
 
 /// <summary>A cursor over the tokens of one script line, shared by the command and path parsers.</summary>
@@ -55,6 +58,59 @@ sealed class TokenReader(string line, List<ScenarioToken> tokens)
         position++;
         return new ScenarioLiteral(value, token.Text);
     }
+
+    /// <summary>
+    /// A value as set, call, expect and wait-until take it: a literal, a vector <c>(x, y)</c> or
+    /// <c>(x, y, z)</c>, or an object (<c>#name</c>, <c>@Type</c>, <c>@Type#name</c>). Ok with null when the
+    /// next token starts none of these; a failure when one starts but is broken.
+    /// </summary>
+    public Outcome<ScenarioLiteral?> ReadValue()
+    {
+        if (AtEnd) return Outcome<ScenarioLiteral?>.Success(null);
+        var token = Peek;
+        if (token.Is(ScenarioTokenKind.Symbol, "(")) return ReadVector();
+        if (token.Kind == ScenarioTokenKind.ObjectName)
+        {
+            position++;
+            return Value(new ObjectReference(null, (string)token.Value!), token.Start);
+        }
+        if (token.Is(ScenarioTokenKind.Symbol, "@"))
+        {
+            position++;
+            if (!PeekIs(ScenarioTokenKind.Word) || Peek.Start != token.End)
+                return Outcome<ScenarioLiteral?>.Failure($"expected a type name right after `@`, found {Describe()}");
+            var type = Next();
+            string? name = null;
+            if (PeekIs(ScenarioTokenKind.ObjectName) && Peek.Start == type.End) name = (string)Next().Value!;
+            if (!AtEnd && Peek.Start == Previous.End && Peek.Kind == ScenarioTokenKind.Symbol && Peek.Text is "." or "[")
+                return Outcome<ScenarioLiteral?>.Failure(
+                    $"a value can be an object such as `{line[token.Start..Previous.End]}`, not a path into one");
+            return Value(new ObjectReference(type.Text, name), token.Start);
+        }
+        return Outcome<ScenarioLiteral?>.Success(ReadLiteral());
+    }
+
+    Outcome<ScenarioLiteral?> ReadVector()
+    {
+        int start = Next().Start;
+        var parts = new List<float>(3);
+        while (true)
+        {
+            if (!PeekIs(ScenarioTokenKind.Number))
+                return Outcome<ScenarioLiteral?>.Failure($"expected a number in the vector (x, y, z), found {Describe()}");
+            parts.Add(Convert.ToSingle(Next().Value, CultureInfo.InvariantCulture));
+            if (Skip(ScenarioTokenKind.Symbol, ")")) break;
+            if (!Skip(ScenarioTokenKind.Symbol, ","))
+                return Outcome<ScenarioLiteral?>.Failure($"expected `,` or `)` in the vector (x, y, z), found {Describe()}");
+        }
+        if (parts.Count is not (2 or 3))
+            return Outcome<ScenarioLiteral?>.Failure($"a vector has 2 or 3 numbers, (x, y) or (x, y, z), found {parts.Count}");
+        object value = parts.Count == 2 ? new Vector2(parts[0], parts[1]) : new Vector3(parts[0], parts[1], parts[2]);
+        return Value(value, start);
+    }
+
+    Outcome<ScenarioLiteral?> Value(object value, int start) =>
+        Outcome<ScenarioLiteral?>.Success(new ScenarioLiteral(value, line[start..Previous.End]));
 
     public const string LiteralHint = "a value (a number, a \"string\", true, false or null)";
 }

@@ -1,14 +1,22 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Nagaram.Engine.Automation;
 
 /// <summary>
 /// The comparisons of <c>expect</c>. Numbers compare by value whatever their types, floats
-/// within <see cref="Tolerance"/>; enums match their names or numbers; strings compare ordinally.
+/// within <see cref="Tolerance"/>; vectors component by component within <see cref="VectorTolerance"/>;
+/// enums match their names or numbers; strings compare ordinally; a scene object matches itself,
+/// its transform and its components.
 /// </summary>
 public static class ValueComparer
 {
     public const double Tolerance = 1e-4;
+    /// <summary>
+    /// Positions come out of the physics with float noise (a body at rest drifts by a few 1e-5), so
+    /// vectors match within a millimetre rather than the number tolerance.
+    /// </summary>
+    public const float VectorTolerance = 1e-3f;
 
     static readonly (string Symbol, CompareOp Op)[] symbols =
     [
@@ -70,9 +78,22 @@ public static class ValueComparer
             // yet it is exactly what `set` stores from that literal, so that counts as equal too.
             return Math.Abs(x - y) <= Tolerance || (actual is float f && f == (float)y);
         }
+        if (actual is Vector3 a3 && expected is Vector3 e3) return Near(a3.X, e3.X) && Near(a3.Y, e3.Y) && Near(a3.Z, e3.Z);
+        if (actual is Vector2 a2 && expected is Vector2 e2) return Near(a2.X, e2.X) && Near(a2.Y, e2.Y);
+        if (IsSceneThing(expected) && IsSceneThing(actual))
+        {
+            // Two components are the same only as one component; else it is enough to be parts of one object.
+            if (actual is Component && expected is Component) return ReferenceEquals(actual, expected);
+            var owner = SceneValues.ObjectOf(actual);
+            return owner != null && owner == SceneValues.ObjectOf(expected);
+        }
         if (expected is string text && actual is not string) return ValueText.Format(actual) == text;
         return actual.Equals(expected);
     }
+
+    static bool IsSceneThing(object? value) => value is SceneObject or Transform or Component;
+
+    static bool Near(float x, float y) => MathF.Abs(x - y) <= VectorTolerance;
 
     static Outcome<bool> Contains(object? actual, object? expected)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Nagaram.Engine.Automation;
 
@@ -12,6 +13,10 @@ sealed class FakeScenarioHost : IScenarioHost
     public List<string> Lines { get; } = new();
     public List<string> Actions { get; } = new();
     public Dictionary<Type, object> Live { get; } = new();
+    /// <summary>Scene objects by name, as the game would find them.</summary>
+    public List<SceneObject> Objects { get; } = new();
+    /// <summary>Places a teleport knows, and where it stands the player.</summary>
+    public Dictionary<string, Vector3> Places { get; } = new();
     public HashSet<string> Inputs { get; } = ["Horizontal", "Vertical", "Fire", "Mouse X"];
     public HashSet<string> Keys { get; } = ["W", "Escape", "LeftShift"];
     public HashSet<string> Controls { get; } = ["PauseButton", "Btn-Jump"];
@@ -27,6 +32,16 @@ sealed class FakeScenarioHost : IScenarioHost
     public IEnumerable<Assembly> GameAssemblies => [typeof(FakeScenarioHost).Assembly];
 
     public object? FindFirstLive(Type componentType) => Live.GetValueOrDefault(componentType);
+
+    public IReadOnlyList<SceneObject> FindObjects(string name) => Objects.Where(o => o.Alive() && o.name == name).ToList();
+
+    public Outcome<Vector3> Teleport(string place, float up)
+    {
+        if (Throws != null) throw Throws;
+        if (!Places.TryGetValue(place, out var at)) return Outcome<Vector3>.Failure($"unknown place `{place}`");
+        Actions.Add($"teleport {place} {up}");
+        return Outcome<Vector3>.Success(at + new Vector3(0, up, 0));
+    }
 
     public bool HoldInput(string name, float value, float seconds) => Record(Inputs.Contains(name), $"hold {name} {value} {seconds}");
     public bool PressInput(string name) => Record(Inputs.Contains(name), $"press {name}");

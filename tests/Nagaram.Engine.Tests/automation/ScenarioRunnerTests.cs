@@ -87,7 +87,7 @@ public class ScenarioRunnerTests
     [InlineData("at 0 press Jump", "ERROR line 1: unknown input `Jump`")]
     [InlineData("at 0 key F13 for 1", "ERROR line 1: unknown key `F13`")]
     [InlineData("at 0 click Nowhere", "ERROR line 1: no visible control named `Nowhere`")]
-    [InlineData("at 0 wait 5", "ERROR line 1: unknown command `wait` (expected hold, press, key, click, call, set, print, expect or screenshot)")]
+    [InlineData("at 0 wait 5", "ERROR line 1: unknown command `wait` (expected hold, press, key, click, call, set, print, expect, screenshot, teleport or wait-until)")]
     public void Failures_write_one_line_and_make_the_exit_code_2(string script, string expected)
     {
         var runner = Run(script);

@@ -80,8 +80,8 @@ public class ScenarioScriptTests
     [InlineData("hold Horizontal 1 for 1", "line 1: a command starts with `at <seconds>`, found `hold`")]
     [InlineData("at soon press Fire", "line 1: expected seconds after `at`, found `soon`")]
     [InlineData("at -1 press Fire", "line 1: seconds can't be negative, found -1")]
-    [InlineData("at 1", "line 1: expected a command (hold, press, key, click, call, set, print, expect or screenshot), found the end of the line")]
-    [InlineData("at 1 jump", "line 1: unknown command `jump` (expected hold, press, key, click, call, set, print, expect or screenshot)")]
+    [InlineData("at 1", "line 1: expected a command (hold, press, key, click, call, set, print, expect, screenshot, teleport or wait-until), found the end of the line")]
+    [InlineData("at 1 jump", "line 1: unknown command `jump` (expected hold, press, key, click, call, set, print, expect, screenshot, teleport or wait-until)")]
     [InlineData("at 1 hold Horizontal for 1", "line 1: hold needs a value after the input (1 or 0 for a button), found `for`")]
     [InlineData("at 1 hold Horizontal 1", "line 1: hold needs `for <seconds>`, found the end of the line")]
     [InlineData("at 1 hold Horizontal 1 for 0", "line 1: hold needs a duration above 0 s")]
@@ -115,7 +115,7 @@ public class ScenarioScriptTests
         var script = ScenarioScript.Parse("at 1 press Fire\nat x press Fire\n# fine\nat 2 print A.b\nat 3 wait\n");
 
         Assert.Equal([1, 4], script.Commands.Select(c => c.Line));
-        Assert.Equal(["line 2: expected seconds after `at`, found `x`", "line 5: unknown command `wait` (expected hold, press, key, click, call, set, print, expect or screenshot)"],
+        Assert.Equal(["line 2: expected seconds after `at`, found `x`", "line 5: unknown command `wait` (expected hold, press, key, click, call, set, print, expect, screenshot, teleport or wait-until)"],
             script.Errors);
     }
 }

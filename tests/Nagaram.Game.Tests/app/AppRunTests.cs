@@ -8,11 +8,14 @@ public class AppRunTests : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("nagaram-app-").FullName;
     readonly List<string> output = new();
 
+    // The run's log goes to this test's folder; the test process's own temporary one comes back after.
+    readonly string? processState = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+
     public AppRunTests() => Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(dir, "state"));
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable("XDG_STATE_HOME", null);
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", processState);
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
