@@ -10,7 +10,7 @@ namespace Nagaram.Kits.Camera;
 /// </summary>
 public class ThirdPersonOrbitCam : Component
 {
-    public Transform? player;
+    [SetInScene] public Transform? player;
     public Vector3 pivotOffset = new(0f, 1.6f, 0f);
     public Vector3 camOffset = new(0.55f, 0.35f, -3.8f);
     public float smooth = 10f;
