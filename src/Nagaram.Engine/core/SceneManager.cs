@@ -123,6 +123,7 @@ public static class SceneManager
 
     static void Activate(World world, Scene scene)
     {
+        SceneWiring.Check(world, scene);
         var old = world.activeScene;
         world.UnloadScene(old);
         world.activeScene = scene;

@@ -9,18 +9,18 @@ namespace Nagaram.Game.City;
 /// </summary>
 public class CityLights : Component
 {
-    public readonly List<Material> glowing = new();
+    [SetInScene] public readonly List<Material> glowing = new();
     public Color nightGlow = new(0.95f, 0.78f, 0.45f);
     /// <summary>Materials lit by the lamps rather than glowing themselves: the pools of light on the road.</summary>
-    public readonly List<Material> lamplit = new();
+    [SetInScene] public readonly List<Material> lamplit = new();
     public Color poolGlow = new(0.3f, 0.24f, 0.13f);
     /// <summary>
     /// The far walls' materials. Glow is one colour over a whole surface, so a far wall cannot light only its
     /// panes; at night it shows a picture of dimmed walls and bright panes instead, its colour raised by
     /// facadeNightGain so the walls come back to their brightness and the panes shine past it.
     /// </summary>
-    public readonly List<Material> facades = new();
-    public Texture? facadesByDay, facadesByNight;
+    [SetInScene] public readonly List<Material> facades = new();
+    [SetInScene] public Texture? facadesByDay, facadesByNight;
     public float facadeNightGain = 1;
     /// <summary>Below this sun intensity the city counts as dark.</summary>
     public float darkBelow = 0.45f;

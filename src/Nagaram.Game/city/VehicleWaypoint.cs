@@ -5,12 +5,12 @@ namespace Nagaram.Game.City;
 /// <summary>One point of a one-way traffic lane. Cars within <see cref="radius"/> move on to <see cref="nextPoint"/>.</summary>
 public class VehicleWaypoint : Component
 {
-    public VehicleWaypoint? nextPoint;
+    [SetInScene] public VehicleWaypoint? nextPoint;
     public float radius = 10;
     /// <summary>Lane side markers: the authoring link only joins points that share one.</summary>
     public bool left, right;
     public int waypointLayer = Layers.Mask(Layers.Waypoints, Layers.LanePoints);
-    public Transform? raycastorgin;
+    [SetInScene] public Transform? raycastorgin;
     /// <summary>Speed factor of the lane from here on.</summary>
     public float speed = 1;
 

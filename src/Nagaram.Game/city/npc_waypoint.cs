@@ -5,5 +5,5 @@ namespace Nagaram.Game.City;
 /// <summary>One point of a footpath chain that pedestrians walk.</summary>
 public class npc_waypoint : Component
 {
-    public SceneObject? nextpoint;
+    [SetInScene] public SceneObject? nextpoint;
 }

@@ -6,7 +6,7 @@ namespace Nagaram.Game.Content;
 /// <summary>The busy ring in the corner of a dark screen: an arc that sweeps round and round in real time.</summary>
 public class BusySpinner : Component
 {
-    public Image? ring;
+    [SetInScene] public Image? ring;
 
     protected override void Update()
     {

@@ -37,10 +37,28 @@ static class PlayerRig
         cam.farClipPlane = 1500;
         camera.AddComponent<AudioListener>();
         var orbit = camera.AddComponent<ThirdPersonOrbitCam>();
+        orbit.info = OnFootView();
         orbit.player = player.transform;
         motor.view = orbit;
         return (rig, player, camera, chest);
     }
+
+    /// <summary>
+    /// The on-foot view: over the right shoulder, 3.8 m behind a pivot at head height, tilting from 30
+    /// degrees up to 45 down. Today it is the kit's own shoulder view, spelled out so that tuning it is a
+    /// change to the game's content, not to the kit. A fresh one each build, since a scenario may retune
+    /// the live one (the benchmarks pin the view that way).
+    /// </summary>
+    static ThirdPersonOrbitCamInfo OnFootView() => new()
+    {
+        pivotOffset = new Vector3(0f, 1.6f, 0f),
+        camOffset = new Vector3(0.55f, 0.35f, -3.8f),
+        smooth = 10f,
+        horizontalAimingSpeed = 6f,
+        verticalAimingSpeed = 6f,
+        maxVerticalAngle = 45f,
+        minVerticalAngle = -30f,
+    };
 
     /// <summary>A simple segmented figure in kurta and trousers; the animated character replaces it later.</summary>
     static Transform Figure(Transform parent)

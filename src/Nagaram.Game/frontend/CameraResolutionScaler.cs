@@ -10,7 +10,7 @@ namespace Nagaram.Game.Frontend;
 /// </summary>
 public class CameraResolutionScaler : Component
 {
-    public Camera? camera;
+    [SetInScene] public Camera? camera;
     public float renderScale = 1f;
     public TextureFilter filterMode = TextureFilter.Bilinear;
     /// <summary>The camera's viewport before and after scaling in the current frame (fractions of the target).</summary>

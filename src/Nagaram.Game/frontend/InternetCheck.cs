@@ -8,7 +8,7 @@ namespace Nagaram.Game.Frontend;
 public class InternetCheck : Component
 {
     public const string Online = "Online", Offline = "Offline";
-    public Text? connectionStatusText;
+    [SetInScene] public Text? connectionStatusText;
 
     protected override void Start() => StartCoroutine(Check());
 

@@ -7,7 +7,7 @@ namespace Nagaram.Game.Frontend;
 /// <summary>Paints a rotary knob: a dark dial, the sweep's track, the value's arc and a pointer dot.</summary>
 public class KnobGraphic : Graphic
 {
-    public RotaryKnob? knob;
+    [SetInScene] public RotaryKnob? knob;
     public Color trackColor = UITheme.panelLight;
     public Color valueColor = UITheme.accent;
 

@@ -10,9 +10,9 @@ public class LoadingScreenBarSystem : Component
     /// <summary>True until a load has been started from this screen.</summary>
     public bool flag = true;
     /// <summary>The screen itself, hidden until a load starts.</summary>
-    public SceneObject? screen;
-    public Image? bar;
-    public Text? percent;
+    [SetInScene] public SceneObject? screen;
+    [SetInScene] public Image? bar;
+    [SetInScene] public Text? percent;
 
     public SceneLoad? load { get; private set; }
 

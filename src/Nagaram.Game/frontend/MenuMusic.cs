@@ -5,7 +5,7 @@ namespace Nagaram.Game.Frontend;
 /// <summary>The menu music player: plays its source whenever it is shown, silent while hidden.</summary>
 public class MenuMusic : Component
 {
-    public AudioSource? source;
+    [SetInScene] public AudioSource? source;
 
     protected override void OnEnable()
     {

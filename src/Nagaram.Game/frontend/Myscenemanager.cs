@@ -23,21 +23,23 @@ public class Myscenemanager : Component
     public static Myscenemanager? instance;
 
     public bool mainmenu;
-    public LoadingScreenBarSystem? loadscene;
-    public PoseAnimator? animator;
+    // The start scene's component only registers itself and goes on to the game (through the loading
+    // screen); everything else belongs to the game scene's staged menu.
+    [SetInScene(When = nameof(mainmenu))] public LoadingScreenBarSystem? loadscene;
+    [SetInScene(Unless = nameof(mainmenu))] public PoseAnimator? animator;
     /// <summary>The companion's animator; empty until the game has a companion.</summary>
     public PoseAnimator? partnerAnimator;
-    public Transform? camerpos;
-    public Transform? transitionpoint;
-    public SceneObject? Ingamemaimenu;
-    public SceneObject? watertext, bottle;
-    public SceneObject? topblock;
-    public Material? languageflex, autocolor;
-    public Texture? Tamillangauge, Hindilangauge;
-    public Texture? Tamilauto, Hindilauto;
-    public SceneObject? kolly, bolly;
-    public SceneObject? dailyreward, Spinevent;
-    public SceneObject? Challengeobject;
+    [SetInScene(Unless = nameof(mainmenu))] public Transform? camerpos;
+    [SetInScene(Unless = nameof(mainmenu))] public Transform? transitionpoint;
+    [SetInScene(Unless = nameof(mainmenu))] public SceneObject? Ingamemaimenu;
+    [SetInScene(Unless = nameof(mainmenu))] public SceneObject? watertext, bottle;
+    [SetInScene(Unless = nameof(mainmenu))] public SceneObject? topblock;
+    [SetInScene(Unless = nameof(mainmenu))] public Material? languageflex, autocolor;
+    [SetInScene(Unless = nameof(mainmenu))] public Texture? Tamillangauge, Hindilangauge;
+    [SetInScene(Unless = nameof(mainmenu))] public Texture? Tamilauto, Hindilauto;
+    [SetInScene(Unless = nameof(mainmenu))] public SceneObject? kolly, bolly;
+    [SetInScene(Unless = nameof(mainmenu))] public SceneObject? dailyreward, Spinevent;
+    [SetInScene(Unless = nameof(mainmenu))] public SceneObject? Challengeobject;
     public bool firstimemenu;
 
     /// <summary>True from Play until the glide has put the camera behind the player.</summary>

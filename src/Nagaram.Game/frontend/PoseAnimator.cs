@@ -14,7 +14,7 @@ public class PoseAnimator : Component
 
     public readonly float[] layerWeights = new float[16];
     /// <summary>The arm that lifts the bottle; it turns about its shoulder (its own origin).</summary>
-    public Transform? drinkingArm;
+    [SetInScene] public Transform? drinkingArm;
     /// <summary>Seconds for one sip: lift, hold, lower.</summary>
     public float sipSeconds = 3.2f;
 

@@ -20,14 +20,16 @@ public class SettingsController : Component
     public static readonly int[] culledLayers = [14, 10, 0, 16];
 
     public bool ifmainmenu;
-    public LoadingScreenBarSystem? loadingScreen;
-    public List<SceneObject> texture = new(), resolution = new(), details = new(), framerate = new();
-    public List<SceneObject> steeringhighlight = new();
-    public Toggle? shadow, antialaising, mute, music;
-    public RotaryKnob? soundnob;
-    public Slider? sensitivity, weaponsensitivity;
-    public SceneObject? musics;
-    public SceneObject? UserConsent;
+    /// <summary>The first-run step runs in the start scene only, so only there are the loading screen and the consent panel needed.</summary>
+    [SetInScene(When = nameof(ifmainmenu))] public LoadingScreenBarSystem? loadingScreen;
+    /// <summary>One marker per choice, three choices per setting.</summary>
+    [SetInScene(AtLeast = 3)] public List<SceneObject> texture = new(), resolution = new(), details = new(), framerate = new();
+    [SetInScene(AtLeast = 3)] public List<SceneObject> steeringhighlight = new();
+    [SetInScene] public Toggle? shadow, antialaising, mute, music;
+    [SetInScene] public RotaryKnob? soundnob;
+    [SetInScene] public Slider? sensitivity, weaponsensitivity;
+    [SetInScene] public SceneObject? musics;
+    [SetInScene(When = nameof(ifmainmenu))] public SceneObject? UserConsent;
 
     /// <summary>The follow camera's look sensitivities on foot and when aiming, as last applied.</summary>
     public float touchsensitivity = 0.7f, Weapontouchsensitivity = 0.7f;

@@ -9,7 +9,7 @@ public class languageInitialize : Component
     /// <summary>Every live group, so a language change reaches all of them.</summary>
     public static readonly List<languageInitialize> all = new();
 
-    public SceneObject? English, Tamil, Hindi;
+    [SetInScene] public SceneObject? English, Tamil, Hindi;
     bool registered;
 
     /// <summary>On first enable the current variant is shown; the others are left as the scene made them.</summary>

@@ -26,43 +26,48 @@ namespace Nagaram.Game.Hub;
 public partial class AIRef : Component
 {
     // ---- set in the scene ----
+    // Unmarked: what the game has no content for yet (traffic, pedestrians and police, their paints,
+    // cutscenes, the car's target marker, the motorbike's map icon, the tank, the rating panel, the car
+    // dashboard, the wanted level). Each is marked when its content arrives.
     public List<Template> AIcars = new();
     public List<Template> AIcarsrare = new();
     public List<Template> AInpc = new();
     public List<Material> Dress = new();
     public List<Template> police = new();
     public List<Template> policecar = new();
-    public SceneObject? hospitalposition;
+    [SetInScene] public SceneObject? hospitalposition;
     public int maxvehicle;
     public int maxnpc;
-    public SceneObject? carenterbut;
-    public SceneObject? bikeenterbut;
-    public SceneObject? bikecanvaus;
-    public SceneObject? maincamer;
-    public SceneObject? tps;
-    public SceneObject? carcanvas, planecanvas, traincanvas, helicanvas, boatcanvas;
-    public SceneObject? planeenterbut, trainenterbut, helienterbut, boatenterbut;
-    public Image? reffill;
-    public Slider? refhealthslider;
-    public Gradient? reffillcolor;
-    public Gradient? refvehiclefillcolor;
+    [SetInScene] public SceneObject? carenterbut;
+    [SetInScene] public SceneObject? bikeenterbut;
+    [SetInScene] public SceneObject? bikecanvaus;
+    [SetInScene] public SceneObject? maincamer;
+    [SetInScene] public SceneObject? tps;
+    [SetInScene] public SceneObject? carcanvas, planecanvas, traincanvas, helicanvas, boatcanvas;
+    [SetInScene] public SceneObject? planeenterbut, trainenterbut, helienterbut, boatenterbut;
+    [SetInScene] public Image? reffill;
+    [SetInScene] public Slider? refhealthslider;
+    [SetInScene] public Gradient? reffillcolor;
+    [SetInScene] public Gradient? refvehiclefillcolor;
     public List<CutscenePlayer> director = new(), directortamil = new(), directorhindi = new();
-    public TpsHealth? TpsHealth;
-    public Transform? playerchest;
-    public Material? oldmaterial;
+    [SetInScene] public TpsHealth? TpsHealth;
+    [SetInScene] public Transform? playerchest;
+    [SetInScene] public Material? oldmaterial;
     public Police? policeevade;
     public Template? GUItarget;
-    public velocitytozero? velocitystop;
+    [SetInScene] public velocitytozero? velocitystop;
     public bool delayspawnflag = true;
+    /// <summary>The weapons the start-up spawned from the saved numbers (not set in the scene).</summary>
     public SceneObject? SetSecondaryWeapon, SetPrimaryWeapon;
-    public MissionDatabase? missionDatabaseref;
-    public CanvasControl? ccref;
-    public TouchDragArea? tf;
-    public SplinePath? traintrackref;
+    [SetInScene] public MissionDatabase? missionDatabaseref;
+    [SetInScene] public CanvasControl? ccref;
+    [SetInScene] public TouchDragArea? tf;
+    [SetInScene] public SplinePath? traintrackref;
     public Template? Carminimapref;
     public SceneObject? tankfirebutton, rocketangleref;
-    public CameraResolutionScaler? resolution;
-    public List<SceneObject> carcontrolref = new();
+    [SetInScene] public CameraResolutionScaler? resolution;
+    /// <summary>The three car control layouts; the settings show the chosen one.</summary>
+    [SetInScene(AtLeast = 3)] public List<SceneObject> carcontrolref = new();
     public SceneObject? RateUs;
     public CarPhysicsHud? HUD;
     public float timecounter;
@@ -71,7 +76,7 @@ public partial class AIRef : Component
     public float fademin;
     public bool soundflag = true;
     public Vector3 aiplayershootingoffset;
-    public Template? loadingcircle;
+    [SetInScene] public Template? loadingcircle;
 
     // ---- the shared registry ----
     public static List<Template> carref = new();

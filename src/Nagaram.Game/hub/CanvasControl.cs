@@ -7,13 +7,13 @@ namespace Nagaram.Game.Hub;
 /// <summary>Hides and shows the HUD as a whole and plays the full-screen banners: mission passed, mission failed and death.</summary>
 public class CanvasControl : Component
 {
-    public List<Nagaram.Engine.UI.CanvasGroup> CanvasGroupRef = new();
+    [SetInScene] public List<Nagaram.Engine.UI.CanvasGroup> CanvasGroupRef = new();
     public static List<Nagaram.Engine.UI.CanvasGroup> CanvasGroup = new();
-    public SceneObject? missionpUI;
-    public SceneObject? missionfUI;
-    public SceneObject? missionfUIreason;
-    public SceneObject? missionstatus;
-    public SceneObject? DeadUI;
+    [SetInScene] public SceneObject? missionpUI;
+    [SetInScene] public SceneObject? missionfUI;
+    [SetInScene] public SceneObject? missionfUIreason;
+    [SetInScene] public SceneObject? missionstatus;
+    [SetInScene] public SceneObject? DeadUI;
 
     /// <summary>Shows the interstitial advertisement that follows a banner; the ad provider arrives with the ads.</summary>
     public static Action? showInterstitial;

@@ -8,11 +8,11 @@ public class SoundManager : Component
 {
     public const int NoMusic = 5;
 
-    public List<AudioClip> AicarClipbrakeref = new();
-    public List<AudioClip> ARgunref = new();
-    public List<AudioClip> pistolgunref = new();
-    public List<AudioClip> Playerimpactref = new();
-    public AudioSource? playatpointref;
+    [SetInScene] public List<AudioClip> AicarClipbrakeref = new();
+    [SetInScene] public List<AudioClip> ARgunref = new();
+    [SetInScene] public List<AudioClip> pistolgunref = new();
+    [SetInScene] public List<AudioClip> Playerimpactref = new();
+    [SetInScene] public AudioSource? playatpointref;
 
     public static List<AudioClip> AicarbrakeClip = new();
     public static List<AudioClip> ARgun = new();
@@ -22,12 +22,13 @@ public class SoundManager : Component
     public static SoundManager? instance;
 
     /// <summary>0 = drone, 1 = action, 2 = peaceful, 3 = mission music.</summary>
-    public List<AudioSource> Music = new();
+    [SetInScene(AtLeast = 4)] public List<AudioSource> Music = new();
     public int Currentplayinmusicid = NoMusic;
-    public AudioSource? Purchase, carenter, buttons, openphone, characterswitch;
+    [SetInScene] public AudioSource? Purchase, carenter, buttons, openphone, characterswitch;
+    /// <summary>Pedestrian screams; marked when the pedestrians arrive.</summary>
     public List<AudioClip> malescreme = new(), femalescreme = new();
-    public AudioClip? polehit;
-    public List<AudioClip> carHorn = new();
+    [SetInScene] public AudioClip? polehit;
+    [SetInScene] public List<AudioClip> carHorn = new();
 
     protected override void Start()
     {

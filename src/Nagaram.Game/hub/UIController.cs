@@ -10,11 +10,11 @@ public class UIController : Component
 {
     public static UIController? uIController;
 
-    public Text? Money;
+    [SetInScene] public Text? Money;
     /// <summary>Element i belongs to market weapon number i + 1.</summary>
-    public List<SceneObject> weaponlock = new();
-    public List<SceneObject> weaponunlock = new();
-    public List<SceneObject> weaponactive = new();
+    [SetInScene] public List<SceneObject> weaponlock = new();
+    [SetInScene] public List<SceneObject> weaponunlock = new();
+    [SetInScene] public List<SceneObject> weaponactive = new();
 
     protected override void Start()
     {

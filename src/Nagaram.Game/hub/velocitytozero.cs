@@ -6,7 +6,7 @@ namespace Nagaram.Game.Hub;
 /// <summary>Stops the listed bodies dead (the player's bodies after a teleport).</summary>
 public class velocitytozero : Component
 {
-    public List<Rigidbody> rb = new();
+    [SetInScene] public List<Rigidbody> rb = new();
 
     public void velocity()
     {

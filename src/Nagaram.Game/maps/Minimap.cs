@@ -13,7 +13,7 @@ public sealed class Minimap : Component
     /// <summary>The layer of map-only things (icons, the route, the edge ring): map cameras draw it, the view camera does not.</summary>
     public const int MapLayer = 20;
 
-    public SceneObject? Camera;
+    [SetInScene] public SceneObject? Camera;
     public float height = 356;
     public float bend;
     public Vector3 setposition, distance, playerpos;

@@ -12,10 +12,10 @@ public sealed class MinimapBoundary : Component
 {
     public const float RayLength = 1000;
 
-    public Transform? Targetplace;
+    [SetInScene] public Transform? Targetplace;
     public int layerMask = 1 << Minimap.MapLayer;
     /// <summary>The icon to copy; at start its copy, a child of the target, becomes <see cref="iconObject"/>.</summary>
-    public Template? icon;
+    [SetInScene] public Template? icon;
     public SceneObject? iconObject;
     public Quaternion iconrotation = Quaternion.Identity;
     public Vector3 distance;

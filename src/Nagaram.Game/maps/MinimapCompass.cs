@@ -7,8 +7,8 @@ namespace Nagaram.Game.Maps;
 /// <summary>Keeps the north marker on the minimap's rim where world north lies in the turning map picture.</summary>
 public sealed class MinimapCompass : Component
 {
-    public Transform? mapCamera;
-    public UIRect? north;
+    [SetInScene] public Transform? mapCamera;
+    [SetInScene] public UIRect? north;
     /// <summary>Distance of the marker from the map's centre, in canvas units.</summary>
     public float radius = 140;
 

@@ -13,10 +13,10 @@ public sealed class MinimapOpen : Component
 {
     public const float MinSize = 500, SizeRange = 1000;
 
-    public SceneObject? minimapcanvas;
-    public SceneObject? minimapcamera;
-    public TouchDragArea? touchfield;
-    public Slider? zoom;
+    [SetInScene] public SceneObject? minimapcanvas;
+    [SetInScene] public SceneObject? minimapcamera;
+    [SetInScene] public TouchDragArea? touchfield;
+    [SetInScene] public Slider? zoom;
     public bool ifminimapopen;
 
     public void openminmap()

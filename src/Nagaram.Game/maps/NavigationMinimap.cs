@@ -18,7 +18,7 @@ public sealed class NavigationMinimap : Component
     public static NavigationMinimap? instance;
 
     public Transform? target;
-    public LineRenderer? Path;
+    [SetInScene] public LineRenderer? Path;
     public float PathHeightOffset = 1.25f;
     /// <summary>The last route asked for.</summary>
     public NavMeshPath? path;

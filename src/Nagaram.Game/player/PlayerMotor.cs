@@ -15,7 +15,7 @@ public class PlayerMotor : Component
     public float runSpeed = 5.5f;
     public float turnSpeed = 720f;
     public float jumpSpeed = 4.5f;
-    public ThirdPersonOrbitCam? view;
+    [SetInScene] public ThirdPersonOrbitCam? view;
 
     Rigidbody? body;
 

@@ -12,8 +12,8 @@ public class TpsHealth : Component
 {
     public static float playerhealth = 100;
 
-    public SceneObject? bloodup;
-    public SceneObject? blooddown;
-    public CanvasGroup? BLUP;
-    public CanvasGroup? BLDN;
+    [SetInScene] public SceneObject? bloodup;
+    [SetInScene] public SceneObject? blooddown;
+    [SetInScene] public CanvasGroup? BLUP;
+    [SetInScene] public CanvasGroup? BLDN;
 }

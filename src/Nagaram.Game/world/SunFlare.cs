@@ -11,8 +11,8 @@ namespace Nagaram.Game.WorldModes;
 /// </summary>
 public sealed class SunFlare : Component
 {
-    public Image? glow;
-    public List<Image> ghosts = new();
+    [SetInScene] public Image? glow;
+    [SetInScene] public List<Image> ghosts = new();
     /// <summary>Where each ghost sits on the line from the sun (0) through the centre (1) and beyond.</summary>
     public List<float> ghostPlaces = new();
     public int occluderMask = Physics.AllLayers & ~(1 << Maps.Minimap.MapLayer);

@@ -16,14 +16,15 @@ public sealed class Weather : Component
 
     public static Weather? Instance;
 
-    public Skybox? Noon, evening, night, snow, blockbluster;
+    [SetInScene] public Skybox? Noon, evening, night, snow, blockbluster;
     public Color noonfog, eveingfog, snowfog;
-    public SceneObject? flare, noonflare, Aurora, snowfall;
-    public List<SceneObject> reflectionprob = new();
-    public ColorGradingEffect? amp;
-    public Texture? Noonlut, Eveninglut, nightlut, snowlut, Auroralut, blockbuterlut;
+    [SetInScene] public SceneObject? flare, noonflare, Aurora, snowfall;
+    /// <summary>Two probes for the day looks (0, 1) and two for the evening (2, 3).</summary>
+    [SetInScene(AtLeast = 4)] public List<SceneObject> reflectionprob = new();
+    [SetInScene] public ColorGradingEffect? amp;
+    [SetInScene] public Texture? Noonlut, Eveninglut, nightlut, snowlut, Auroralut, blockbuterlut;
     public TerrainLayer terrainlayer = new(), terrainlayerroad = new();
-    public Texture? snowtexture, snowroadtexture, grass, grass2;
+    [SetInScene] public Texture? snowtexture, snowroadtexture, grass, grass2;
 
     /// <summary>The sky in force, as the last look set it.</summary>
     public Skybox? skybox { get; private set; }

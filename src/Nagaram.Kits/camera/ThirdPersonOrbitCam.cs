@@ -6,21 +6,17 @@ namespace Nagaram.Kits.Camera;
 
 /// <summary>
 /// The on-foot follow camera: orbits the player with the mouse or right stick, keeps a pivot above the
-/// shoulder and eases after the player so walking reads smoothly.
+/// shoulder and eases after the player so walking reads smoothly. Its designer values come in
+/// <see cref="info"/>; its fields are what it needs in the scene and what changes while it runs.
 /// </summary>
 public class ThirdPersonOrbitCam : Component
 {
-    public Transform? player;
-    public Vector3 pivotOffset = new(0f, 1.6f, 0f);
-    public Vector3 camOffset = new(0.55f, 0.35f, -3.8f);
-    public float smooth = 10f;
-    /// <summary>Look speed in degrees per unit of look axis; the settings scale it.</summary>
-    public float horizontalAimingSpeed = 6f;
-    public float verticalAimingSpeed = 6f;
-    public float maxVerticalAngle = 45f;
-    public float minVerticalAngle = -30f;
-    public float sensitivity = 0.7f;
+    /// <summary>The designer's values, handed over by the scene.</summary>
+    public ThirdPersonOrbitCamInfo info = new();
+    [SetInScene] public Transform? player;
 
+    /// <summary>The player's look sensitivity; the settings set it.</summary>
+    public float sensitivity = 0.7f;
     /// <summary>Yaw and pitch of the view in degrees; a positive pitch looks down.</summary>
     public float angleH, angleV = 8f;
 
@@ -35,17 +31,17 @@ public class ThirdPersonOrbitCam : Component
     protected override void LateUpdate()
     {
         float k = 0.5f + sensitivity;
-        angleH += GameInput.GetAxis("Mouse X") * horizontalAimingSpeed * k;
-        angleV = Mathf.Clamp(angleV - GameInput.GetAxis("Mouse Y") * verticalAimingSpeed * k, minVerticalAngle, maxVerticalAngle);
-        Place(1f - MathF.Exp(-smooth * Clock.unscaledDeltaTime));
+        angleH += GameInput.GetAxis("Mouse X") * info.horizontalAimingSpeed * k;
+        angleV = Mathf.Clamp(angleV - GameInput.GetAxis("Mouse Y") * info.verticalAimingSpeed * k, info.minVerticalAngle, info.maxVerticalAngle);
+        Place(1f - MathF.Exp(-info.smooth * Clock.unscaledDeltaTime));
     }
 
     void Place(float blend)
     {
         if (!player.Alive()) return;
         var rot = Quaternion.CreateFromYawPitchRoll(angleH * Mathf.Deg2Rad, angleV * Mathf.Deg2Rad, 0);
-        var pivot = player!.position + pivotOffset;
-        var target = pivot + Vector3.Transform(camOffset, rot);
+        var pivot = player!.position + info.pivotOffset;
+        var target = pivot + Vector3.Transform(info.camOffset, rot);
         transform.position = Vector3.Lerp(transform.position, target, Mathf.Clamp01(blend));
         transform.rotation = rot;
     }

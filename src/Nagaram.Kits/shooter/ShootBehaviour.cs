@@ -5,18 +5,21 @@ namespace Nagaram.Kits.Shooter;
 
 /// <summary>
 /// The shooter kit's weapon carrying: slot 0 is the empty hand, slot 1 the short gun, slot 2 the long gun.
-/// Firing, reloading and recoil come with the shooting.
+/// Firing, reloading and recoil come with the shooting. Carrying holds no designer values, so the
+/// shooter has no settings record yet; the weapons' own are in their <see cref="InteractiveWeaponInfo"/>.
 /// </summary>
 public class ShootBehaviour : Component
 {
+    /// <summary>Where a drawn weapon sits; holstered weapons hide under it. Without one, the shooter's own object.</summary>
+    public Transform? hand;
+
+    // ---- live state ----
     public readonly InteractiveWeapon?[] slots = new InteractiveWeapon?[3];
     public int activeWeapon;
-    /// <summary>Where a drawn weapon sits; holstered weapons hide under it.</summary>
-    public Transform? hand;
 
     public void AddWeapon(InteractiveWeapon weapon)
     {
-        int slot = (int)weapon.kind;
+        int slot = (int)weapon.info.kind;
         var previous = slots[slot];
         if (previous.Alive() && previous != weapon) Drop(previous!);
         slots[slot] = weapon;

@@ -15,8 +15,7 @@ public class StartupSequenceTests
         {
             var o = new SceneObject("gun" + n);
             var w = o.AddComponent<InteractiveWeapon>();
-            w.label = "gun" + n;
-            w.kind = n <= 6 ? WeaponKind.Short : WeaponKind.Long;
+            w.info = new InteractiveWeaponInfo { label = "gun" + n, kind = n <= 6 ? WeaponKind.Short : WeaponKind.Long };
             return o;
         })).ToList();
 
@@ -74,7 +73,7 @@ public class StartupSequenceTests
         run.RunTo(2);
         var primary = hub.SetPrimaryWeapon!.GetComponent<InteractiveWeapon>()!;
         var secondary = hub.SetSecondaryWeapon!.GetComponent<InteractiveWeapon>()!;
-        Assert.Equal(("gun8", "gun3"), (primary.label, secondary.label));
+        Assert.Equal(("gun8", "gun3"), (primary.info.label, secondary.info.label));
         Assert.Same(hub.transform, primary.transform.parent);
         Assert.Same(hub.transform, secondary.transform.parent);
         Assert.False(secondary.IsCarried);
@@ -116,7 +115,7 @@ public class StartupSequenceTests
         Assert.Equal(primary != 0, hub.SetPrimaryWeapon is not null);
         Assert.Equal(secondary != 0, hub.SetSecondaryWeapon is not null);
         Assert.Equal(0, shooter.activeWeapon);
-        var carried = shooter.slots.Where(w => w.Alive()).Select(w => (w!.label, w.totalBullets)).OrderBy(w => w.label).ToList();
+        var carried = shooter.slots.Where(w => w.Alive()).Select(w => (w!.info.label, w.totalBullets)).OrderBy(w => w.label).ToList();
         var saved = new[] { (primary, 40), (secondary, 15) }.Where(w => w.Item1 != 0).Select(w => ("gun" + w.Item1, w.Item2)).OrderBy(w => w.Item1).ToList();
         Assert.Equal(saved, carried);
         // Nothing else was spawned from the market.

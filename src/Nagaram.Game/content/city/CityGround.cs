@@ -16,7 +16,7 @@ public sealed class CityGround : Component
     /// <summary>How far towards white the colours go under snow; a trace is left so parks and paths still show.</summary>
     public const float SnowWash = 0.85f;
 
-    public Material? ground, road;
+    [SetInScene] public Material? ground, road;
     readonly List<(Mesh mesh, Color32[] own, Color32[] snowed, bool road)> meshes = new();
 
     /// <summary>The ground and road meshes this component recolours.</summary>

@@ -32,7 +32,7 @@ static class StagedView
         // Play starts where the follow camera itself would stand behind the shoulder.
         var transitionpoint = new SceneObject("transitionpoint").transform;
         var rot = Quaternion.CreateFromYawPitchRoll(0, orbit.angleV * Mathf.Deg2Rad, 0);
-        transitionpoint.position = at + orbit.pivotOffset + Vector3.Transform(orbit.camOffset, rot);
+        transitionpoint.position = at + orbit.info.pivotOffset + Vector3.Transform(orbit.info.camOffset, rot);
         transitionpoint.rotation = rot;
 
         var (animator, bottle) = DrinkingArm(player);
