@@ -35,6 +35,7 @@ public static class GameScene
 
         var hud = Hud.Build();
         MapHud.Build(hud, camera, hospital, city);
+        SaveNoticeBar.Build();
         yield return 0.75f;
 
         var sound = controller.AddComponent<SoundManager>();

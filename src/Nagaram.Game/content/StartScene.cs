@@ -41,6 +41,7 @@ public static class StartScene
         status.rectTransform.Place(UI.TopRight, new Vector2(-40, -30), new Vector2(300, 40));
         status.rectTransform.pivot = UI.TopRight;
         controller.AddComponent<InternetCheck>().connectionStatusText = status;
+        SaveNoticeBar.Build();
         yield return 0.4f;
 
         var loading = LoadingScreen.Build();
