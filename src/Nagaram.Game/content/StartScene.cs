@@ -37,10 +37,7 @@ public static class StartScene
         title.rectTransform.Place(UI.Center, new Vector2(0, 190), new Vector2(1600, 220));
         var tagline = UI.Label(canvas, "Tagline", "The city is yours", 46, TextAnchor.MiddleCenter, UITheme.text.WithAlpha(0.8f));
         tagline.rectTransform.Place(UI.Center, new Vector2(0, 60), new Vector2(1600, 60));
-        var status = UI.Label(canvas, "Status", "", 26, TextAnchor.MiddleRight, UITheme.textDim);
-        status.rectTransform.Place(UI.TopRight, new Vector2(-40, -30), new Vector2(300, 40));
-        status.rectTransform.pivot = UI.TopRight;
-        controller.AddComponent<InternetCheck>().connectionStatusText = status;
+        controller.AddComponent<InternetCheck>().connectionStatusText = MenuKit.StatusLabel(canvas);
         SaveNoticeBar.Build();
         yield return 0.4f;
 

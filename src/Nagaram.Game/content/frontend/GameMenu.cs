@@ -59,11 +59,8 @@ public static class GameMenu
         scenes.Spinevent = Offer(overlay, "Spinevent", "SPIN THE WHEEL", "A free turn of the fortune wheel is waiting.");
         scenes.Challengeobject = Offer(overlay, "Challengeobject", "CHALLENGE", "Beat the clock across the city.");
 
-        var status = UI.Label(scenes.Ingamemaimenu.GetComponent<UIRect>()!, "Status", "", 26, TextAnchor.MiddleRight, UITheme.textDim);
-        status.rectTransform.Place(UI.TopRight, new Vector2(-40, -30), new Vector2(300, 40));
-        status.rectTransform.pivot = UI.TopRight;
         var check = controller.AddComponent<InternetCheck>();
-        check.connectionStatusText = status;
+        check.connectionStatusText = MenuKit.StatusLabel(scenes.Ingamemaimenu.GetComponent<UIRect>()!);
     }
 
     /// <summary>The menu card on the left: the title, Play and Challenge, settings, language, links, back to title and quit.</summary>
