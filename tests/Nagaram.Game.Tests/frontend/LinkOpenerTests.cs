@@ -30,9 +30,9 @@ public class LinkOpenerTests
     }
 
     [Theory]
-    [InlineData("https://example.org/privacy")]
-    [InlineData("http://example.org/a b?x=1&y=\"2\"")]
-    [InlineData("  HTTPS://Example.org/Credits  ")]
+    [InlineData("https://nagaram.test/privacy")]
+    [InlineData("http://nagaram.test/a b?x=1&y=\"2\"")]
+    [InlineData("  HTTPS://Nagaram.test/Credits  ")]
     public void Web_addresses_go_to_the_browser_whole(string address)
     {
         var opened = new List<Uri>();
@@ -47,18 +47,25 @@ public class LinkOpenerTests
     }
 
     [Fact]
-    public void The_shipped_file_has_seven_web_addresses_and_the_rating_link_is_remembered()
+    public void The_shipped_file_names_no_address_and_the_rating_link_is_remembered()
     {
-        var links = LinkSettings.Load(Path.Combine(AppContext.BaseDirectory, LinkSettings.FileName));
-        foreach (var a in new[] { links.insta, links.youtube, links.ratings, links.credits, links.privacy, links.terms, links.whatsapp })
-            Assert.True(LinkOpener.TryWebAddress(a, out _), $"'{a}' is not a web address");
+        // Every entry is there and empty: an address goes in only for a page the game's makers own.
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, LinkSettings.FileName));
+        var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(text)!;
+        Assert.Equal(["photos", "videos", "ratings", "credits", "privacy", "terms", "chat"], entries.Keys);
+        Assert.All(entries.Values, Assert.Empty);
 
-        using var run = new FrontendRun(scene: 1);
-        Assert.Equal(0, Preferences.GetInt("rating"));
-        run.Run(2.2f);
-        Assert.True(run.Click("RateUs"));
-        Assert.Equal(1, Preferences.GetInt("rating"));
-        Assert.Equal(links.ratings, Assert.Single(run.opened).OriginalString);
+        LinkSettings.Current = new LinkSettings { ratings = "https://nagaram.test/rate" };
+        try
+        {
+            using var run = new FrontendRun(scene: 1);
+            Assert.Equal(0, Preferences.GetInt("rating"));
+            run.Run(2.2f);
+            Assert.True(run.Click("RateUs"));
+            Assert.Equal(1, Preferences.GetInt("rating"));
+            Assert.Equal("https://nagaram.test/rate", Assert.Single(run.opened).OriginalString);
+        }
+        finally { LinkSettings.Current = null!; }
     }
 
     [Fact]
