@@ -23,7 +23,6 @@ internal sealed class SceneState
     public readonly Dictionary<int, (string name, SceneBuilder build)> registry = new();
     public SceneLoad? pending;
     public int pendingImmediate = -1;
-    public Action<Scene>? sceneLoaded;
 }
 
 /// <summary>The scenes of the game by build index, and loading them at once or in the background.</summary>
@@ -32,11 +31,8 @@ public static class SceneManager
     static SceneState Now => RunContext.Current.scenes;
     static Dictionary<int, (string name, SceneBuilder build)> registry => Now.registry;
 
-    public static event Action<Scene>? sceneLoaded
-    {
-        add => Now.sceneLoaded += value;
-        remove => Now.sceneLoaded -= value;
-    }
+    /// <summary>Each scene that finished loading, in whichever run: listeners stay until they leave.</summary>
+    public static event Action<Scene>? sceneLoaded;
 
     public static void Register(int buildIndex, string name, SceneBuilder build) => registry[buildIndex] = (name, build);
     public static bool IsRegistered(int buildIndex) => registry.ContainsKey(buildIndex);
@@ -129,6 +125,6 @@ public static class SceneManager
         world.activeScene = scene;
         world.buildingScene = scene;
         world.ActivateScene(scene);
-        Now.sceneLoaded?.Invoke(scene);
+        sceneLoaded?.Invoke(scene);
     }
 }

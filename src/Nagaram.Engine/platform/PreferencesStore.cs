@@ -18,6 +18,7 @@ public sealed class PreferencesStore
     bool dirty;
     // Set when prefs.json exists but could not be read: the repairing save must not make it the backup.
     bool mainDamaged;
+    bool failureLogged;
 
     public PreferencesStore(string folder) : this(folder, DiskFileSystem.instance) { }
 
@@ -85,18 +86,29 @@ public sealed class PreferencesStore
     }
 
     /// <summary>
+    /// Why the last save failed, in a few words fit to show the player ("the disk is full"); null while
+    /// saving works, and again after a save that worked.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>
     /// Writes the values to disk if anything changed since the last save: a temporary file, flushed to
     /// the disk, then swapped in for prefs.json, whose previous contents become prefs.json.bak. Never
-    /// throws: on failure it logs one line, keeps the values in memory, leaves the old file in place
-    /// and returns false.
+    /// throws: on failure it keeps the values in memory, leaves the old file in place, sets
+    /// <see cref="SaveProblem"/> and returns false; the next save tries again. Only the store's first
+    /// failure is logged, so a folder that stays unwritable does not repeat itself at every save.
     /// </summary>
     public bool Save()
     {
         if (!dirty) return true;
+        // What was being done, for a failure that says nothing more specific about itself.
+        string failed = "its folder cannot be made";
         try
         {
             files.CreateDirectory(Folder);
+            failed = "the file cannot be written";
             files.WriteDurably(TempPath, PrefsJson.Write(values));
+            failed = "the file cannot be replaced";
             if (files.Exists(FilePath)) files.Replace(TempPath, FilePath, mainDamaged ? null : BackupPath);
             else files.Move(TempPath, FilePath);
         }
@@ -104,12 +116,30 @@ public sealed class PreferencesStore
         {
             // A half-written temporary file is harmless (loading ignores it), but it wastes the space a full disk lacks.
             try { files.Delete(TempPath); } catch { }
-            Log.Warning($"preferences not saved to {FilePath}: {e.Message}");
+            if (!failureLogged) Log.Warning($"preferences not saved to {FilePath}: {e.Message} (the game goes on and tries again at each save)");
+            failureLogged = true;
+            SaveProblem = Describe(e) ?? failed;
             return false;
         }
+        if (SaveProblem != null) Log.Info($"preferences saved to {FilePath} again");
+        SaveProblem = null;
         dirty = false;
         mainDamaged = false;
         return true;
+    }
+
+    /// <summary>The causes a player can do something about, in a few words; null for any other.</summary>
+    internal static string? Describe(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "no permission to write there";
+        if (e is not IOException) return null;
+        // On Linux and macOS the error number itself; on Windows the Win32 code in an HRESULT.
+        return e.HResult switch
+        {
+            28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027) => "the disk is full",
+            30 or unchecked((int)0x80070013) => "the disk is read-only",
+            _ => null,
+        };
     }
 
     void Load()

@@ -1,18 +1,29 @@
+using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.UI;
 
 namespace Nagaram.Game.Content;
 
-/// <summary>The busy ring in the corner of a dark screen: an arc that sweeps round and round in real time.</summary>
-public class BusySpinner : Component
+/// <summary>
+/// The busy ring in the corner of a dark screen: an open ring, painted as a ring (not a filled square),
+/// starting wherever the object's own turn about the screen axis has brought it, so the spinner beside
+/// it (<see cref="Frontend.RotateBar"/>) sets it going round.
+/// </summary>
+public class BusySpinner : Graphic
 {
-    [SetInScene] public Image? ring;
+    /// <summary>How much of a full turn the ring covers; the gap shows it turning.</summary>
+    public float arc = 0.75f;
+    /// <summary>The ring's width as a share of its radius.</summary>
+    public float thickness = 0.24f;
 
-    protected override void Update()
+    protected override void OnPaint(UIPainter p)
     {
-        if (ring == null) return;
-        float t = Clock.unscaledTime;
-        ring.fillAmount = 0.2f + 0.6f * (0.5f + 0.5f * MathF.Sin(t * 3f));
-        ring.fillOrigin = (int)(t * 4) % 4;
+        var r = rectTransform.screenRect;
+        float outer = MathF.Min(r.width, r.height) / 2;
+        if (outer <= 0) return;
+        var centre = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+        // The object's turn is counter-clockwise as seen; the draw list counts degrees clockwise from 12.
+        float start = -transform.localEulerAngles.Z;
+        p.list.Ring(centre, outer * (1 - thickness), outer, start, start + 360 * arc, p.Final(tintedColor));
     }
 }

@@ -35,6 +35,7 @@ public static class GameScene
 
         var hud = Hud.Build();
         MapHud.Build(hud, camera, hospital, city);
+        SaveNoticeBar.Build();
         yield return 0.75f;
 
         var sound = controller.AddComponent<SoundManager>();
@@ -122,18 +123,15 @@ public static class GameScene
         sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
     }
 
-    /// <summary>The busy ring copied into the fade overlay's corner.</summary>
+    /// <summary>The busy ring copied into the fade overlay's corner, turned by the spinner.</summary>
     static Template LoadingCircle() => new("loadingcircle", () =>
     {
         var o = new SceneObject("loadingcircle");
         o.AddComponent<Engine.UI.UIRect>();
-        var ring = o.AddComponent<Engine.UI.Image>();
+        var ring = o.AddComponent<BusySpinner>();
         ring.color = Engine.UI.UITheme.accent;
-        ring.type = Engine.UI.Image.Type.Filled;
-        ring.fillMethod = Engine.UI.Image.FillMethod.Radial360;
-        ring.cornerRadius = 50;
         ring.raycastTarget = false;
-        o.AddComponent<BusySpinner>().ring = ring;
+        o.AddComponent<RotateBar>();
         return o;
     });
 }

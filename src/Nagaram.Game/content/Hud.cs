@@ -29,6 +29,12 @@ sealed class HudParts
 /// </summary>
 static class Hud
 {
+    /// <summary>
+    /// The chip behind coloured text that must stay readable over any view: opaque (the sky shows through
+    /// nothing) and dark enough for the money's green to stand at more than 4.5:1 against it.
+    /// </summary>
+    public static readonly Color readableChip = new(0.04f, 0.05f, 0.1f);
+
     public static HudParts Build()
     {
         var hud = UI.CreateCanvas("HUD", sortingOrder: 1);
@@ -36,7 +42,7 @@ static class Hud
         var top = hud.rectTransform;
 
         // Money, top right, on a rounded chip.
-        var moneyChip = UI.Panel(hud, "MoneyChip");
+        var moneyChip = UI.Panel(hud, "MoneyChip", readableChip);
         Place(moneyChip, UI.TopRight, new Vector2(-40, -40), new Vector2(360, 84), pivot: UI.TopRight);
         var money = UI.Label(moneyChip.gameObject.GetComponent<Image>()!, "Money", UIController.MoneyText(0), 44, TextAnchor.MiddleRight);
         Stretch(money.rectTransform, new Vector2(24, 0));

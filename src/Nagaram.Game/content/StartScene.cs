@@ -37,10 +37,8 @@ public static class StartScene
         title.rectTransform.Place(UI.Center, new Vector2(0, 190), new Vector2(1600, 220));
         var tagline = UI.Label(canvas, "Tagline", "The city is yours", 46, TextAnchor.MiddleCenter, UITheme.text.WithAlpha(0.8f));
         tagline.rectTransform.Place(UI.Center, new Vector2(0, 60), new Vector2(1600, 60));
-        var status = UI.Label(canvas, "Status", "", 26, TextAnchor.MiddleRight, UITheme.textDim);
-        status.rectTransform.Place(UI.TopRight, new Vector2(-40, -30), new Vector2(300, 40));
-        status.rectTransform.pivot = UI.TopRight;
-        controller.AddComponent<InternetCheck>().connectionStatusText = status;
+        controller.AddComponent<InternetCheck>().connectionStatusText = MenuKit.StatusLabel(canvas);
+        SaveNoticeBar.Build();
         yield return 0.4f;
 
         var loading = LoadingScreen.Build();
@@ -86,12 +84,13 @@ public static class StartScene
         body.rectTransform.Place(UI.Top, new Vector2(0, -140), new Vector2(960, 260));
         body.rectTransform.pivot = UI.Top;
 
-        var privacy = MenuKit.Secondary(card, "Privacy", "Privacy policy", links.openprivacy, new Vector2(290, 64), 26);
-        privacy.rectTransform.Place(UI.Bottom, new Vector2(-310, 170), new Vector2(290, 64));
-        var terms = MenuKit.Secondary(card, "Terms", "Terms of use", links.openterms, new Vector2(290, 64), 26);
-        terms.rectTransform.Place(UI.Bottom, new Vector2(0, 170), new Vector2(290, 64));
-        var settings = MenuKit.Secondary(card, "Settings", "Settings", () => settingsCard.SetActive(true), new Vector2(290, 64), 26);
-        settings.rectTransform.Place(UI.Bottom, new Vector2(310, 170), new Vector2(290, 64));
+        // The two documents' buttons show only when their pages are configured; the row stays centred.
+        var row = new List<Button>();
+        if (LinkOpener.IsConfigured(LinkSettings.Current.privacy)) row.Add(MenuKit.Secondary(card, "Privacy", "Privacy policy", links.openprivacy, new Vector2(290, 64), 26));
+        if (LinkOpener.IsConfigured(LinkSettings.Current.terms)) row.Add(MenuKit.Secondary(card, "Terms", "Terms of use", links.openterms, new Vector2(290, 64), 26));
+        row.Add(MenuKit.Secondary(card, "Settings", "Settings", () => settingsCard.SetActive(true), new Vector2(290, 64), 26));
+        for (int i = 0; i < row.Count; i++)
+            row[i].rectTransform.Place(UI.Bottom, new Vector2((i - (row.Count - 1) / 2f) * 310, 170), new Vector2(290, 64));
         var go = MenuKit.Primary(card, "Continue", "CONTINUE", scenes.loadscenegame, new Vector2(420, 90));
         go.rectTransform.Place(UI.Bottom, new Vector2(0, 60), new Vector2(420, 90));
         go.rectTransform.pivot = UI.Bottom;

@@ -53,6 +53,8 @@ public class Myscenemanager : Component
         instance = this;
         if (mainmenu) return;
         FadeController.Instance.FadeOut(0);
+        // The HUD waits for play: it is shown at the end of the glide, never over the menu or the black start.
+        CanvasControl.FadeOutUI();
         Invoke(IngameMainmenu, MenuDelay);
         if (language == Tamil)
         {
@@ -66,10 +68,10 @@ public class Myscenemanager : Component
         if (!mainmenu && Engine.Input.GameInput.GetButton(MenuNavigation.Pause)) IngameMainmenu();
     }
 
-    /// <summary>The menu: the staged view on the first entry, the pause menu after that. The hub calls it every frame the back key is held.</summary>
     /// <summary>How many times the in-game menu was asked for (the hub asks once a frame while the back key is held).</summary>
     public int menuRequests;
 
+    /// <summary>The menu: the staged view on the first entry, the pause menu after that. The hub calls it every frame the back key is held.</summary>
     public void IngameMainmenu()
     {
         menuRequests++;

@@ -18,6 +18,10 @@ public class CanvasControl : Component
     /// <summary>Shows the interstitial advertisement that follows a banner; the ad provider arrives with the ads.</summary>
     public static Action? showInterstitial;
 
+    // Published when the scene is switched in as well: components that start before this one (the
+    // menu hides the HUD in its first step) must already reach this scene's HUD, not the last one's.
+    protected override void Awake() => CanvasGroup = CanvasGroupRef;
+
     protected override void Start() => CanvasGroup = CanvasGroupRef;
 
     public static void FadeOutUI() => SetAlpha(0);

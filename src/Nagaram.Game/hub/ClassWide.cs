@@ -172,10 +172,10 @@ public static class ClassWide
         KeptByOwnReset(typeof(FrontendPlatform), FrontendPlatform.Reset, "what the machine offers: memory, network, browser, frame cap, quit"),
         KeptByOwnReset(typeof(LegacyFontSupport), LegacyFontSupport.Reset, "which legacy fonts are installed and what was logged about them"),
         KeptByOwnReset(typeof(MapIcons), MapIcons.Reset, "the map icons' scale and the pictures it applies to"),
-        KeptByOwnReset(typeof(LinkSettings), LinkSettings.Forget, "the outbound links, read from the file beside the game on first use"),
         NotGameState(typeof(CityBuilder), "the last city build's figures"),
         NotGameState(typeof(CityWork), "the last city build's figures"),
         NotGameState(typeof(TextConversionBenchmark), "a benchmark's result sink"),
+        NotGameState(typeof(LinkSettings), "the installation's outbound links, read once from the file beside the game"),
         NotGameState(typeof(ScriptFontLocator), "what fontconfig answered about this machine's fonts"),
     ];
 

@@ -11,7 +11,8 @@ namespace Nagaram.Raylib.Audio;
 /// class only mirrors those voices onto the speakers. One-shots are raylib Sounds, one upload per
 /// clip and a sound alias for each extra simultaneous voice of it; loops are audio streams fed from
 /// the clip, so they wrap sample-exactly instead of leaving a frame-long gap when replayed.
-/// Without a device (machines with no sound card) nothing native is touched after the first check.
+/// Without a device (machines with no sound card) nothing native is touched after the first check, and on
+/// a machine that plainly has none (<see cref="AudioOutputProbe"/>) the device is not even opened.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -51,6 +52,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public RaylibAudioBackend()
     {
+        // Asked first: opening a device that is not there fills the console with the sound library's errors.
+        if (AudioOutputProbe.WhyNoOutput() is { } why)
+        {
+            Log.Info($"audio: {why}, running silent");
+            return;
+        }
         Rl.InitAudioDevice();
         device = Rl.IsAudioDeviceReady();
         if (!device)

@@ -171,7 +171,7 @@ public class FadeControllerTests
         var corner = FadeController.newImage!.GetComponent<UIRect>()!.screenRect;
         Assert.True(corner.x > screen.X / 2 && corner.y > screen.Y / 2, $"busy ring at {corner.x},{corner.y}");
         for (int i = overlay + 1; i < commands.Count; i++)
-            Assert.True(commands[i].kind is UiCommandKind.Polygon or UiCommandKind.Rect && (commands[i].kind != UiCommandKind.Rect || commands[i].rect.x >= corner.x), $"command {i} ({commands[i].kind}) after the overlay");
+            Assert.True(commands[i].kind == UiCommandKind.Ring && commands[i].a.X >= corner.x && commands[i].a.Y >= corner.y, $"command {i} ({commands[i].kind}) after the overlay");
     }
 
     [Fact]

@@ -31,9 +31,9 @@ public class LinkOpenerTests
     }
 
     [Theory]
-    [InlineData("https://example.org/privacy")]
-    [InlineData("http://example.org/a b?x=1&y=\"2\"")]
-    [InlineData("  HTTPS://Example.org/Credits  ")]
+    [InlineData("https://nagaram.test/privacy")]
+    [InlineData("http://nagaram.test/a b?x=1&y=\"2\"")]
+    [InlineData("  HTTPS://Nagaram.test/Credits  ")]
     public void Web_addresses_go_to_the_browser_whole(string address)
     {
         var opened = new List<Uri>();
@@ -48,19 +48,26 @@ public class LinkOpenerTests
     }
 
     [Fact]
-    public void The_shipped_file_has_seven_web_addresses_and_the_rating_link_is_remembered()
+    public void The_shipped_file_names_no_address_and_the_rating_link_is_remembered()
     {
-        var links = LinkSettings.Load(Path.Combine(AppContext.BaseDirectory, LinkSettings.FileName));
-        foreach (var a in new[] { links.insta, links.youtube, links.ratings, links.credits, links.privacy, links.terms, links.whatsapp })
-            Assert.True(LinkOpener.TryWebAddress(a, out _), $"'{a}' is not a web address");
+        // Every entry is there and empty: an address goes in only for a page the game's makers own.
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, LinkSettings.FileName));
+        var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(text)!;
+        Assert.Equal(["photos", "videos", "ratings", "credits", "privacy", "terms", "chat"], entries.Keys);
+        Assert.All(entries.Values, Assert.Empty);
 
-        var platform = new PlatformLog();
-        using var run = GameScenes.Frontend(scene: 1, platform);
-        Assert.Equal(0, Preferences.GetInt("rating"));
-        run.RunFor(2.2f);
-        Assert.True(run.Click("RateUs"));
-        Assert.Equal(1, Preferences.GetInt("rating"));
-        Assert.Equal(links.ratings, Assert.Single(platform.opened).OriginalString);
+        LinkSettings.Current = new LinkSettings { ratings = "https://nagaram.test/rate" };
+        try
+        {
+            var platform = new PlatformLog();
+            using var run = GameScenes.Frontend(scene: 1, platform);
+            Assert.Equal(0, Preferences.GetInt("rating"));
+            run.RunFor(2.2f);
+            Assert.True(run.Click("RateUs"));
+            Assert.Equal(1, Preferences.GetInt("rating"));
+            Assert.Equal("https://nagaram.test/rate", Assert.Single(platform.opened).OriginalString);
+        }
+        finally { LinkSettings.Current = null!; }
     }
 
     [Fact]

@@ -59,11 +59,8 @@ public static class GameMenu
         scenes.Spinevent = Offer(overlay, "Spinevent", "SPIN THE WHEEL", "A free turn of the fortune wheel is waiting.");
         scenes.Challengeobject = Offer(overlay, "Challengeobject", "CHALLENGE", "Beat the clock across the city.");
 
-        var status = UI.Label(scenes.Ingamemaimenu.GetComponent<UIRect>()!, "Status", "", 26, TextAnchor.MiddleRight, UITheme.textDim);
-        status.rectTransform.Place(UI.TopRight, new Vector2(-40, -30), new Vector2(300, 40));
-        status.rectTransform.pivot = UI.TopRight;
         var check = controller.AddComponent<InternetCheck>();
-        check.connectionStatusText = status;
+        check.connectionStatusText = MenuKit.StatusLabel(scenes.Ingamemaimenu.GetComponent<UIRect>()!);
     }
 
     /// <summary>The menu card on the left: the title, Play and Challenge, settings, language, links, back to title and quit.</summary>
@@ -107,24 +104,38 @@ public static class GameMenu
             b.GetComponentInChildren<Text>(true)!.font = family;
         }
 
-        var linkRow = new (string name, string label, Action open)[]
+        // The links, by what they lead to; only the configured ones are shown, packed three to a row.
+        var addresses = LinkSettings.Current;
+        var linkRow = new (string name, string address, Action open, string english, string tamil, string hindi)[]
         {
-            ("Instagram", "Insta", links.openinsta), ("YouTube", "YouTube", links.openyoutube), ("RateUs", "Rate", links.openratings),
-            ("WhatsApp", "WhatsApp", links.openWA), ("Credits", "Credits", links.opencredits), ("PrivacyLink", "Privacy", links.openprivacy),
-            ("TermsLink", "Terms", links.openterms),
+            ("Photos", addresses.photos, links.openinsta, "Photos", "படங்கள்", "फ़ोटो"),
+            ("Videos", addresses.videos, links.openyoutube, "Videos", "காணொளி", "वीडियो"),
+            ("RateUs", addresses.ratings, links.openratings, "Rate", "மதிப்பிடு", "रेट करें"),
+            ("Chat", addresses.chat, links.openWA, "Chat", "அரட்டை", "चैट"),
+            ("Credits", addresses.credits, links.opencredits, "Credits", "நன்றி", "श्रेय"),
+            ("PrivacyLink", addresses.privacy, links.openprivacy, "Privacy", "தனியுரிமை", "गोपनीयता"),
+            ("TermsLink", addresses.terms, links.openterms, "Terms", "விதிமுறைகள்", "शर्तें"),
         };
-        for (int i = 0; i < linkRow.Length; i++)
+        const float linkTop = -730, linkRowHeight = 62;
+        int shown = 0;
+        foreach (var (name, address, open, english, tamil, hindi) in linkRow)
         {
-            var (name, label, open) = linkRow[i];
-            int col = i % 4, row = i / 4;
-            var b = MenuKit.Secondary(root, name, label, open, new Vector2(122, 48), 22);
-            Pin(b.rectTransform, new Vector2(90 + col * 133, -730 - row * 58), new Vector2(122, 48));
+            var b = MenuKit.Secondary(root, name, english, open, new Vector2(166, 52), 22);
+            MenuKit.Relabel(b, english, tamil, hindi, 22);
+            if (!LinkOpener.IsConfigured(address))
+            {
+                b.gameObject.SetActive(false);
+                continue;
+            }
+            Pin(b.rectTransform, new Vector2(90 + shown % 3 * 177, linkTop - shown / 3 * linkRowHeight), new Vector2(166, 52));
+            shown++;
         }
 
+        float bottomRow = linkTop - (shown + 2) / 3 * linkRowHeight - (shown > 0 ? 20 : 0);
         var title2 = MenuKit.Secondary(root, "MainMenu", "TITLE SCREEN", scenes.loadscenemenu, new Vector2(254, 64), 24);
-        Pin(title2.rectTransform, new Vector2(90, -880), new Vector2(254, 64));
+        Pin(title2.rectTransform, new Vector2(90, bottomRow), new Vector2(254, 64));
         var quit = MenuKit.Secondary(root, "Quit", "QUIT", scenes.Quit, new Vector2(254, 64), 24);
-        Pin(quit.rectTransform, new Vector2(356, -880), new Vector2(254, 64));
+        Pin(quit.rectTransform, new Vector2(356, bottomRow), new Vector2(254, 64));
         quit.GetComponent<Image>()!.color = new Color(0.45f, 0.12f, 0.16f);
         return root.gameObject;
     }

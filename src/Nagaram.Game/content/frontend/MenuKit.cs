@@ -71,6 +71,25 @@ static class MenuKit
         return b;
     }
 
+    /// <summary>
+    /// Behind the online label, whatever the view behind it: the theme's confirming green of "Online"
+    /// stands at 4.5:1 only against black, so the chip is black and opaque.
+    /// </summary>
+    public static readonly Color statusChip = Color.black;
+
+    /// <summary>The online/offline label at the top right, on its chip; returns the label for the checker to keep current.</summary>
+    public static Text StatusLabel(Component parent)
+    {
+        var chip = UI.Panel(parent, "StatusChip", statusChip);
+        chip.Place(UI.TopRight, new Vector2(-40, -30), new Vector2(180, 48));
+        chip.pivot = UI.TopRight;
+        chip.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        var status = UI.Label(chip, "Status", "", 26, TextAnchor.MiddleCenter, UITheme.textDim);
+        status.rectTransform.Fill();
+        status.raycastTarget = false;
+        return status;
+    }
+
     /// <summary>A label with three language variants under one group; returns the group.</summary>
     public static languageInitialize Trilingual(Component parent, string name, string english, string tamil, string hindi, int size, Color? color = null, bool bold = true)
     {

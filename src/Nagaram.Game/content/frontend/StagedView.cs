@@ -24,11 +24,10 @@ static class StagedView
     {
         var at = player.transform.position;
 
-        // The menu camera stands in front of the player, a little to the side, looking back at the face.
+        // The menu camera stands in front of the player, looking back at the face, where the street leaves it a clear view.
         var camerpos = new SceneObject("camerpos").transform;
-        // It looks past the player's left so the character stands in the picture's right half, clear of the menu card.
-        camerpos.position = at + new Vector3(0.2f, 1.6f, 3.3f);
-        camerpos.rotation = Mathf.LookRotation(at + new Vector3(1.0f, 1.35f, 0) - camerpos.position);
+        var (shotAt, shotTurn) = StagedFraming.Choose(at, World.Current.Objects);
+        camerpos.SetPositionAndRotation(shotAt, shotTurn);
         // Play starts where the follow camera itself would stand behind the shoulder.
         var transitionpoint = new SceneObject("transitionpoint").transform;
         var rot = Quaternion.CreateFromYawPitchRoll(0, orbit.angleV * Mathf.Deg2Rad, 0);
