@@ -77,4 +77,25 @@ public static class TextClusters
             i = next;
         }
     }
+
+    /// <summary>
+    /// Moves every cluster that a style change cuts in two wholly into the run where it starts, so a colour
+    /// tag between a consonant and its vowel sign colours the whole letter and the sign is never shaped alone.
+    /// </summary>
+    public static void MendRuns(List<TextRun> runs)
+    {
+        for (int r = 1; r < runs.Count; r++)
+        {
+            var before = runs[r - 1].text;
+            var after = runs[r].text;
+            if (before.Length == 0 || after.Length == 0) continue;
+            string joined = before + after;
+            int start = Floor(joined, before.Length);
+            if (start == before.Length) continue;
+            int moved = start + Length(joined, start) - before.Length;
+            runs[r - 1] = runs[r - 1] with { text = before + after[..moved] };
+            if (moved >= after.Length) { runs.RemoveAt(r); r--; }
+            else runs[r] = runs[r] with { text = after[moved..] };
+        }
+    }
 }

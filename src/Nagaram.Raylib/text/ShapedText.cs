@@ -5,14 +5,12 @@ namespace Nagaram.Raylib.Text;
 /// size is a multiplication. Lines are one em apart; the baseline sits <see cref="baseline"/> ems below
 /// the top of each line.
 /// </summary>
-sealed class ShapedText(ShapedGlyph[] glyphs, float[] lineWidths, float baseline, int[] clusterStarts)
+sealed class ShapedText(ShapedGlyph[] glyphs, float[] lineWidths, float baseline)
 {
     public readonly ShapedGlyph[] glyphs = glyphs;
     /// <summary>Width of each line in ems.</summary>
     public readonly float[] lineWidths = lineWidths;
     public readonly float baseline = baseline;
-    /// <summary>Character indices where a cluster starts, in text order: the places a caret or a cut may go.</summary>
-    public readonly int[] clusterStarts = clusterStarts;
     /// <summary>Frame this text was last asked for, so texts nobody shows any more can be let go.</summary>
     public long lastUsed;
 

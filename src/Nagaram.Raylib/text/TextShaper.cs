@@ -23,7 +23,6 @@ sealed class TextShaper : IDisposable
     readonly List<(string, string)> stale = new();
     readonly List<ShapedGlyph> glyphs = new();
     readonly List<float> lineWidths = new();
-    readonly List<int> clusters = new();
     long frame;
 
     public TextShaper(FontLibrary fonts) => this.fonts = fonts;
@@ -97,7 +96,6 @@ sealed class TextShaper : IDisposable
     {
         glyphs.Clear();
         lineWidths.Clear();
-        clusters.Clear();
         int line = 0, lineStart = 0;
         float pen = 0;
         for (int i = 0; i <= text.Length; i++)
@@ -109,10 +107,7 @@ sealed class TextShaper : IDisposable
             line++;
             lineStart = i + 1;
         }
-        clusters.Sort();
-        var starts = new List<int>(clusters.Count);
-        foreach (int c in clusters) if (starts.Count == 0 || starts[^1] != c) starts.Add(c);
-        return new ShapedText(glyphs.ToArray(), lineWidths.ToArray(), Baseline(chain), starts.ToArray());
+        return new ShapedText(glyphs.ToArray(), lineWidths.ToArray(), Baseline(chain));
     }
 
     /// <summary>The baseline of the text's own face (the default family's when the text is in a fallback).</summary>
@@ -167,9 +162,7 @@ sealed class TextShaper : IDisposable
     {
         if (face is null)
         {
-            // Nothing installed at all: every character is an empty cluster, so layout still has its places.
-            for (int k = start; k < start + length; k++) clusters.Add(k);
-            return;
+            return; // nothing installed at all: the run draws nothing and takes no room
         }
         buffer.ClearContents();
         buffer.AddUtf16(text, start, length);
@@ -183,7 +176,6 @@ sealed class TextShaper : IDisposable
             var p = positions[g];
             int cluster = (int)infos[g].Cluster;
             glyphs.Add(new ShapedGlyph(face, infos[g].Codepoint, pen + p.XOffset * em, -p.YOffset * em, cluster, line));
-            clusters.Add(cluster);
             pen += p.XAdvance * em;
         }
     }
