@@ -53,6 +53,7 @@ public sealed class GameHost : IDisposable
         loop.AfterFrame = AudioSystem.Update;
         composer.paintUi = (list, size) => ui.Paint(list, size, renderer.MeasureText);
         Nagaram.Game.LegacyFonts.LegacyFontSupport.HasFont = renderer.HasFont;
+        Nagaram.Game.LegacyFonts.LegacyFontSupport.CanDraw = renderer.CanDraw;
         Scenes.Register();
         SceneManager.LoadNow(firstScene);
     }

@@ -3,6 +3,7 @@ using Nagaram.Engine;
 using Nagaram.Engine.UI;
 using Nagaram.Game.Frontend;
 using Nagaram.Game.Hub;
+using Nagaram.Game.LegacyFonts;
 using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Content;
@@ -104,7 +105,10 @@ public static class GameMenu
             var (label, index, family) = languages[i];
             var b = MenuKit.Secondary(root, langNames[i], label, () => scenes.setlanguage(index), new Vector2(166, 64), 28);
             Pin(b.rectTransform, new Vector2(90 + i * 177, -640), new Vector2(166, 64));
-            b.GetComponentInChildren<Text>(true)!.font = family;
+            var text = b.GetComponentInChildren<Text>(true)!;
+            text.font = family;
+            // A script no installed font draws is named in English, so the button still says what it picks.
+            if (LegacyFontSupport.ShownLanguage(index) != index) text.text = index == Myscenemanager.Tamil ? "Tamil" : "Hindi";
         }
 
         var linkRow = new (string name, string label, Action open)[]
@@ -120,6 +124,14 @@ public static class GameMenu
             var b = MenuKit.Secondary(root, name, label, open, new Vector2(122, 48), 22);
             Pin(b.rectTransform, new Vector2(90 + col * 133, -730 - row * 58), new Vector2(122, 48));
         }
+
+        // While a chosen language shows in English for want of a font, one line says what to install.
+        var notice = UI.Label(root, "FontNotice", "", 22, TextAnchor.MiddleLeft, UITheme.accent);
+        Pin(notice.rectTransform, new Vector2(90, -950), new Vector2(1000, 40));
+        notice.horizontalOverflow = HorizontalWrapMode.Overflow;
+        notice.raycastTarget = false;
+        notice.enabled = false;
+        root.gameObject.AddComponent<FontNotice>().label = notice;
 
         var title2 = MenuKit.Secondary(root, "MainMenu", "TITLE SCREEN", scenes.loadscenemenu, new Vector2(254, 64), 24);
         Pin(title2.rectTransform, new Vector2(90, -880), new Vector2(254, 64));
