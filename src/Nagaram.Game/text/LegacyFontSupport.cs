@@ -93,7 +93,8 @@ public static class LegacyFontSupport
     {
         if (ShownLanguage(language) == language) return null;
         var (_, script, package) = ScriptOf(language);
-        return $"{script} needs a font: install {package}. Showing English meanwhile.";
+        // The log line names the distributions; the menu's line stays short enough for the card.
+        return $"{script} needs a font: install {package.Replace(" (Debian, Ubuntu)", "")}";
     }
 
     static (string? sample, string script, string package) ScriptOf(int language) => language switch

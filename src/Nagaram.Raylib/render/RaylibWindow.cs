@@ -19,6 +19,7 @@ public sealed unsafe class RaylibWindow : IRenderer
     const int SweepEveryFrames = 600;
 
     readonly GpuCache gpu = new();
+    readonly FontCatalog catalog;
     readonly TextRenderer text;
     readonly UiPainter painter;
     readonly LitShader lit;
@@ -70,7 +71,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     {
         passTimer = new PassTimer(timePasses);
         // The font listing runs while the window opens; the first text waits for it only if it is not done.
-        text = new TextRenderer(new FontCatalog());
+        catalog = new FontCatalog();
+        text = new TextRenderer(catalog);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // MSAA can only be asked for before the window exists.
         var flags = ConfigFlags.ResizableWindow;
@@ -109,8 +111,11 @@ public sealed unsafe class RaylibWindow : IRenderer
 
     public bool CanDraw(string text) => this.text.CanDraw(text);
 
-    /// <summary>The window's text renderer, for the text benchmark.</summary>
-    internal TextRenderer Text => text;
+    /// <summary>Times shaping and drawing a line of Tamil in this window (for --bench-text).</summary>
+    public string TextBenchmark() => Nagaram.Raylib.Text.TextBenchmark.Run(catalog);
+
+    /// <summary>The glyph pages the game's text has filled: count and bytes.</summary>
+    public string GlyphPageSummary() => $"glyph_pages={text.Atlas.PageCount} glyph_page_kb={text.Atlas.PageBytes / 1024} glyphs={text.Atlas.GlyphCount} shaped_texts={text.Shaper.Cached}";
 
     /// <summary>
     /// Draws the last frame again and saves it before presenting: what a swap leaves in the back
