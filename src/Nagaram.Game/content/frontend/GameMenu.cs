@@ -83,6 +83,7 @@ public static class GameMenu
         var title = MenuKit.Heading(root, "Name", "NAGARAM", 120, UITheme.accent);
         Pin(title.rectTransform, new Vector2(90, -90), new Vector2(620, 140));
         title.alignment = TextAnchor.MiddleLeft;
+        MenuKit.FitOneLine(title, 120);
         var tagline = UI.Create(root, "Tagline");
         Pin(tagline, new Vector2(94, -220), new Vector2(620, 50));
         var tag = MenuKit.Trilingual(tagline, "Text", "The city is yours", "நகரம் உங்களுடையது", "शहर आपका है", 34, UITheme.text.WithAlpha(0.8f), bold: false);
