@@ -13,13 +13,28 @@ namespace Nagaram.Raylib.Text;
 sealed class FontCatalog
 {
     readonly Task<List<FontFile>> listing;
+    long listedInMs = -1;
+    bool logged;
 
     public FontCatalog() => listing = Task.Run(List);
 
     /// <summary>A catalog of exactly these files (tests, and machines without any way to list fonts).</summary>
     public FontCatalog(IEnumerable<FontFile> files) => listing = Task.FromResult(files.ToList());
 
-    public IReadOnlyList<FontFile> Files => listing.Result;
+    /// <summary>The files; the first caller (on the main thread) waits for the listing if it is not done yet, and logs it.</summary>
+    public IReadOnlyList<FontFile> Files
+    {
+        get
+        {
+            var files = listing.Result;
+            if (!logged && listedInMs >= 0)
+            {
+                logged = true;
+                Log.Info($"fonts: {files.Count} installed font files listed in {listedInMs} ms");
+            }
+            return files;
+        }
+    }
 
     static readonly string[] regularNames = ["Regular", "Book", "Normal", "Roman", "Medium"];
 
@@ -76,11 +91,11 @@ sealed class FontCatalog
             .ToList();
     }
 
-    static List<FontFile> List()
+    List<FontFile> List()
     {
         var watch = Stopwatch.StartNew();
         var files = FromFontconfig() ?? FromFolders();
-        Log.Info($"fonts: {files.Count} installed font files listed in {watch.ElapsedMilliseconds} ms");
+        listedInMs = watch.ElapsedMilliseconds;
         return files;
     }
 
