@@ -112,6 +112,11 @@ public static class App
         // The run's figures are taken before the extra benchmarks, whose own garbage is not the game's.
         string? benchLine = options.Bench ? bench.Line(options.Headless ? elapsed : null) : null;
         if (options.BenchText) output(TextConversionBenchmark.Run());
+        if (options.BenchText && host.renderer is Raylib.Render.RaylibWindow textWindow)
+        {
+            output(textWindow.TextBenchmark());
+            output("bench-text-game " + textWindow.GlyphPageSummary());
+        }
         if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
         if (options.BenchPasses && host.renderer is Raylib.Render.RaylibWindow passes) output(passes.PassSummary());
         // The bench line is the last line of the run, for scripts that read it.

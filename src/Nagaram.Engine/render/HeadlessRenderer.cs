@@ -34,16 +34,22 @@ public sealed class HeadlessRenderer : IRenderer
         LastFrame = frame;
     }
 
-    /// <summary>Half the size per character, one line of the size's height.</summary>
+    /// <summary>
+    /// Half the size per cluster (a letter with its signs: "கொ" is one), one line of the size's height,
+    /// so layout over Tamil and Hindi behaves in tests as a shaped font would, a little wider or narrower.
+    /// </summary>
     public Vector2 MeasureText(string text, float size, string? fontFamily = null)
     {
         MeasureCalls++;
-        return new(text.Length * size * 0.5f, text.Length == 0 ? 0 : size);
+        return new(UI.TextClusters.Count(text) * size * 0.5f, text.Length == 0 ? 0 : size);
     }
 
     public bool SaveScreenshot(string path) => false;
 
     public bool HasFont(string family) => false;
+
+    /// <summary>Every script measures alike here, so every text counts as drawable.</summary>
+    public bool CanDraw(string text) => true;
 
     public void Dispose() { }
 }

@@ -16,4 +16,6 @@ public interface IRenderer : IDisposable
     bool SaveScreenshot(string path);
     /// <summary>True when that font family is installed and loaded.</summary>
     bool HasFont(string family);
+    /// <summary>True when an installed font has a glyph for every letter of the text (Tamil, Devanagari, Latin alike).</summary>
+    bool CanDraw(string text);
 }

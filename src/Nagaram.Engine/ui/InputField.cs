@@ -40,7 +40,7 @@ public sealed class InputField : Selectable
         // A caret at the end stays at the end when the text is replaced (a converting listener may lengthen it).
         bool atEnd = caretPosition >= value.Length;
         value = v;
-        caretPosition = caret is { } c ? Math.Clamp(c, 0, value.Length) : atEnd ? value.Length : Math.Min(caretPosition, value.Length);
+        caretPosition = caret is { } c ? Math.Clamp(c, 0, value.Length) : atEnd ? value.Length : TextClusters.Floor(value, Math.Min(caretPosition, value.Length));
         Refresh();
         if (changed && notify) onValueChanged.Invoke(value);
     }
@@ -86,7 +86,8 @@ public sealed class InputField : Selectable
     protected internal override bool OnMove(MoveDirection d)
     {
         if (!isFocused || d is MoveDirection.Up or MoveDirection.Down) return false;
-        caretPosition = Math.Clamp(caretPosition + (d == MoveDirection.Right ? 1 : -1), 0, value.Length);
+        // A step is a whole cluster: the caret never stands between a consonant and its vowel sign.
+        caretPosition = d == MoveDirection.Right ? TextClusters.Next(value, caretPosition) : TextClusters.Previous(value, caretPosition);
         lastCaretMove = Clock.unscaledTime;
         return true;
     }
@@ -104,7 +105,14 @@ public sealed class InputField : Selectable
             if (ch is '\n' or '\r') { end = true; break; }
             if (ch == '\b')
             {
-                if (caret > 0) { v = v.Remove(caret - 1, 1); caret--; }
+                // Backspace takes one character, as Tamil and Hindi typists expect (a wrong vowel sign goes, its
+                // consonant stays); a surrogate pair goes whole.
+                if (caret > 0)
+                {
+                    int n = caret > 1 && char.IsLowSurrogate(v[caret - 1]) && char.IsHighSurrogate(v[caret - 2]) ? 2 : 1;
+                    v = v.Remove(caret - n, n);
+                    caret -= n;
+                }
             }
             else if (!char.IsControl(ch) && (limit == 0 || v.Length < limit))
             {

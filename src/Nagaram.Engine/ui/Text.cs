@@ -52,7 +52,11 @@ public sealed class Text : Graphic
         {
             if (runsDirty)
             {
-                if (richValue) RichText.Parse(textValue, runList);
+                if (richValue)
+                {
+                    RichText.Parse(textValue, runList);
+                    TextClusters.MendRuns(runList);
+                }
                 else { runList.Clear(); if (textValue.Length > 0) runList.Add(new TextRun(textValue)); }
                 runsDirty = false;
             }

@@ -18,6 +18,7 @@ public sealed class NagaramGame : IGame
         MenuNavigation.Bind();
         FrontendPlatform.Reset();
         LegacyFontSupport.HasFont = host.renderer.HasFont;
+        LegacyFontSupport.CanDraw = host.renderer.CanDraw;
         Scenes.Register();
     }
 

@@ -1,4 +1,5 @@
 using Nagaram.Engine;
+using Nagaram.Game.LegacyFonts;
 
 namespace Nagaram.Game.Frontend;
 
@@ -17,7 +18,7 @@ public class languageInitialize : Component
     {
         if (registered) return;
         registered = true;
-        Variant(Myscenemanager.language)?.SetActive(true);
+        Variant(LegacyFontSupport.ShownLanguage(Myscenemanager.language))?.SetActive(true);
         instance = this;
         all.Add(this);
     }
@@ -28,10 +29,13 @@ public class languageInitialize : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Shows the current language's variant and hides the other two; an unknown language shows none.</summary>
+    /// <summary>
+    /// Shows the current language's variant and hides the other two; an unknown language shows none. A
+    /// language no installed font can draw shows the English variant (the choice itself stays).
+    /// </summary>
     public void setlanguage()
     {
-        int language = Myscenemanager.language;
+        int language = LegacyFontSupport.ShownLanguage(Myscenemanager.language);
         Show(English, language == Myscenemanager.English);
         Show(Tamil, language == Myscenemanager.Tamil);
         Show(Hindi, language == Myscenemanager.Hindi);

@@ -16,6 +16,12 @@ public static class LegacyFontSupport
     /// </summary>
     public static Func<string, bool>? HasFont { get; set; }
 
+    /// <summary>
+    /// Whether the renderer has glyphs for every letter of a text; the app sets it to its renderer's CanDraw.
+    /// Unset (tests without a renderer), every script counts as drawable.
+    /// </summary>
+    public static Func<string, bool>? CanDraw { get; set; }
+
     // Fontconfig's answers by default; tests stand in a machine without such fonts.
     internal static Func<string?> tamilFamily = ScriptFontLocator.FindTamilFamily;
     internal static Func<string?> devanagariFamily = ScriptFontLocator.FindDevanagariFamily;
@@ -65,10 +71,44 @@ public static class LegacyFontSupport
         Log.Info($"{missing} (first needed by {owner}); {instead}");
     }
 
+    // A word of each script, to ask the renderer whether any installed font draws it.
+    const string TamilSample = "\u0BA4\u0BAE\u0BBF\u0BB4\u0BCD", HindiSample = "\u0939\u093F\u0902\u0926\u0940";
+
+    /// <summary>
+    /// The language whose texts are shown for a chosen language: the choice itself, or English when no
+    /// installed font draws its script (question marks or boxes would be unreadable; English is not).
+    /// The choice itself is kept; the first time this happens for a script the log says what to install.
+    /// </summary>
+    public static int ShownLanguage(int language)
+    {
+        var (sample, script, package) = ScriptOf(language);
+        if (sample is null || CanDraw is null || CanDraw(sample)) return language;
+        if (reported.Add("\0script " + script))
+            Log.Warning($"no installed font draws {script}: the {script} texts are shown in English; install {package}");
+        return Frontend.Myscenemanager.English;
+    }
+
+    /// <summary>The menu's one-line notice while a language is shown in English for want of a font, else null.</summary>
+    public static string? MissingFontNotice(int language)
+    {
+        if (ShownLanguage(language) == language) return null;
+        var (_, script, package) = ScriptOf(language);
+        // The log line names the distributions; the menu's line stays short enough for the card.
+        return $"{script} needs a font: install {package.Replace(" (Debian, Ubuntu)", "")}";
+    }
+
+    static (string? sample, string script, string package) ScriptOf(int language) => language switch
+    {
+        Frontend.Myscenemanager.Tamil => (TamilSample, "Tamil", "fonts-lohit-taml (Debian, Ubuntu) or Noto Sans Tamil"),
+        Frontend.Myscenemanager.Hindi => (HindiSample, "Hindi", "fonts-lohit-deva (Debian, Ubuntu) or Noto Sans Devanagari"),
+        _ => (null, "", ""),
+    };
+
     /// <summary>Forgets what was logged and goes back to fontconfig and no renderer, for the next test.</summary>
     internal static void Reset()
     {
         HasFont = null;
+        CanDraw = null;
         tamilFamily = ScriptFontLocator.FindTamilFamily;
         devanagariFamily = ScriptFontLocator.FindDevanagariFamily;
         reported.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
+using Nagaram.Raylib.Text;
 using Raylib_cs;
 using RlRectangle = Raylib_cs.Rectangle;
 using Material = Nagaram.Engine.Render.Material;
@@ -18,7 +19,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     const int SweepEveryFrames = 600;
 
     readonly GpuCache gpu = new();
-    readonly FontLibrary fonts = new();
+    readonly FontCatalog catalog;
+    readonly TextRenderer text;
     readonly UiPainter painter;
     readonly LitShader lit;
     readonly SkyShader sky;
@@ -68,6 +70,9 @@ public sealed unsafe class RaylibWindow : IRenderer
     public RaylibWindow(int width, int height, string title, int msaaSamples, bool timePasses = false)
     {
         passTimer = new PassTimer(timePasses);
+        // The font listing runs while the window opens; the first text waits for it only if it is not done.
+        catalog = new FontCatalog();
+        text = new TextRenderer(catalog);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // MSAA can only be asked for before the window exists.
         var flags = ConfigFlags.ResizableWindow;
@@ -82,7 +87,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         sky = new SkyShader();
         grading = new GradingShader();
         shadowMap = new ShadowMap();
-        painter = new UiPainter(gpu, fonts);
+        painter = new UiPainter(gpu, text);
     }
 
     public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -99,12 +104,18 @@ public sealed unsafe class RaylibWindow : IRenderer
 
     public Vector2 MeasureText(string text, float size, string? fontFamily = null)
     {
-        if (text.Length == 0) return Vector2.Zero;
-        var (font, spacing) = fonts.Pick(fontFamily, size);
-        return TextLayout.Measure(font, text, size, spacing);
+        return this.text.Measure(text, size, fontFamily);
     }
 
-    public bool HasFont(string family) => fonts.Has(family);
+    public bool HasFont(string family) => text.Fonts.Has(family);
+
+    public bool CanDraw(string text) => this.text.CanDraw(text);
+
+    /// <summary>Times shaping and drawing a line of Tamil in this window (for --bench-text).</summary>
+    public string TextBenchmark() => Nagaram.Raylib.Text.TextBenchmark.Run(catalog);
+
+    /// <summary>The glyph pages the game's text has filled: count and bytes.</summary>
+    public string GlyphPageSummary() => $"glyph_pages={text.Atlas.PageCount} glyph_page_kb={text.Atlas.PageBytes / 1024} glyphs={text.Atlas.GlyphCount} shaped_texts={text.Shaper.Cached}";
 
     /// <summary>
     /// Draws the last frame again and saves it before presenting: what a swap leaves in the back
@@ -127,6 +138,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Fullscreen = !Fullscreen;
         lastFrame = frame;
         if (++frames % SweepEveryFrames == 0) gpu.Sweep();
+        text.EndFrame();
         int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
         LastDrawCalls = 0;
         LastCulled = 0;
@@ -438,7 +450,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (disposed) return;
         disposed = true;
         gpu.Dispose();
-        fonts.Dispose();
+        text.Dispose();
         lit.Dispose();
         sky.Dispose();
         grading.Dispose();

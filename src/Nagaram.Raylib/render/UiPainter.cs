@@ -1,12 +1,13 @@
 using System.Numerics;
 using Nagaram.Engine.Render;
+using Nagaram.Raylib.Text;
 using Raylib_cs;
 using RlRectangle = Raylib_cs.Rectangle;
 
 namespace Nagaram.Raylib.Render;
 
 /// <summary>Paints a UiDrawList with raylib's 2D batch, in command order.</summary>
-sealed class UiPainter(GpuCache gpu, FontLibrary fonts)
+sealed class UiPainter(GpuCache gpu, TextRenderer text)
 {
     public void Paint(UiDrawList ui)
     {
@@ -30,10 +31,7 @@ sealed class UiPainter(GpuCache gpu, FontLibrary fonts)
                     Image(c, color);
                     break;
                 case UiCommandKind.Text:
-                    var (font, spacing) = fonts.Pick(c.fontFamily, c.size);
-                    // Whole pixels keep glyph edges sharp.
-                    var at = new Vector2(MathF.Round(c.a.X), MathF.Round(c.a.Y));
-                    TextLayout.Draw(font, c.text!, at, c.size, spacing, color);
+                    text.Draw(c.text!, c.fontFamily, c.size, c.a, color);
                     break;
                 case UiCommandKind.Line:
                     Raylib_cs.Raylib.DrawLineEx(c.a, c.b, c.thickness, color);

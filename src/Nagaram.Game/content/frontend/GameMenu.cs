@@ -3,6 +3,7 @@ using Nagaram.Engine;
 using Nagaram.Engine.UI;
 using Nagaram.Game.Frontend;
 using Nagaram.Game.Hub;
+using Nagaram.Game.LegacyFonts;
 using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Content;
@@ -79,6 +80,7 @@ public static class GameMenu
         var title = MenuKit.Heading(root, "Name", "NAGARAM", 120, UITheme.accent);
         Pin(title.rectTransform, new Vector2(90, -90), new Vector2(620, 140));
         title.alignment = TextAnchor.MiddleLeft;
+        MenuKit.FitOneLine(title, 120);
         var tagline = UI.Create(root, "Tagline");
         Pin(tagline, new Vector2(94, -220), new Vector2(620, 50));
         var tag = MenuKit.Trilingual(tagline, "Text", "The city is yours", "நகரம் உங்களுடையது", "शहर आपका है", 34, UITheme.text.WithAlpha(0.8f), bold: false);
@@ -101,7 +103,10 @@ public static class GameMenu
             var (label, index, family) = languages[i];
             var b = MenuKit.Secondary(root, langNames[i], label, () => scenes.setlanguage(index), new Vector2(166, 64), 28);
             Pin(b.rectTransform, new Vector2(90 + i * 177, -640), new Vector2(166, 64));
-            b.GetComponentInChildren<Text>(true)!.font = family;
+            var text = b.GetComponentInChildren<Text>(true)!;
+            text.font = family;
+            // A script no installed font draws is named in English, so the button still says what it picks.
+            if (LegacyFontSupport.ShownLanguage(index) != index) text.text = index == Myscenemanager.Tamil ? "Tamil" : "Hindi";
         }
 
         // The links, by what they lead to; only the configured ones are shown, packed three to a row.
@@ -132,6 +137,14 @@ public static class GameMenu
         }
 
         float bottomRow = linkTop - (shown + 2) / 3 * linkRowHeight - (shown > 0 ? 20 : 0);
+        // While a chosen language shows in English for want of a font, one line says what to install.
+        var notice = UI.Label(root, "FontNotice", "", 22, TextAnchor.MiddleLeft, UITheme.accent);
+        Pin(notice.rectTransform, new Vector2(90, bottomRow - 84), new Vector2(1000, 40));
+        notice.horizontalOverflow = HorizontalWrapMode.Overflow;
+        notice.raycastTarget = false;
+        notice.enabled = false;
+        root.gameObject.AddComponent<FontNotice>().label = notice;
+
         var title2 = MenuKit.Secondary(root, "MainMenu", "TITLE SCREEN", scenes.loadscenemenu, new Vector2(254, 64), 24);
         Pin(title2.rectTransform, new Vector2(90, bottomRow), new Vector2(254, 64));
         var quit = MenuKit.Secondary(root, "Quit", "QUIT", scenes.Quit, new Vector2(254, 64), 24);

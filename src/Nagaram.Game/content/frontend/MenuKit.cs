@@ -68,6 +68,7 @@ static class MenuKit
         b.colors = new ColorBlock(Color.white, new Color(1.45f, 1.4f, 1.3f), new Color(0.75f, 0.75f, 0.8f), new Color(1.35f, 1.3f, 1.2f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
         var text = b.GetComponentInChildren<Text>(true)!;
         text.fontSize = fontSize;
+        FitOneLine(text, fontSize);
         return b;
     }
 
@@ -88,6 +89,18 @@ static class MenuKit
         status.rectTransform.Fill();
         status.raycastTarget = false;
         return status;
+    }
+
+    /// <summary>
+    /// Keeps a label on one line and shrinks it (to two thirds at most) when the line is wider than its
+    /// rect: bold is drawn really bold, and wider, so "WhatsApp" or the title would otherwise overhang.
+    /// </summary>
+    public static void FitOneLine(Text text, int size)
+    {
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = Math.Max(1, size * 2 / 3);
     }
 
     /// <summary>A label with three language variants under one group; returns the group.</summary>
