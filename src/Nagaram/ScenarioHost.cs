@@ -64,7 +64,7 @@ public sealed class ScenarioHost : IScenarioHost
         {
             if (!o.Alive() || o.name != parts[0]) continue;
             var target = parts.Length == 1 ? o : o.transform.Find(parts[1])?.gameObject;
-            if (target.Alive() && !found.Contains(target!)) found.Add(target!);
+            if (target.Alive() && !found.Contains(target)) found.Add(target);
         }
         // A hidden menu can be named and shown; but where a name is shared, the object in play comes first.
         return found.OrderBy(o => o.activeInHierarchy ? 0 : 1).ToList();
@@ -74,7 +74,7 @@ public sealed class ScenarioHost : IScenarioHost
     {
         var city = CityPlaces.current;
         if (!city.Alive()) return Outcome<Vector3>.Failure("there are no named places: no city is loaded (CityPlaces.current is empty)");
-        if (!city!.places.TryGetValue(place, out var spot) || !spot.Alive())
+        if (!city.places.TryGetValue(place, out var spot) || !spot.Alive())
         {
             var names = city.places.Where(p => p.Value.Alive()).Select(p => p.Key).ToList();
             var likely = NearNames.ByNearness(place, names).Take(PlacesNamed);
@@ -85,7 +85,7 @@ public sealed class ScenarioHost : IScenarioHost
         if (!player.Alive()) return Outcome<Vector3>.Failure("there is no player to move (AIRef.playerposition is empty)");
 
         var marker = spot.position;
-        int ground = ~(notGround | 1 << player!.layer);
+        int ground = ~(notGround | 1 << player.layer);
         if (!Physics.Raycast(marker + Vector3.UnitY * RayStart, -Vector3.UnitY, out var hit, RayStart + RayDepth, ground))
             return Outcome<Vector3>.Failure($"no ground under place `{place}` at {ValueText.Format(marker)}");
 
@@ -105,7 +105,7 @@ public sealed class ScenarioHost : IScenarioHost
         }
         // The follow camera eases after the player; it comes along, rather than sweep across the city.
         var camera = AIRef.Maincamera;
-        if (camera.Alive() && !camera!.transform.IsChildOf(body)) camera.transform.position += target - before;
+        if (camera.Alive() && !camera.transform.IsChildOf(body)) camera.transform.position += target - before;
         return Outcome<Vector3>.Success(target);
     }
 

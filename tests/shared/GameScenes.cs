@@ -49,7 +49,7 @@ static class GameScenes
     /// <summary>Stops the staged in-game menu before it starts, so it never takes the view or the fade.</summary>
     public static void StopMenu()
     {
-        if (Myscenemanager.instance.Alive()) Myscenemanager.instance!.enabled = false;
+        if (Myscenemanager.instance.Alive()) Myscenemanager.instance.enabled = false;
     }
 }
 

@@ -160,8 +160,8 @@ public sealed class SceneObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
 
     /// <summary>Destroys the object (with its children) at the end of this frame, or after a delay in game seconds.</summary>
-    public static void Destroy(SceneObject? obj, float delay = 0f) { if (obj.Alive()) obj!.world.Destroy(obj, delay); }
-    public static void Destroy(Component? component) { if (component.Alive()) component!.gameObject.world.DestroyComponent(component); }
+    public static void Destroy(SceneObject? obj, float delay = 0f) { if (obj.Alive()) obj.world.Destroy(obj, delay); }
+    public static void Destroy(Component? component) { if (component.Alive()) component.gameObject.world.DestroyComponent(component); }
     public static void DontDestroyOnLoad(SceneObject obj) => obj.world.KeepAcrossLoads(obj);
 
     public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>

@@ -56,7 +56,7 @@ public sealed class Dropdown : Selectable
 
     public void RefreshShownValue()
     {
-        if (captionText.Alive()) captionText!.text = current < options.Count ? options[current].text : "";
+        if (captionText.Alive()) captionText.text = current < options.Count ? options[current].text : "";
     }
 
     protected internal override void Awake()
@@ -128,7 +128,7 @@ public sealed class Dropdown : Selectable
     public void Hide()
     {
         if (!popup.Alive()) return;
-        popup!.SetActive(false);
+        popup.SetActive(false);
         SceneObject.Destroy(popup);
         popup = null;
         if (isActiveAndEnabled) UISystem.current?.Select(this);

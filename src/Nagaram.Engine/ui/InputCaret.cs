@@ -17,7 +17,7 @@ internal sealed class InputCaret : Graphic
         if (!field.isFocused || !text.Alive()) return;
         // Lit for half of each second, counted from the last keystroke so the caret shows while typing.
         if ((Clock.unscaledTime - field.lastCaretMove) % 1f >= 0.5f) return;
-        var r = text!.rectTransform.screenRect;
+        var r = text.rectTransform.screenRect;
         float px = text.fontSize * p.scale;
         if (!ReferenceEquals(measuredText, field.text) || measuredCaret != field.caretPosition || measuredSize != px)
         {

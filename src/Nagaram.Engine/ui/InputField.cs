@@ -47,8 +47,8 @@ public sealed class InputField : Selectable
 
     void Refresh()
     {
-        if (textComponent.Alive()) textComponent!.text = value;
-        if (placeholder.Alive()) placeholder!.enabled = value.Length == 0;
+        if (textComponent.Alive()) textComponent.text = value;
+        if (placeholder.Alive()) placeholder.enabled = value.Length == 0;
     }
 
     protected internal override void Awake()

@@ -29,13 +29,13 @@ public sealed class Joystick : Selectable
         if (offset.Length() > r) offset = Vector2.Normalize(offset) * r;
         Horizontal = offset.X / r;
         Vertical = offset.Y / r;
-        if (handle.Alive()) handle!.anchoredPosition = offset;
+        if (handle.Alive()) handle.anchoredPosition = offset;
     }
 
     void Release()
     {
         Horizontal = Vertical = 0;
-        if (handle.Alive()) handle!.anchoredPosition = Vector2.Zero;
+        if (handle.Alive()) handle.anchoredPosition = Vector2.Zero;
     }
 
     protected internal override void OnPointerDown(Vector2 position) { if (IsInteractable()) MoveTo(position); }

@@ -69,7 +69,7 @@ public sealed class Slider : Selectable
             var aMin = Vector2.Zero;
             var aMax = Vector2.One;
             if (reversed) Set(ref aMin, axis, 1 - n); else Set(ref aMax, axis, n);
-            fillRect!.anchorMin = aMin;
+            fillRect.anchorMin = aMin;
             fillRect.anchorMax = aMax;
         }
         if (handleRect.Alive())
@@ -79,7 +79,7 @@ public sealed class Slider : Selectable
             float at = reversed ? 1 - n : n;
             Set(ref aMin, axis, at);
             Set(ref aMax, axis, at);
-            handleRect!.anchorMin = aMin;
+            handleRect.anchorMin = aMin;
             handleRect.anchorMax = aMax;
         }
 

@@ -32,17 +32,17 @@ public sealed class Toggle : Selectable
 
     void Set(bool value, bool notify)
     {
-        if (!value && on && groupValue.Alive() && !groupValue!.allowSwitchOff && !groupValue.AnyOtherOn(this)) return;
+        if (!value && on && groupValue.Alive() && !groupValue.allowSwitchOff && !groupValue.AnyOtherOn(this)) return;
         if (on == value) { ShowGraphic(); return; }
         on = value;
         ShowGraphic();
-        if (on && groupValue.Alive()) groupValue!.NotifyToggleOn(this);
+        if (on && groupValue.Alive()) groupValue.NotifyToggleOn(this);
         if (notify) onValueChanged.Invoke(on);
     }
 
     void ShowGraphic()
     {
-        if (graphic.Alive()) graphic!.enabled = on;
+        if (graphic.Alive()) graphic.enabled = on;
     }
 
     protected internal override void Awake()

@@ -59,7 +59,7 @@ public sealed class UISystem
 
         var delta = pointer.position - lastPointer.position;
         if (pointer.down && !lastPointer.down) Press(handler, pointer.position);
-        else if (pointer.down && pressed.Alive()) pressed!.OnDrag(pointer.position, delta);
+        else if (pointer.down && pressed.Alive()) pressed.OnDrag(pointer.position, delta);
         else if (!pointer.down && lastPointer.down) Release(handler, pointer.position);
         if (pointer.wheel != 0 && handler != null && handler.IsInteractable()) handler.OnScroll(pointer.wheel);
         lastPointer = pointer;
@@ -77,7 +77,7 @@ public sealed class UISystem
         painter.measureText = measureText;
         Walk(paint: true);
 
-        if (selectedByKeys && selected.Alive() && selected!.isActiveAndEnabled)
+        if (selectedByKeys && selected.Alive() && selected.isActiveAndEnabled)
         {
             var r = selected.rectTransform.screenRect;
             float k = selected.rectTransform.canvas?.scaleFactor ?? 1f;
@@ -122,7 +122,7 @@ public sealed class UISystem
         if (s == selected) return;
         var old = selected;
         selected = s;
-        if (old.Alive()) { old!.hasSelection = false; old.OnDeselect(); }
+        if (old.Alive()) { old.hasSelection = false; old.OnDeselect(); }
         if (s != null) { s.hasSelection = true; s.OnSelect(); }
     }
 
@@ -131,7 +131,7 @@ public sealed class UISystem
     void SetHovered(Selectable? h)
     {
         if (h == hovered) return;
-        if (hovered.Alive()) hovered!.isPointerInside = false;
+        if (hovered.Alive()) hovered.isPointerInside = false;
         hovered = h;
         if (h != null) h.isPointerInside = true;
     }
@@ -155,7 +155,7 @@ public sealed class UISystem
         var p = pressed;
         pressed = null;
         if (!p.Alive()) return;
-        p!.isPointerDown = false;
+        p.isPointerDown = false;
         p.OnPointerUp(at);
         if (handler == p && p.IsInteractable()) p.OnPointerClick();
     }
@@ -199,7 +199,7 @@ public sealed class UISystem
 
     void Keys(NavigationState nav, string typed)
     {
-        if (!selected.Alive() || !selected!.isActiveAndEnabled) selected = null;
+        if (!selected.Alive() || !selected.isActiveAndEnabled) selected = null;
         var sel = selected;
 
         // A field being typed in takes the typing, the caret keys, submit (ends the edit) and cancel.
@@ -217,7 +217,7 @@ public sealed class UISystem
                 if (popup != null) popup.owner.Hide();
                 else sel.OnCancel();
             }
-            if (nav.submit && sel.Alive() && sel!.IsInteractable()) sel.OnSubmit();
+            if (nav.submit && sel.Alive() && sel.IsInteractable()) sel.OnSubmit();
         }
 
         if (nav.left) Move(MoveDirection.Left);
@@ -230,7 +230,7 @@ public sealed class UISystem
     {
         selectedByKeys = true;
         var from = selected;
-        if (!from.Alive() || !visible.Contains(from!) || !from!.IsInteractable())
+        if (!from.Alive() || !visible.Contains(from) || !from.IsInteractable())
         {
             Select(FirstNavigable());
             return;

@@ -149,9 +149,9 @@ public class CityPlaces : Component
             if (!vehicleSpawners.Exists(s => area.ContainsXZ(XZ(s.transform.position)))) problems.Add($"no traffic spawn point in {district}");
             if (!npcSpawners.Exists(s => area.ContainsXZ(XZ(s.transform.position)))) problems.Add($"no pedestrian spawn point in {district}");
         }
-        if (!trafficVolume.Alive() || trafficVolume!.npc) problems.Add("missing traffic spawn volume");
-        if (!pedestrianVolume.Alive() || !pedestrianVolume!.npc) problems.Add("missing pedestrian spawn volume");
-        if (!trainTrack.Alive() || !trainTrack!.closed || trainTrack.points.Count < 4) problems.Add("missing closed train track");
+        if (!trafficVolume.Alive() || trafficVolume.npc) problems.Add("missing traffic spawn volume");
+        if (!pedestrianVolume.Alive() || !pedestrianVolume.npc) problems.Add("missing pedestrian spawn volume");
+        if (!trainTrack.Alive() || !trainTrack.closed || trainTrack.points.Count < 4) problems.Add("missing closed train track");
         if (!underground.Alive()) problems.Add("missing underground guard volume");
         return problems;
     }

@@ -15,7 +15,7 @@ public class CityView : Component
     {
         var cam = Camera.main;
         if (!cam.Alive()) return;
-        cam!.layerCullDistances[Layers.Props] = propsDistance;
+        cam.layerCullDistances[Layers.Props] = propsDistance;
         cam.layerCullDistances[Layers.Buildings] = buildingsDistance;
     }
 }

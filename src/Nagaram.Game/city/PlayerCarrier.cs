@@ -16,7 +16,7 @@ public class PlayerCarrier : Component
 
     protected override void FixedUpdate()
     {
-        var target = AIRef.playerposition.Alive() ? AIRef.playerposition!.transform : fallback;
-        if (target.Alive()) transform.position = target!.position + offset;
+        var target = AIRef.playerposition.Alive() ? AIRef.playerposition.transform : fallback;
+        if (target.Alive()) transform.position = target.position + offset;
     }
 }

@@ -20,7 +20,7 @@ public class VehicleWaypoint : Component
     /// </summary>
     public void findnextpoint()
     {
-        var centre = (raycastorgin.Alive() ? raycastorgin! : transform).position;
+        var centre = (raycastorgin.Alive() ? raycastorgin : transform).position;
         var found = Physics.OverlapSphere(centre, 20, waypointLayer, includeTriggers: true);
         Log.Info($"findnextpoint {gameObject.name}: {string.Join(", ", found.Select(c => c.gameObject.name))}");
         VehicleWaypoint? best = null;

@@ -21,7 +21,7 @@ public class CameraResolutionScaler : Component
     {
         if (!camera.Alive()) return;
         float scale = float.IsFinite(renderScale) ? Math.Clamp(renderScale, 0.05f, 1f) : 1f;
-        originalRect = new RectF(camera!.viewportX, camera.viewportY, camera.viewportW, camera.viewportH);
+        originalRect = new RectF(camera.viewportX, camera.viewportY, camera.viewportW, camera.viewportH);
         scaledRect = new RectF(originalRect.x, originalRect.y, originalRect.width * scale, originalRect.height * scale);
         camera.renderScale = scale;
         camera.renderScaleFilter = filterMode;
@@ -30,7 +30,7 @@ public class CameraResolutionScaler : Component
     protected override void OnDestroy()
     {
         if (!camera.Alive()) return;
-        camera!.renderScale = 1f;
+        camera.renderScale = 1f;
         camera.renderScaleFilter = TextureFilter.Bilinear;
     }
 }

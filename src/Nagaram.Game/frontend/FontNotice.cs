@@ -22,7 +22,7 @@ public class FontNotice : Component
         int key = notice is null ? -1 : language;
         if (key == shownFor) return;
         shownFor = key;
-        if (notice is not null) label!.text = notice;
-        label!.enabled = notice is not null;
+        if (notice is not null) label.text = notice;
+        label.enabled = notice is not null;
     }
 }

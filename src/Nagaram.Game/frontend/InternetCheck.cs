@@ -21,7 +21,7 @@ public class InternetCheck : Component
             if (connectionStatusText.Alive())
             {
                 bool online = FrontendPlatform.networkReachable();
-                connectionStatusText!.text = online ? Online : Offline;
+                connectionStatusText.text = online ? Online : Offline;
                 connectionStatusText.color = online ? UITheme.confirm : UITheme.textDim;
             }
         }

@@ -23,7 +23,7 @@ public class LoadingScreenBarSystem : Component
 
     public void loadingScreen(int sceneNo)
     {
-        if (screen.Alive()) screen!.SetActive(true);
+        if (screen.Alive()) screen.SetActive(true);
         // Kept through the switch; the screen removes itself when it has seen the new scene start.
         SceneObject.DontDestroyOnLoad(transform.root.gameObject);
         load = SceneManager.LoadSceneAsync(sceneNo);
@@ -46,7 +46,7 @@ public class LoadingScreenBarSystem : Component
 
     void Show(float progress)
     {
-        if (bar.Alive()) bar!.fillAmount = progress;
-        if (percent.Alive()) percent!.text = $"{MathF.Round(progress * 100):0}%";
+        if (bar.Alive()) bar.fillAmount = progress;
+        if (percent.Alive()) percent.text = $"{MathF.Round(progress * 100):0}%";
     }
 }

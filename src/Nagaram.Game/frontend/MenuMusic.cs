@@ -9,11 +9,11 @@ public class MenuMusic : Component
 
     protected override void OnEnable()
     {
-        if (source.Alive() && !source!.isPlaying) source.Play();
+        if (source.Alive() && !source.isPlaying) source.Play();
     }
 
     protected override void OnDisable()
     {
-        if (source.Alive()) source!.Stop();
+        if (source.Alive()) source.Stop();
     }
 }

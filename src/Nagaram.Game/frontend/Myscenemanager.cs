@@ -78,9 +78,9 @@ public class Myscenemanager : Component
         CanvasControl.FadeOutUI();
         if (firstimemenu)
         {
-            if (Ingamemaimenu.Alive()) Ingamemaimenu!.SetActive(true);
+            if (Ingamemaimenu.Alive()) Ingamemaimenu.SetActive(true);
             Clock.timeScale = 0;
-            if (topblock.Alive()) topblock!.SetActive(true);
+            if (topblock.Alive()) topblock.SetActive(true);
             return;
         }
         // Held keys call again every frame: the staged view is set up once, so the fade-in is not restarted.
@@ -89,22 +89,22 @@ public class Myscenemanager : Component
         var cam = AIRef.Tpscam;
         if (cam.Alive() && camerpos.Alive())
         {
-            cam!.transform.position = camerpos!.position;
+            cam.transform.position = camerpos.position;
             cam.transform.rotation = camerpos.rotation;
         }
         if (animator.Alive())
         {
-            animator!.SetLayerWeight(DrinkLayer, 1);
+            animator.SetLayerWeight(DrinkLayer, 1);
             animator.SetTrigger(PoseAnimator.Drink);
         }
-        if (partnerAnimator.Alive()) partnerAnimator!.SetLayerWeight(PartnerLayer, 1);
+        if (partnerAnimator.Alive()) partnerAnimator.SetLayerWeight(PartnerLayer, 1);
         FadeController.Instance.FadeIn(1);
     }
 
     public void Play()
     {
         Clock.timeScale = 1;
-        if (topblock.Alive()) topblock!.SetActive(false);
+        if (topblock.Alive()) topblock.SetActive(false);
         StartCoroutine(Glide(GlideSeconds, challenge: false));
     }
 
@@ -112,7 +112,7 @@ public class Myscenemanager : Component
     {
         Clock.timeScale = 1;
         FadeController.Instance.FadeOut(0);
-        if (topblock.Alive()) topblock!.SetActive(false);
+        if (topblock.Alive()) topblock.SetActive(false);
         StartCoroutine(Glide(GlideSeconds, challenge: true));
     }
 
@@ -121,11 +121,11 @@ public class Myscenemanager : Component
     IEnumerator Glide(float sec, bool challenge)
     {
         gliding = true;
-        if (SoundManager.instance.Alive()) SoundManager.instance!.characteswitch();
-        if (Ingamemaimenu.Alive()) Ingamemaimenu!.SetActive(false);
-        if (watertext.Alive()) watertext!.SetActive(false);
+        if (SoundManager.instance.Alive()) SoundManager.instance.characteswitch();
+        if (Ingamemaimenu.Alive()) Ingamemaimenu.SetActive(false);
+        if (watertext.Alive()) watertext.SetActive(false);
         var cam = AIRef.Tpscam;
-        var camera = cam.Alive() ? cam!.transform : null;
+        var camera = cam.Alive() ? cam.transform : null;
         var p0 = camera?.position ?? Vector3.Zero;
         var r0 = camera?.rotation ?? Quaternion.Identity;
         float elapsed = 0;
@@ -134,32 +134,32 @@ public class Myscenemanager : Component
             float t = elapsed / sec;
             if (camera != null && transitionpoint.Alive())
             {
-                camera.position = p0 + (transitionpoint!.position - p0) * Math.Clamp(t, 0f, 1f);
+                camera.position = p0 + (transitionpoint.position - p0) * Math.Clamp(t, 0f, 1f);
                 camera.rotation = Quaternion.Slerp(r0, transitionpoint.rotation, t);
             }
             elapsed += Clock.deltaTime;
             yield return null;
         }
-        if (bottle.Alive()) bottle!.SetActive(false);
+        if (bottle.Alive()) bottle.SetActive(false);
         if (camera != null && transitionpoint.Alive())
         {
-            camera.position = transitionpoint!.position;
+            camera.position = transitionpoint.position;
             camera.rotation = transitionpoint.rotation;
         }
-        if (cam.Alive()) cam!.enabled = true;
+        if (cam.Alive()) cam.enabled = true;
         CanvasControl.FadeInUI();
-        if (animator.Alive()) animator!.SetTrigger(PoseAnimator.StopDrink);
-        if (partnerAnimator.Alive()) partnerAnimator!.SetLayerWeight(PartnerLayer, 0);
+        if (animator.Alive()) animator.SetTrigger(PoseAnimator.StopDrink);
+        if (partnerAnimator.Alive()) partnerAnimator.SetLayerWeight(PartnerLayer, 0);
         gliding = false;
         yield return Wait.Seconds(OfferDelay);
         if (!firstimemenu && !challenge)
         {
             var offer = GameRandom.Range(0, 2) == 1 ? dailyreward : Spinevent;
-            if (offer.Alive()) offer!.SetActive(true);
+            if (offer.Alive()) offer.SetActive(true);
         }
         if (challenge)
         {
-            if (Challengeobject.Alive()) Challengeobject!.SetActive(true);
+            if (Challengeobject.Alive()) Challengeobject.SetActive(true);
             FadeController.Instance.FadeIn(1);
         }
         firstimemenu = true;
@@ -171,7 +171,7 @@ public class Myscenemanager : Component
 
     void LoadGame()
     {
-        if (loadscene.Alive()) loadscene!.loadingScreen(1);
+        if (loadscene.Alive()) loadscene.loadingScreen(1);
         else SceneManager.LoadSceneAsync(1);
     }
 
@@ -191,8 +191,8 @@ public class Myscenemanager : Component
         bool tamil = language == Tamil;
         if (languageflex != null) languageflex.mainTexture = tamil ? Tamillangauge : Hindilangauge;
         if (autocolor != null) autocolor.mainTexture = tamil ? Tamilauto : Hindilauto;
-        if (kolly.Alive()) kolly!.SetActive(tamil);
-        if (bolly.Alive()) bolly!.SetActive(!tamil);
+        if (kolly.Alive()) kolly.SetActive(tamil);
+        if (bolly.Alive()) bolly.SetActive(!tamil);
     }
 
     public void Quit()

@@ -41,7 +41,7 @@ public class PoseAnimator : Component
         if (!drinkingArm.Alive()) return;
         // Unscaled: the pose plays on behind the pause menu too.
         phase = drinking ? (phase + Clock.unscaledDeltaTime / sipSeconds) % 1f : 0f;
-        drinkingArm!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ArmLift(phase) * Mathf.Deg2Rad);
+        drinkingArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ArmLift(phase) * Mathf.Deg2Rad);
     }
 
     /// <summary>Degrees the arm is raised at a point of the sip: up in the first quarter, held, down again.</summary>

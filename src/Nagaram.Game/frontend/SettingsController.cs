@@ -46,7 +46,7 @@ public class SettingsController : Component
     {
         // The camera has one look speed; it takes the aiming one while the player aims.
         if (!ifmainmenu && AIRef.Tpscam.Alive())
-            AIRef.Tpscam!.sensitivity = AimBehaviour.aim ? Weapontouchsensitivity : touchsensitivity;
+            AIRef.Tpscam.sensitivity = AimBehaviour.aim ? Weapontouchsensitivity : touchsensitivity;
     }
 
     public void SetTexture(int a) => SaveData.graphicstexture = a;
@@ -68,8 +68,8 @@ public class SettingsController : Component
     {
         SaveData.saveData?.SetMenuData();
         bool game = !ifmainmenu;
-        if (game && Pick(renderScales, SaveData.graphicsresolution) is { } scale && AIRef.AIref.Alive() && AIRef.AIref!.resolution.Alive())
-            AIRef.AIref.resolution!.renderScale = scale;
+        if (game && Pick(renderScales, SaveData.graphicsresolution) is { } scale && AIRef.AIref.Alive() && AIRef.AIref.resolution.Alive())
+            AIRef.AIref.resolution.renderScale = scale;
         QualityPresets.SetQualityLevel(SaveData.graphicstexture);
         if (game && Pick(viewDistances, SaveData.graphicsdetails) is { } distance && MainCamera() is { } cam)
             foreach (int layer in culledLayers) cam.layerCullDistances[layer] = distance;
@@ -86,7 +86,7 @@ public class SettingsController : Component
         else if (ifmainmenu) Show(musics, false);
         if (game && AIRef.AIref.Alive())
         {
-            var layouts = AIRef.AIref!.carcontrolref;
+            var layouts = AIRef.AIref.carcontrolref;
             for (int i = 0; i < 3 && i < layouts.Count; i++) Show(layouts[i], false);
             if ((uint)SaveData.carcontroltype < (uint)layouts.Count) Show(layouts[SaveData.carcontroltype], true);
         }
@@ -123,7 +123,7 @@ public class SettingsController : Component
             SaveData.saveData?.SetMenuData();
             Refreshmenu();
         }
-        else if (ifmainmenu && loadingScreen.Alive()) loadingScreen!.loadingScreen(1);
+        else if (ifmainmenu && loadingScreen.Alive()) loadingScreen.loadingScreen(1);
     }
 
     /// <summary>Memory tiers in megabytes and the texture, resolution, details and shadow they give; frame rate and anti-aliasing stay 0.</summary>
@@ -154,7 +154,7 @@ public class SettingsController : Component
 
     static Camera? MainCamera()
     {
-        var hubCamera = AIRef.Maincamera.Alive() ? AIRef.Maincamera!.GetComponent<Camera>() : null;
+        var hubCamera = AIRef.Maincamera.Alive() ? AIRef.Maincamera.GetComponent<Camera>() : null;
         return hubCamera ?? Camera.main;
     }
 
@@ -166,6 +166,6 @@ public class SettingsController : Component
 
     static void Show(SceneObject? o, bool on)
     {
-        if (o.Alive()) o!.SetActive(on);
+        if (o.Alive()) o.SetActive(on);
     }
 }

@@ -51,6 +51,6 @@ public class languageInitialize : Component
 
     static void Show(SceneObject? o, bool on)
     {
-        if (o.Alive()) o!.SetActive(on);
+        if (o.Alive()) o.SetActive(on);
     }
 }

@@ -133,7 +133,7 @@ public partial class AIRef : Component
         // 1. references
         destroymaterial = oldmaterial;
         playerchestref = playerchest;
-        Tpscam = maincamer.Alive() ? maincamer!.GetComponent<ThirdPersonOrbitCam>() : null;
+        Tpscam = maincamer.Alive() ? maincamer.GetComponent<ThirdPersonOrbitCam>() : null;
         Maincamera = maincamer;
         playerposition = SceneObject.FindWithTag("Player");
         tpsplayerpos = SceneObject.FindWithTag("Player");
@@ -177,15 +177,15 @@ public partial class AIRef : Component
     public IEnumerator spawnnpcandvehicle()
     {
         yield return Wait.Seconds(2);
-        var guns = MobileMarket.mobileMarket.Alive() ? MobileMarket.mobileMarket!.Guns : null;
+        var guns = MobileMarket.mobileMarket.Alive() ? MobileMarket.mobileMarket.Guns : null;
         if (SaveData.secondaryweapon != 0) SetSecondaryWeapon = SpawnWeapon(guns, SaveData.secondaryweapon);
         if (SaveData.primaryweapon != 0) SetPrimaryWeapon = SpawnWeapon(guns, SaveData.primaryweapon);
         yield return Wait.Seconds(0.5f);
-        var shooter = tpsplayerpos.Alive() ? tpsplayerpos!.GetComponent<ShootBehaviour>() : null;
+        var shooter = tpsplayerpos.Alive() ? tpsplayerpos.GetComponent<ShootBehaviour>() : null;
         if (SaveData.secondaryweapon != 0) GiveWeapon(SetSecondaryWeapon, SaveData.bulletinsecondaryweapon, shooter);
         yield return Wait.Seconds(0.1f);
         if (SaveData.primaryweapon != 0) GiveWeapon(SetPrimaryWeapon, SaveData.bulletinprimaryweapon, shooter);
-        if (shooter.Alive()) shooter!.unarm();
+        if (shooter.Alive()) shooter.unarm();
         yield return Wait.Seconds(1);
         npcspawner.canspawnnpc = true;
         yield return Wait.Seconds(2);
@@ -206,19 +206,19 @@ public partial class AIRef : Component
 
     static void GiveWeapon(SceneObject? weapon, int bullets, ShootBehaviour? shooter)
     {
-        var w = weapon.Alive() ? weapon!.GetComponent<InteractiveWeapon>() : null;
+        var w = weapon.Alive() ? weapon.GetComponent<InteractiveWeapon>() : null;
         if (w == null) return;
         w.totalBullets = bullets;
-        if (shooter.Alive()) w.PickUp(shooter!);
+        if (shooter.Alive()) w.PickUp(shooter);
     }
 
     protected override void Update()
     {
-        if (GameInput.GetKey(Key.Escape) && Myscenemanager.instance.Alive()) Myscenemanager.instance!.IngameMainmenu();
+        if (GameInput.GetKey(Key.Escape) && Myscenemanager.instance.Alive()) Myscenemanager.instance.IngameMainmenu();
         if (delayspawnflag) StartCoroutine(delayspawn());
         if (playerinvehiclestatus && tf.Alive())
         {
-            freelookangleH = tf!.TouchDist.X;
+            freelookangleH = tf.TouchDist.X;
             freelookangleV = tf.TouchDist.Y;
         }
         HealthTick();
@@ -247,10 +247,10 @@ public partial class AIRef : Component
 
     static void HideIfFar(SceneObject? button, Component? vehicle, float squaredLimit)
     {
-        if (!button.Alive() || !button!.activeSelf) return;
+        if (!button.Alive() || !button.activeSelf) return;
         if (!vehicle.Alive()) { button.SetActive(false); return; }
         if (!playerposition.Alive()) return;
-        if (Vector3.DistanceSquared(vehicle!.transform.position, playerposition!.transform.position) > squaredLimit)
+        if (Vector3.DistanceSquared(vehicle.transform.position, playerposition.transform.position) > squaredLimit)
             button.SetActive(false);
     }
 
@@ -259,7 +259,7 @@ public partial class AIRef : Component
     {
         impactflag = true;
         if (!TpsHealth.Alive()) return;
-        TpsHealth!.bloodup?.SetActive(true);
+        TpsHealth.bloodup?.SetActive(true);
         TpsHealth.blooddown?.SetActive(true);
         if (TpsHealth.BLUP != null) TpsHealth.BLUP.alpha = 0.4f;
         if (TpsHealth.BLDN != null) TpsHealth.BLDN.alpha = 0.4f;

@@ -54,7 +54,7 @@ public class CanvasControl : Component
     {
         FadeOutUI();
         Show(missionstatus, true);
-        var reason = missionfUIreason.Alive() ? missionfUIreason!.GetComponent<Text>() : null;
+        var reason = missionfUIreason.Alive() ? missionfUIreason.GetComponent<Text>() : null;
         if (reason != null) reason.text = text ?? "";
         Show(missionfUI, true);
         yield return Wait.Seconds(3);
@@ -86,6 +86,6 @@ public class CanvasControl : Component
 
     static void Show(SceneObject? o, bool on)
     {
-        if (o.Alive()) o!.SetActive(on);
+        if (o.Alive()) o.SetActive(on);
     }
 }

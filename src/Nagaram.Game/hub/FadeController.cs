@@ -53,7 +53,7 @@ public class FadeController : Component
         m_fadePanel.color = m_instance.m_color.WithAlpha(0);
         m_fadePanel.raycastTarget = false;
 
-        var template = AIRef.AIref.Alive() ? AIRef.AIref!.loadingcircle : null;
+        var template = AIRef.AIref.Alive() ? AIRef.AIref.loadingcircle : null;
         newImage = template != null ? template.Instantiate(canvasObject.transform) : UI.Create(canvasObject.transform, "loadingcircle").gameObject;
         var rect = newImage.GetComponent<UIRect>() ?? newImage.AddComponent<UIRect>();
         rect.anchorMin = new Vector2(1, 0);
@@ -76,12 +76,12 @@ public class FadeController : Component
 
     public void SetSortingOrder(int order)
     {
-        if (m_canvasComp.Alive()) m_canvasComp!.sortingOrder = order;
+        if (m_canvasComp.Alive()) m_canvasComp.sortingOrder = order;
     }
 
     static void ShowBusy(bool on)
     {
-        if (newImage.Alive()) newImage!.SetActive(on);
+        if (newImage.Alive()) newImage.SetActive(on);
     }
 
     /// <summary>Positive time fades to the colour, negative fades away; the alpha may end a little outside 0..1.</summary>
@@ -96,7 +96,7 @@ public class FadeController : Component
             // leaving the pause menu for a challenge blacks the screen that way.
             if (float.IsNaN(step)) step = float.IsNegative(fadeTime) ? float.NegativeInfinity : float.PositiveInfinity;
             alpha += step;
-            if (m_fadePanel.Alive()) m_fadePanel!.color = new Color(m_color.r, m_color.g, m_color.b, alpha);
+            if (m_fadePanel.Alive()) m_fadePanel.color = new Color(m_color.r, m_color.g, m_color.b, alpha);
             yield return Wait.Seconds(Clock.deltaTime);
         }
         IsFinish = true;

@@ -21,7 +21,7 @@ public class FollowTarget : Component
                 enable = false;
                 return;
             }
-            target = cam!.transform;
+            target = cam.transform;
             if (!enable) return;
         }
         else enable = true;
@@ -30,6 +30,6 @@ public class FollowTarget : Component
 
     protected override void Update()
     {
-        if (enable && target.Alive()) transform.position = target!.position - playerOffset;
+        if (enable && target.Alive()) transform.position = target.position - playerOffset;
     }
 }

@@ -88,7 +88,7 @@ public class SaveData : Component
         Preferences.SetInt("balloonlevelid", balloonlevel);
         Preferences.SetInt("airplanelevelid", airplanelevel);
         Preferences.Save();
-        if (UIController.uIController.Alive()) UIController.uIController!.RefreshUI();
+        if (UIController.uIController.Alive()) UIController.uIController.RefreshUI();
     }
 
     public void SetMenuData()

@@ -30,7 +30,7 @@ public class SaveNotice : Component
     void Show(string? problem)
     {
         shown = problem;
-        if (message.Alive()) message!.text = problem == null ? "" : Lead + problem;
-        if (notice.Alive()) notice!.SetActive(problem != null);
+        if (message.Alive()) message.text = problem == null ? "" : Lead + problem;
+        if (notice.Alive()) notice.SetActive(problem != null);
     }
 }

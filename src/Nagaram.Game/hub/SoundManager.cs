@@ -73,7 +73,7 @@ public class SoundManager : Component
 
     static void PlaySource(AudioSource? s)
     {
-        if (s.Alive()) s!.Play();
+        if (s.Alive()) s.Play();
     }
 
     /// <summary>A positional one-shot on its own short-lived object, gone when the clip has played.</summary>
@@ -84,7 +84,7 @@ public class SoundManager : Component
         o.transform.position = position;
         var source = o.AddComponent<AudioSource>();
         source.clip = clip;
-        source.outputAudioMixerGroup = playatpoint.Alive() ? playatpoint!.outputAudioMixerGroup : null;
+        source.outputAudioMixerGroup = playatpoint.Alive() ? playatpoint.outputAudioMixerGroup : null;
         source.spatialBlend = 1f;
         source.volume = volume;
         source.Play();

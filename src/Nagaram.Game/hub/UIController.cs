@@ -30,7 +30,7 @@ public class UIController : Component
 
     public void RefreshUI()
     {
-        if (Money.Alive()) Money!.text = MoneyText(SaveData.money);
+        if (Money.Alive()) Money.text = MoneyText(SaveData.money);
         var unlocked = SaveData.WeaponUnlocked;
         // The saved array has elements 0..12, so at most twelve display objects per list are meaningful.
         for (int i = 0; i < weaponlock.Count; i++) Show(weaponlock[i], At(unlocked, i + 1) == 0);
@@ -46,6 +46,6 @@ public class UIController : Component
 
     static void Show(SceneObject? o, bool on)
     {
-        if (o.Alive()) o!.SetActive(on);
+        if (o.Alive()) o.SetActive(on);
     }
 }

@@ -23,9 +23,9 @@ public sealed class Minimap : Component
     {
         var player = AIRef.playerposition;
         if (!Camera.Alive() || !player.Alive()) return;
-        var above = Camera!.transform.position;
+        var above = Camera.transform.position;
         setposition = new Vector3(above.X, height, above.Z);
-        playerpos = player!.transform.position;
+        playerpos = player.transform.position;
         // Measured from where the camera was, before this frame's move.
         distance = new Vector3(playerpos.X, bend, playerpos.Z) - transform.position;
         setrotation = Mathf.LookRotation(distance, Vector3.UnitY);

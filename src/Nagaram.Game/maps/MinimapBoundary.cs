@@ -35,12 +35,12 @@ public sealed class MinimapBoundary : Component
     {
         var player = AIRef.playerposition;
         if (!player.Alive() || !Targetplace.Alive() || !iconObject.Alive()) return;
-        var from = player!.transform.position;
-        distance = from - Targetplace!.position;
+        var from = player.transform.position;
+        distance = from - Targetplace.position;
         lookat = Mathf.LookRotation(distance);
         var towards = Vector3.Transform(-Vector3.UnitZ, lookat);
         if (!Physics.Raycast(from, towards, out var hit, RayLength, layerMask)) return;
         var at = hit.collider.gameObject.CompareTag("Minimap") ? hit.point : Targetplace.position;
-        iconObject!.transform.SetPositionAndRotation(at, iconrotation);
+        iconObject.transform.SetPositionAndRotation(at, iconrotation);
     }
 }

@@ -24,6 +24,6 @@ public sealed class MinimapCompass : Component
     protected override void LateUpdate()
     {
         if (!mapCamera.Alive() || !north.Alive()) return;
-        north!.anchoredPosition = NorthOnScreen(mapCamera!.rotation) * radius;
+        north.anchoredPosition = NorthOnScreen(mapCamera.rotation) * radius;
     }
 }

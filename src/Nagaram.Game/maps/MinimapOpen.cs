@@ -24,32 +24,32 @@ public sealed class MinimapOpen : Component
         ifminimapopen = true;
         if (minimapcamera.Alive())
         {
-            minimapcamera!.SetActive(true);
+            minimapcamera.SetActive(true);
             var player = AIRef.playerposition;
             if (player.Alive())
             {
                 var t = minimapcamera.transform;
-                var p = player!.transform.position;
+                var p = player.transform.position;
                 t.position = new Vector3(p.X, t.position.Y, p.Z);
             }
         }
-        if (minimapcanvas.Alive()) minimapcanvas!.SetActive(true);
+        if (minimapcanvas.Alive()) minimapcanvas.SetActive(true);
     }
 
     public void closeminimap()
     {
         ifminimapopen = false;
-        if (minimapcamera.Alive()) minimapcamera!.SetActive(false);
-        if (minimapcanvas.Alive()) minimapcanvas!.SetActive(false);
+        if (minimapcamera.Alive()) minimapcamera.SetActive(false);
+        if (minimapcanvas.Alive()) minimapcanvas.SetActive(false);
     }
 
     protected override void FixedUpdate()
     {
         if (!ifminimapopen || !minimapcamera.Alive()) return;
-        var cam = minimapcamera!.GetComponent<Camera>();
-        if (cam is not null && zoom.Alive()) cam.orthographicSize = zoom!.value * SizeRange + MinSize;
+        var cam = minimapcamera.GetComponent<Camera>();
+        if (cam is not null && zoom.Alive()) cam.orthographicSize = zoom.value * SizeRange + MinSize;
         if (!touchfield.Alive()) return;
-        var drag = touchfield!.TouchDist;
+        var drag = touchfield.TouchDist;
         if (drag == Vector2.Zero) return;
         var t = minimapcamera.transform;
         t.position += new Vector3(drag.X, 0, drag.Y);

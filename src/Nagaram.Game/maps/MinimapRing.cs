@@ -41,6 +41,6 @@ public sealed class MinimapRing : Component
     void Follow()
     {
         var player = AIRef.playerposition;
-        if (player.Alive()) transform.position = player!.transform.position;
+        if (player.Alive()) transform.position = player.transform.position;
     }
 }

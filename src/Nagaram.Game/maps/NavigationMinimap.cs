@@ -45,17 +45,17 @@ public sealed class NavigationMinimap : Component
     {
         if (!navigationOn)
         {
-            if (Path.Alive()) Path!.enabled = false;
+            if (Path.Alive()) Path.enabled = false;
             return;
         }
         if (!target.Alive()) return;
         var player = AIRef.playerposition;
         if (!player.Alive()) return;
-        if (Path.Alive()) Path!.enabled = true;
+        if (Path.Alive()) Path.enabled = true;
         path ??= new NavMeshPath();
         path.ClearCorners();
-        var from = player!.transform.position;
-        var to = target!.position;
+        var from = player.transform.position;
+        var to = target.position;
         if (NavMesh.current is { } mesh && mesh.CalculatePath(from, to, NavAreas.AllAreas, path))
         {
             Path?.SetPositions(path.corners.Select(c => c + Vector3.UnitY * PathHeightOffset));

@@ -11,7 +11,7 @@ public sealed class PlayerMapIcon : Component
     {
         var player = AIRef.playerposition;
         if (!player.Alive()) return;
-        var t = player!.transform;
+        var t = player.transform;
         var forward = t.forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         var facing = flat.LengthSquared() > 1e-6f ? Mathf.LookRotation(flat) : transform.rotation;

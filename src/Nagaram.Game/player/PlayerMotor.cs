@@ -27,12 +27,12 @@ public class PlayerMotor : Component
     {
         if (!body.Alive()) return;
         float h = GameInput.GetAxis("Horizontal"), v = GameInput.GetAxis("Vertical");
-        var forward = view.Alive() ? view!.LookForward : Vector3.UnitZ;
+        var forward = view.Alive() ? view.LookForward : Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0, -forward.X);
         var wish = forward * v + right * h;
         if (wish.LengthSquared() > 1) wish = Vector3.Normalize(wish);
         float target = GameInput.GetButton("Run") ? runSpeed : walkSpeed;
-        var vel = body!.velocity;
+        var vel = body.velocity;
         var planar = wish * target;
         body.velocity = new Vector3(planar.X, vel.Y, planar.Z);
         speed = planar.Length();

@@ -39,7 +39,7 @@ public sealed class TamilDropdown : Component
     protected override void LateUpdate()
     {
         if (optionFont is null || !dropdown.Alive()) return;
-        if (!dropdown!.expanded)
+        if (!dropdown.expanded)
         {
             listStyled = false;
             return;

@@ -27,7 +27,7 @@ public sealed class TamilInputField : Component
             Log.Warning($"TamilInputField on '{gameObject.name}': no input field of either kind (plain or rich text) was found on this object");
             return;
         }
-        fieldFont = inputField.textComponent.Alive() ? inputField.textComponent!.font : null;
+        fieldFont = inputField.textComponent.Alive() ? inputField.textComponent.font : null;
         // Chosen now so that the fallback font is on the field before anything is typed.
         ShownEncoding();
         inputField.onValueChanged.AddListener(OnValueChanged);
@@ -37,7 +37,7 @@ public sealed class TamilInputField : Component
     protected override void OnDestroy()
     {
         if (!inputField.Alive()) return;
-        inputField!.onValueChanged.RemoveListener(OnValueChanged);
+        inputField.onValueChanged.RemoveListener(OnValueChanged);
         inputField.onEndEdit.RemoveListener(OnEndEdit);
     }
 

@@ -40,7 +40,7 @@ public sealed class TamilRichText : Component
         // An empty text leaves whatever the scene put in the text object.
         if (string.IsNullOrEmpty(m_Text) || !textMesh.Alive()) return;
         var (encoding, font) = LegacyFontSupport.ForTamil(this, m_Encoding, m_FontAsset_TSCII, m_FontAsset_TACE16);
-        textMesh!.text = TamilEncoding.ConvertFromUnicode(m_Text, encoding);
+        textMesh.text = TamilEncoding.ConvertFromUnicode(m_Text, encoding);
         if (font is not null) textMesh.font = font;
     }
 }

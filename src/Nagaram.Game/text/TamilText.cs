@@ -53,7 +53,7 @@ public sealed class TamilText : Component
         // Before Awake there is no text object yet; Start draws then.
         if (!attachedText.Alive()) return;
         var (encoding, font) = LegacyFontSupport.ForTamil(this, m_Encoding, m_TSCII_TamilFont, m_TACE16_TamilFont);
-        attachedText!.text = TamilEncoding.ConvertFromUnicode(m_Text, encoding);
+        attachedText.text = TamilEncoding.ConvertFromUnicode(m_Text, encoding);
         if (font is not null) attachedText.font = font;
         attachedText.lineSpacing = lineSpacing;
         if (fontSize == 0) return;

@@ -21,8 +21,8 @@ public sealed class hindiGlyph : Component
         if (!hindiText.Alive()) return;
         var target = iftextmesh ? hindirichtext : hindiText;
         if (!target.Alive()) return;
-        var (convert, font) = LegacyFontSupport.ForKrutiDev(this, target!.font);
-        target.text = convert ? UnicodeToKrutidev.UnicodeToKrutiDev(hindiText!.text) : hindiText!.text;
+        var (convert, font) = LegacyFontSupport.ForKrutiDev(this, target.font);
+        target.text = convert ? UnicodeToKrutidev.UnicodeToKrutiDev(hindiText.text) : hindiText.text;
         if (font is not null) target.font = font;
     }
 }

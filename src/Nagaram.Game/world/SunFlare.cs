@@ -44,7 +44,7 @@ public sealed class SunFlare : Component
         if (at is not { } sun) { group.alpha = 0; return; }
         float centred = 1 - Math.Clamp(Vector2.Distance(sun, new Vector2(0.5f)) * 1.2f, 0, 0.7f);
         group.alpha = shown * centred;
-        if (glow.Alive()) Pin(glow!.rectTransform, sun);
+        if (glow.Alive()) Pin(glow.rectTransform, sun);
         for (int i = 0; i < ghosts.Count && i < ghostPlaces.Count; i++)
             if (ghosts[i].Alive()) Pin(ghosts[i].rectTransform, Vector2.Lerp(sun, new Vector2(0.5f), ghostPlaces[i]));
     }

@@ -53,14 +53,14 @@ public sealed class Weather : Component
         terrainlayer.diffuseTexture = ground;
         terrainlayerroad.diffuseTexture = ground2;
 
-        if (amp.Alive() && lut is not null) amp!.BlendTo(lut, LutFadeSeconds);
+        if (amp.Alive() && lut is not null) amp.BlendTo(lut, LutFadeSeconds);
         // A quick change of look must not let the last look's late blend amount land on this one.
         StopCoroutine(pendingBlend);
         pendingBlend = StartCoroutine(SetBlendLater(blend));
         AIRef.defaultlut = lut;
         AIRef.defaultlutblend = blend;
 
-        if (snowfall.Alive()) snowfall!.SetActive(snowing);
+        if (snowfall.Alive()) snowfall.SetActive(snowing);
 
         skybox = sky;
         var light = RenderSettings.lighting;
@@ -75,9 +75,9 @@ public sealed class Weather : Component
             if (i < reflectionprob.Count && reflectionprob[i].Alive()) reflectionprob[i].SetActive(true);
         RefreshReflections();
 
-        if (flare.Alive()) flare!.SetActive(flareOn);
-        if (noonflare.Alive()) noonflare!.SetActive(noonFlareOn);
-        if (Aurora.Alive()) Aurora!.SetActive(auroraOn);
+        if (flare.Alive()) flare.SetActive(flareOn);
+        if (noonflare.Alive()) noonflare.SetActive(noonFlareOn);
+        if (Aurora.Alive()) Aurora.SetActive(auroraOn);
     }
 
     /// <summary>Sets the scene's reflection tint to the average of this weather's probes in force.</summary>
@@ -98,6 +98,6 @@ public sealed class Weather : Component
     IEnumerator SetBlendLater(float blend)
     {
         yield return Wait.Seconds(BlendDelaySeconds);
-        if (amp.Alive()) amp!.BlendAmount = blend;
+        if (amp.Alive()) amp.BlendAmount = blend;
     }
 }

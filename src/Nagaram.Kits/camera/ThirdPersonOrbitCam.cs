@@ -24,7 +24,7 @@ public class ThirdPersonOrbitCam : Component
 
     protected override void Start()
     {
-        if (player.Alive()) angleH = player!.eulerAngles.Y;
+        if (player.Alive()) angleH = player.eulerAngles.Y;
         Place(1f);
     }
 
@@ -40,7 +40,7 @@ public class ThirdPersonOrbitCam : Component
     {
         if (!player.Alive()) return;
         var rot = Quaternion.CreateFromYawPitchRoll(angleH * Mathf.Deg2Rad, angleV * Mathf.Deg2Rad, 0);
-        var pivot = player!.position + info.pivotOffset;
+        var pivot = player.position + info.pivotOffset;
         var target = pivot + Vector3.Transform(info.camOffset, rot);
         transform.position = Vector3.Lerp(transform.position, target, Mathf.Clamp01(blend));
         transform.rotation = rot;

@@ -21,7 +21,7 @@ public class ShootBehaviour : Component
     {
         int slot = (int)weapon.info.kind;
         var previous = slots[slot];
-        if (previous.Alive() && previous != weapon) Drop(previous!);
+        if (previous.Alive() && previous != weapon) Drop(previous);
         slots[slot] = weapon;
         weapon.owner = this;
         weapon.transform.SetParent(hand ?? transform, false);

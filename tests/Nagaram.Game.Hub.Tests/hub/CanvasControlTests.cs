@@ -16,8 +16,8 @@ public class CanvasControlTests
         public Banners() => CanvasControl.showInterstitial = () => ads++;
         public CanvasControl cc => AIRef.cc!;
         public float hudAlpha => cc.CanvasGroupRef[0].alpha;
-        public bool dark => FadeController.m_fadePanel.Alive() && FadeController.m_fadePanel!.color.a >= 1;
-        public bool busy => FadeController.newImage.Alive() && FadeController.newImage!.activeSelf;
+        public bool dark => FadeController.m_fadePanel.Alive() && FadeController.m_fadePanel.color.a >= 1;
+        public bool busy => FadeController.newImage.Alive() && FadeController.newImage.activeSelf;
 
         public void Begin(Action start)
         {
