@@ -46,6 +46,14 @@ public static class Layers
         Nagaram.Engine.Physics.IgnoreLayerCollision(Waypoints, SpawnVolumes, false);
     }
 
+    /// <summary>
+    /// What a reflection capture draws: buildings, ground and water, which a reflection is read from; not
+    /// people, vehicles (the player's own car would fill the picture from a probe that follows the view),
+    /// small street furniture or the buried helpers.
+    /// </summary>
+    public static readonly uint ReflectedScenery = ~(uint)Mask(IgnoreRaycast, Player, Vehicles, Props,
+        Waypoints, SpawnVolumes, Pedestrians, LanePoints, Hazards);
+
     public static int Mask(params int[] layers)
     {
         int m = 0;

@@ -163,7 +163,6 @@ public static class ClassWide
         Kept(() => PlayerRagdoll.carvelocity, "the velocity a fall from a vehicle inherits", () => Vector3.Zero),
         Kept(() => parentspawner.canspawn, "the spawn volumes' switch", () => true),
         Kept(() => Myscenemanager.language, "Tamil at every start of the application; never saved", () => Myscenemanager.Tamil),
-        Kept(() => QualityPresets.level, "the quality chosen in the settings, applied again at each load", () => 1),
         Kept(() => FadeController.m_instance, "the fade overlay makes itself on first use and lives across loads", () => null),
         Kept(() => FadeController.m_fadePanel, "the fade overlay's panel", () => null),
         Kept(() => FadeController.m_canvasComp, "the fade overlay's canvas", () => null),

@@ -45,7 +45,7 @@ static class StagedView
         AutoRickshaw(at + new Vector3(-2.4f, 0, -4.5f), 200, auto);
         var probe = new SceneObject("ReflectionProbe");
         probe.transform.position = at + new Vector3(0, 2f, -3f);
-        probe.AddComponent<ReflectionProbe>();
+        probe.AddComponent<ReflectionProbe>().cullingMask = Game.City.Layers.ReflectedScenery;
         probe.AddComponent<OptimizedReflectionProbe>();
 
         return new StagedParts

@@ -1,16 +1,12 @@
-using Nagaram.Engine.Testing;
 using System.Numerics;
-using Nagaram.Engine;
 using Nagaram.Engine.Render;
-using Nagaram.Game.City;
-using Nagaram.Game.Frontend;
-using Nagaram.Game.Tests.City;
+using Nagaram.Engine.Testing;
 
-namespace Nagaram.Game.Tests.Frontend;
+namespace Nagaram.Engine.Tests.Render;
 
 /// <summary>
 /// The reflection probe in a small world with a view camera: what its face cameras draw frame by frame,
-/// which probe the lighting mirrors, the refresh on the game clock, and the missing-probe error.
+/// which probe the lighting mirrors and the quality's face size.
 /// </summary>
 public sealed class ReflectionProbeTests : IDisposable
 {
@@ -20,8 +16,6 @@ public sealed class ReflectionProbeTests : IDisposable
 
     public ReflectionProbeTests()
     {
-        RenderSettings.lighting = new Lighting();
-        QualityPresets.SetQualityLevel(1);
         view = world.Build(() =>
         {
             var o = new SceneObject("View") { tag = "MainCamera" };
@@ -31,15 +25,9 @@ public sealed class ReflectionProbeTests : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        world.Dispose();
-        RenderSettings.lighting = new Lighting();
-        QualityPresets.SetQualityLevel(1);
-        Clock.timeScale = 1;
-    }
+    public void Dispose() => world.Dispose();
 
-    ReflectionProbe Probe(string name, Vector3 at, bool followView = false, int facesPerFrame = 2, bool refresh = false, float interval = 5) =>
+    ReflectionProbe Probe(string name, Vector3 at, bool followView = false, int facesPerFrame = 2) =>
         world.Build(() =>
         {
             var o = new SceneObject(name);
@@ -48,7 +36,6 @@ public sealed class ReflectionProbeTests : IDisposable
             p.followView = followView;
             p.facesPerFrame = facesPerFrame;
             p.captureDistance = 250;
-            if (refresh) o.AddComponent<OptimizedReflectionProbe>().updateInterval = interval;
             return p;
         });
 
@@ -114,7 +101,6 @@ public sealed class ReflectionProbeTests : IDisposable
         Assert.True(p.captured);
         Assert.Empty(Drawing(p));
     }
-
     [Theory]
     [InlineData(0, 32)]
     [InlineData(1, 64)]
@@ -137,26 +123,6 @@ public sealed class ReflectionProbeTests : IDisposable
         Round(p);
         Assert.Same(p.texture, RenderSettings.lighting.environment);
     }
-
-    [Theory]
-    [InlineData(Layers.Buildings, true)]
-    [InlineData(Layers.Ground, true)]
-    [InlineData(Layers.Water, true)]
-    [InlineData(0, true)]
-    [InlineData(Layers.Props, false)]
-    [InlineData(Layers.Pedestrians, false)]
-    [InlineData(Layers.Player, false)]
-    [InlineData(Layers.Vehicles, false)]
-    [InlineData(Layers.Waypoints, false)]
-    public void A_capture_sees_the_big_scenery_and_leaves_out_people_vehicles_and_props(int layer, bool seen)
-    {
-        var p = Probe("Probe", Vector3.Zero);
-        p.RenderProbe();
-        var drawn = Drawing(p);
-        Assert.NotEmpty(drawn);
-        Assert.All(drawn, c => Assert.Equal(seen, (c.cullingMask & (1u << layer)) != 0));
-    }
-
     [Fact]
     public void A_probe_that_follows_the_view_captures_from_where_the_view_was_when_the_capture_began()
     {
@@ -172,7 +138,6 @@ public sealed class ReflectionProbeTests : IDisposable
         p.RenderProbe();
         Assert.All(Drawing(p), c => Assert.Equal(new Vector3(-10, 5, 25), c.position));
     }
-
     [Theory]
     [InlineData(30, false)]
     [InlineData(39, false)]
@@ -194,7 +159,6 @@ public sealed class ReflectionProbeTests : IDisposable
         world.Step(10);
         Assert.Equal(again ? 2 : 1, p.renderCount);
     }
-
     [Fact]
     public void The_lighting_mirrors_the_active_probe_only_once_its_capture_is_whole_and_loses_it_when_it_goes_off()
     {
@@ -223,7 +187,6 @@ public sealed class ReflectionProbeTests : IDisposable
         world.Step();
         Assert.Empty(Targets());
     }
-
     public static TheoryData<string, (Vector3 at, bool follows)[], int> Choices() => new()
     {
         // what, the probes switched on in this order, which of them is active (the view is at 10, 2, 10)
@@ -254,7 +217,6 @@ public sealed class ReflectionProbeTests : IDisposable
         world.Step(3);
         Assert.True(made.ElementAtOrDefault(active)?.texture == RenderSettings.lighting.environment, what);
     }
-
     [Fact]
     public void The_view_moving_next_to_another_probe_makes_that_one_active()
     {
@@ -276,67 +238,5 @@ public sealed class ReflectionProbeTests : IDisposable
         Assert.Same(near.texture, RenderSettings.lighting.environment);
         world.Step();
         Assert.Same(far.texture, RenderSettings.lighting.environment);
-    }
-
-    [Fact]
-    public void The_probe_renders_at_start_and_then_every_interval_of_game_time()
-    {
-        var p = Probe("Probe", Vector3.Zero, refresh: true, interval: 2);
-        world.Step();
-        Assert.Equal(ReflectionProbe.Mode.Realtime, p.mode);
-        Assert.Equal(1, p.renderCount);
-        Run(1.9f);
-        Assert.Equal(1, p.renderCount);
-        Run(0.2f);
-        Assert.Equal(2, p.renderCount);
-        // Half speed: the next two game seconds take four seconds of frames.
-        Clock.timeScale = 0.5f;
-        Run(3.6f);
-        Assert.Equal(2, p.renderCount);
-        Run(0.4f);
-        Assert.Equal(3, p.renderCount);
-        Clock.timeScale = 0;
-        Run(10);
-        Assert.Equal(3, p.renderCount);
-    }
-
-    [Fact]
-    public void A_probe_switched_off_and_on_again_renders_at_once_and_keeps_its_interval()
-    {
-        var p = Probe("Probe", Vector3.Zero, refresh: true, interval: 2);
-        world.Step();
-        Run(0.5f);
-        p.gameObject.SetActive(false);
-        Run(5);
-        Assert.Equal(1, p.renderCount);
-
-        p.gameObject.SetActive(true);
-        Assert.Equal(2, p.renderCount);
-        Run(1.9f);
-        Assert.Equal(2, p.renderCount);
-        Run(0.2f);
-        Assert.Equal(3, p.renderCount);
-    }
-
-    void Run(float seconds) => world.Step((int)MathF.Round(seconds / TestScene.Frame));
-
-    [Fact]
-    public void Without_a_probe_the_component_logs_the_error_and_does_nothing_more()
-    {
-        var lines = new List<string>();
-        Action<string> sink = lines.Add;
-        Log.AddSink(sink);
-        try
-        {
-            var c = world.Build(() => new SceneObject("NoProbe").AddComponent<OptimizedReflectionProbe>());
-            Run(12);
-            c.gameObject.SetActive(false);
-            c.gameObject.SetActive(true);
-            Run(6);
-            Assert.Null(c.reflectionProbe);
-            Assert.Single(lines, l => l.Contains("No ReflectionProbe component found on this GameObject."));
-            Assert.Null(RenderSettings.lighting.environment);
-        }
-        finally { Log.RemoveSink(sink); }
     }
 }

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
-using Nagaram.Game.City;
 
-namespace Nagaram.Game.Frontend;
+namespace Nagaram.Engine;
 
 /// <summary>
 /// A low-resolution picture of the surroundings in every direction, taken from the probe's position:
@@ -18,13 +17,8 @@ public class ReflectionProbe : Component
     public enum Mode { Baked, Realtime }
 
 
-    /// <summary>
-    /// What a capture leaves out: people, vehicles (the player's own car would fill the picture from a
-    /// probe that follows the view), small street furniture and the buried helpers. Buildings, ground
-    /// and water are what a reflection is read from.
-    /// </summary>
-    public static readonly uint CaptureMask = ~(uint)Layers.Mask(Layers.IgnoreRaycast, Layers.Player, Layers.Vehicles, Layers.Props,
-        Layers.Waypoints, Layers.SpawnVolumes, Layers.Pedestrians, Layers.LanePoints, Layers.Hazards);
+    /// <summary>The layers a capture draws; the scene leaves out what a reflection is not read from.</summary>
+    public uint cullingMask = uint.MaxValue;
 
     public Mode mode = Mode.Baked;
     /// <summary>Faces drawn in one frame: one spreads a capture over six frames so no frame pays for more than a sixth.</summary>
@@ -70,7 +64,7 @@ public class ReflectionProbe : Component
         return best;
     }
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         texture = NewAtlas();
         for (int i = 0; i < faces.Length; i++)
@@ -83,7 +77,7 @@ public class ReflectionProbe : Component
             c.fieldOfView = 90;
             c.farClipPlane = captureDistance;
             c.depth = -10;
-            c.cullingMask = CaptureMask;
+            c.cullingMask = cullingMask;
             (c.viewportX, c.viewportY, c.viewportW, c.viewportH) = EnvironmentAtlas.Viewport(i);
             c.targetTexture = texture;
             c.enabled = false;
@@ -91,13 +85,13 @@ public class ReflectionProbe : Component
         }
     }
 
-    protected override void OnEnable()
+    protected internal override void OnEnable()
     {
         home.Registry<ReflectionProbe>().Add(this);
         Publish(home);
     }
 
-    protected override void OnDisable()
+    protected internal override void OnDisable()
     {
         StopCoroutine(round);
         HideFaces();
@@ -108,7 +102,7 @@ public class ReflectionProbe : Component
     }
 
     // A car crosses a block between two refreshes: the picture would show streets long behind it.
-    protected override void LateUpdate()
+    protected internal override void LateUpdate()
     {
         if (!followView || !captured || round is { isRunning: true } || Camera.main is not { } view) return;
         if (Vector3.DistanceSquared(view.transform.position, transform.position) > recaptureDistance * recaptureDistance) RenderProbe();
@@ -155,7 +149,7 @@ public class ReflectionProbe : Component
     static void Publish(World world) =>
         RenderSettings.lighting.environment = Active(world) is { captured: true } p ? p.texture : null;
 
-    static int FaceSize => QualityPresets.current.reflectionSize;
+    static int FaceSize => RenderSettings.quality.reflectionSize;
     static int AtlasWidth => FaceSize * EnvironmentAtlas.Columns;
     RenderTargetTexture NewAtlas() => new(AtlasWidth, FaceSize * EnvironmentAtlas.Rows) { name = name + " environment" };
 }

@@ -87,7 +87,7 @@ public sealed class Weather : Component
         int n = 0;
         foreach (var o in reflectionprob)
         {
-            var probe = o.Alive() ? o.GetComponent<ReflectionProbe>() : null;
+            var probe = o.Alive() ? o.GetComponent<ReflectionTint>() : null;
             if (probe is null || !probe.isActiveAndEnabled) continue;
             r += probe.tint.r; g += probe.tint.g; b += probe.tint.b;
             n++;

@@ -1,6 +1,6 @@
-using Nagaram.Engine;
+using Nagaram.Engine.Render;
 
-namespace Nagaram.Game.Frontend;
+namespace Nagaram.Engine;
 
 /// <summary>
 /// The three quality levels behind the "texture" choice: how sharp the sun's shadows are and how
@@ -18,16 +18,16 @@ public static class QualityPresets
         new("High", 2048, 128),
     ];
 
-    /// <summary>The level in force; others (the reflection probe) read it.</summary>
-    public static int level { get; private set; } = 1;
+    /// <summary>The level in force in the run (a new run starts at Medium).</summary>
+    public static int level => RenderSettings.quality.level;
     public static Preset current => levels[level];
 
-    /// <summary>Applies a level; anything but 0, 1 or 2 changes nothing.</summary>
+    /// <summary>Applies a level to the picture settings; anything but 0, 1 or 2 changes nothing.</summary>
     public static bool SetQualityLevel(int value)
     {
         if ((uint)value >= (uint)levels.Length) return false;
-        level = value;
-        RenderSettings.shadowMapSize = levels[value].shadowMapSize;
+        var p = levels[value];
+        RenderSettings.quality = RenderSettings.quality with { level = value, shadowMapSize = p.shadowMapSize, reflectionSize = p.reflectionSize };
         return true;
     }
 }

@@ -99,8 +99,10 @@ public static class WeatherRig
         {
             var probe = new SceneObject(name);
             probe.transform.SetParent(o.transform, false);
-            probe.AddComponent<ReflectionProbe>().tint = tint;
-            probe.AddComponent<Frontend.ReflectionProbe>().followView = true;
+            probe.AddComponent<ReflectionTint>().tint = tint;
+            var capture = probe.AddComponent<ReflectionProbe>();
+            capture.followView = true;
+            capture.cullingMask = City.Layers.ReflectedScenery;
             probe.AddComponent<Frontend.OptimizedReflectionProbe>();
             probe.SetActive(false);
             w.reflectionprob.Add(probe);

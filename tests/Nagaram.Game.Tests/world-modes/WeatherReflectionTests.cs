@@ -3,7 +3,7 @@ using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Tests.Maps;
 using Nagaram.Game.WorldModes;
-using Capture = Nagaram.Game.Frontend.ReflectionProbe;
+using Capture = Nagaram.Engine.ReflectionProbe;
 
 namespace Nagaram.Game.Tests.WorldModes;
 

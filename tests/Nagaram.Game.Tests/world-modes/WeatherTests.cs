@@ -117,8 +117,8 @@ public class WeatherTests : IClassFixture<SharedGameScene>
     public void Surfaces_mirror_the_average_of_the_two_probes_in_force()
     {
         weather.Eveningweather();
-        var a = weather.reflectionprob[2].GetComponent<ReflectionProbe>()!.tint;
-        var b = weather.reflectionprob[3].GetComponent<ReflectionProbe>()!.tint;
+        var a = weather.reflectionprob[2].GetComponent<ReflectionTint>()!.tint;
+        var b = weather.reflectionprob[3].GetComponent<ReflectionTint>()!.tint;
         var tint = RenderSettings.lighting.reflectionTint;
         Assert.Equal((a.r + b.r) / 2, tint.r, 4);
         Assert.Equal((a.g + b.g) / 2, tint.g, 4);
