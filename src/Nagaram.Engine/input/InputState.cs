@@ -21,6 +21,8 @@ internal sealed class InputState
     readonly Dictionary<string, (float value, float until)> holds = new();
     readonly Dictionary<Key, float> keyHolds = new();
     bool lockedNow, lockedLastFrame;
+    // Reused each frame, so reading the inputs allocates nothing.
+    readonly List<Key> ended = new();
 
     public InputState() => ResetBindings();
 
@@ -94,7 +96,12 @@ internal sealed class InputState
             keys[i] = held || (device?.IsKeyDown(k) ?? false);
             any |= keys[i];
         }
-        foreach (var k in keyHolds.Where(p => p.Value <= Clock.unscaledTime).Select(p => p.Key).ToList()) keyHolds.Remove(k);
+        if (keyHolds.Count > 0)
+        {
+            ended.Clear();
+            foreach (var (k, until) in keyHolds) if (until <= Clock.unscaledTime) ended.Add(k);
+            foreach (var k in ended) keyHolds.Remove(k);
+        }
         for (int i = 0; i < 3; i++) { mouse[i] = device?.IsMouseDown((MouseButton)i) ?? false; any |= mouse[i]; }
         anyKey = any;
 
