@@ -119,8 +119,12 @@ public static class App
         }
         if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
         if (options.BenchPasses && host.renderer is Raylib.Render.RaylibWindow passes) output(passes.PassSummary());
-        // The bench line is the last line of the run, for scripts that read it.
-        if (benchLine != null) output(benchLine);
+        // The bench line is the last line of the run, for scripts that read it; its segments come just before.
+        if (benchLine != null)
+        {
+            foreach (var line in bench.SegmentLines()) output(line);
+            output(benchLine);
+        }
         return runner?.ExitCode ?? 0;
     }
 

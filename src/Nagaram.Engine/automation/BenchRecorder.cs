@@ -5,10 +5,49 @@ namespace Nagaram.Engine.Automation;
 
 /// <summary>
 /// Collects the figures of <c>--bench</c>: frame costs, start-up time, garbage made per minute and
-/// resident memory, printed at exit as one line that scripts can parse.
+/// resident memory, printed at exit as one line that scripts can parse. A script can also split the
+/// counted frames into named segments (<c>call BenchRecorder.Segment("tamil")</c>), so two states of
+/// one run are compared frame for frame on the same machine at the same moment; frames of segments
+/// with the same name are pooled.
 /// </summary>
 public sealed class BenchRecorder
 {
+    /// <summary>The recorder of the run in progress, for scripts.</summary>
+    static BenchRecorder? active;
+    readonly Dictionary<string, (List<double> update, List<double> render)> segments = new();
+    readonly List<string> segmentOrder = new();
+    (List<double> update, List<double> render)? segment;
+
+    /// <summary>Frames counted from now on go to the segment of that name; an empty name counts them in no segment.</summary>
+    public static void Segment(string name) => active?.StartSegment(name);
+
+    public void StartSegment(string name)
+    {
+        if (string.IsNullOrEmpty(name)) { segment = null; return; }
+        if (!segments.TryGetValue(name, out var lists))
+        {
+            segments[name] = lists = (new List<double>(), new List<double>());
+            segmentOrder.Add(name);
+        }
+        segment = lists;
+    }
+
+    /// <summary>
+    /// One line per segment, in the order they were first started:
+    /// <c>bench segment=NAME frames=N update_ms_median=X render_ms_median=X render_ms_p95=X</c>.
+    /// </summary>
+    public IEnumerable<string> SegmentLines()
+    {
+        foreach (var name in segmentOrder)
+        {
+            var (update, render) = segments[name];
+            var u = Sorted(update);
+            var r = Sorted(render);
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"bench segment={name} frames={r.Length} update_ms_median={Median(u):F3} render_ms_median={Median(r):F3} render_ms_p95={P95(r):F3}");
+        }
+    }
+
     // Ten minutes at 60 frames a second; a longer bench run grows the lists once in a while, which it can afford.
     readonly List<double> updateMs = new(36_000);
     readonly List<double> renderMs = new(36_000);
@@ -24,6 +63,7 @@ public sealed class BenchRecorder
 
     public void BeginRun(TimeSpan sinceProcessStart)
     {
+        active = this;
         runStart = Stopwatch.GetTimestamp();
         startupBeforeRunMs = sinceProcessStart.TotalMilliseconds;
         firstFrame = 0;
@@ -42,6 +82,11 @@ public sealed class BenchRecorder
     {
         this.updateMs.Add(updateMs);
         this.renderMs.Add(renderMs);
+        if (segment is { } s)
+        {
+            s.update.Add(updateMs);
+            s.render.Add(renderMs);
+        }
     }
 
     /// <summary>

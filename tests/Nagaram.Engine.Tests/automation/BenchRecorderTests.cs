@@ -53,6 +53,30 @@ public class BenchRecorderTests
     }
 
     [Fact]
+    public void Segments_pool_the_frames_of_each_name_in_the_order_first_started_and_leave_the_whole_run_counted()
+    {
+        var bench = new BenchRecorder();
+        bench.BeginRun(TimeSpan.Zero);
+        bench.RecordFrame(9, 9);                // before any segment
+        BenchRecorder.Segment("english");
+        bench.RecordFrame(0, 1);
+        bench.RecordFrame(0, 3);
+        BenchRecorder.Segment("tamil");
+        bench.RecordFrame(0, 10);
+        BenchRecorder.Segment("");               // settling: in no segment
+        bench.RecordFrame(0, 100);
+        BenchRecorder.Segment("english");
+        bench.RecordFrame(0, 2);
+
+        Assert.Equal(
+        [
+            "bench segment=english frames=3 update_ms_median=0.000 render_ms_median=2.000 render_ms_p95=3.000",
+            "bench segment=tamil frames=1 update_ms_median=0.000 render_ms_median=10.000 render_ms_p95=10.000",
+        ], bench.SegmentLines());
+        Assert.Equal(6, Fields(bench.Line())["frames"]);
+    }
+
+    [Fact]
     public void An_empty_run_still_prints_a_whole_line()
     {
         var bench = new BenchRecorder();
