@@ -3,32 +3,8 @@ using Nagaram.Engine;
 namespace Nagaram.Game.Tests.App;
 
 /// <summary>Whole runs of the real executable's loop, headless, the way CI and automation use it.</summary>
-public class AppRunTests : IDisposable
+public class AppRunTests : AppTest
 {
-    readonly string dir = Directory.CreateTempSubdirectory("nagaram-app-").FullName;
-    readonly List<string> output = new();
-
-    // The run's log goes to this test's folder; the test process's own temporary one comes back after.
-    readonly string? processState = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-
-    public AppRunTests() => Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(dir, "state"));
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("XDG_STATE_HOME", processState);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    int Run(params string[] args) =>
-        Nagaram.App.Run([.. args, "--headless", "--prefs", Path.Combine(dir, "prefs")], output.Add);
-
-    string Script(string text)
-    {
-        var path = Path.Combine(dir, "script.txt");
-        File.WriteAllText(path, text);
-        return path;
-    }
-
     [Fact]
     public void A_scenario_drives_the_game_scene_and_its_expectations_decide_the_exit_code()
     {
@@ -66,7 +42,7 @@ public class AppRunTests : IDisposable
     public void On_a_later_start_the_start_scene_goes_on_to_the_game_scene_by_itself()
     {
         // The first start's choices are made: the settings step has run before.
-        var store = new PreferencesStore(Path.Combine(dir, "prefs"));
+        var store = new PreferencesStore(PrefsFolder);
         store.SetInt("isfirsttimebootMainMenu", 1);
         Assert.True(store.Save());
         var script = Script("""

@@ -4,16 +4,8 @@ using Nagaram.Game.City;
 namespace Nagaram.Game.Tests.App;
 
 /// <summary>Scripts that place the player in the real city, through the real executable's loop (one city build).</summary>
-public class CityScenarioTests : IDisposable
+public class CityScenarioTests : AppTest
 {
-    readonly string dir = Directory.CreateTempSubdirectory("nagaram-city-script-").FullName;
-    readonly List<string> output = new();
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
     [Fact]
     public void Every_named_place_can_be_teleported_to_and_stood_on()
     {
@@ -43,7 +35,7 @@ public class CityScenarioTests : IDisposable
         var script = Path.Combine(dir, "places.txt");
         File.WriteAllLines(script, lines);
 
-        int code = Nagaram.App.Run(["--headless", "--scene", "1", "--prefs", Path.Combine(dir, "prefs"), "--scenario", script], output.Add);
+        int code = Nagaram.App.Run(["--headless", "--scene", "1", "--prefs", PrefsFolder, "--scenario", script], output.Add);
 
         Assert.DoesNotContain(output, l => l.StartsWith("FAIL") || l.StartsWith("ERROR"));
         Assert.Contains("vehiclespawner.Canspawnvehicle=true", output);

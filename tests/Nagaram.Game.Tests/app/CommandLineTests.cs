@@ -6,32 +6,8 @@ namespace Nagaram.Game.Tests.App;
 /// The first minute of a newcomer at the command line: every mistake is one readable line and exit 2,
 /// before anything is built; and a script cut short by the run's end does not pass.
 /// </summary>
-public class CommandLineTests : IDisposable
+public class CommandLineTests : AppTest
 {
-    readonly string dir = Directory.CreateTempSubdirectory("nagaram-cli-").FullName;
-    readonly List<string> output = new();
-
-    // The run's log goes to this test's folder; the test process's own temporary one comes back after.
-    readonly string? processState = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-
-    public CommandLineTests() => Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(dir, "state"));
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("XDG_STATE_HOME", processState);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    int Run(params string[] args) =>
-        Nagaram.App.Run([.. args, "--headless", "--prefs", Path.Combine(dir, "prefs")], output.Add);
-
-    string Script(string text)
-    {
-        var path = Path.Combine(dir, "script.txt");
-        File.WriteAllText(path, text);
-        return path;
-    }
-
     /// <summary>Runs and checks that the run stopped before the game was built: no new world, no log folder.</summary>
     int RunRefused(params string[] args)
     {

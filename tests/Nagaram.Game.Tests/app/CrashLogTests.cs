@@ -3,27 +3,14 @@ using Nagaram.Engine;
 namespace Nagaram.Game.Tests.App;
 
 /// <summary>An error that ends a run of the executable reaches its log file, stack and all.</summary>
-public class CrashLogTests : IDisposable
+public class CrashLogTests : AppTest
 {
     const string Message = "a fault planted by the crash-log test";
-
-    readonly string dir = Directory.CreateTempSubdirectory("nagaram-crash-").FullName;
 
     /// <summary>Throws in its first frame, from inside the game loop, as a broken component would.</summary>
     sealed class Fault : Component
     {
         protected override void Update() => throw new InvalidOperationException(Message);
-    }
-
-    // The run's log goes to this test's folder; the test process's own temporary one comes back after.
-    readonly string? processState = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-
-    public CrashLogTests() => Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(dir, "state"));
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("XDG_STATE_HOME", processState);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     static void PlantFault(Scene scene) => new SceneObject("Fault").AddComponent<Fault>();
@@ -36,12 +23,12 @@ public class CrashLogTests : IDisposable
         SceneManager.sceneLoaded += PlantFault;
         try
         {
-            code = Program.Main(["--headless", "--scene", "0", "--seconds", "5", "--prefs", Path.Combine(dir, "prefs")]);
+            code = Program.Main(["--headless", "--scene", "0", "--seconds", "5", "--prefs", PrefsFolder]);
         }
         finally { SceneManager.sceneLoaded -= PlantFault; }
 
         Assert.Equal(1, code);
-        var lines = File.ReadAllLines(Path.Combine(dir, "state", "nagaram", "nagaram.log"));
+        var lines = File.ReadAllLines(LogFile);
         Assert.Contains(lines, l => l.Contains("Nagaram starting"));
         int error = Array.FindIndex(lines, l => l.Contains("error: unhandled exception: System.InvalidOperationException: " + Message));
         Assert.True(error >= 0, "no error line in the log:\n" + string.Join('\n', lines));
