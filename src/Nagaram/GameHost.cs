@@ -30,7 +30,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs before each frame's hooks (automation feeds its inputs here).</summary>
     public Action<float>? beforeFrame;
 
-    public GameHost(IRenderer renderer, IInputDevice input, IAudioBackend audio, int firstScene)
+    /// <param name="city">The city the game scene is built with; tests may ask for the compact test city.</param>
+    public GameHost(IRenderer renderer, IInputDevice input, IAudioBackend audio, int firstScene, Game.City.CitySize city = Game.City.CitySize.Full)
     {
         this.renderer = renderer;
         this.input = input;
@@ -53,7 +54,7 @@ public sealed class GameHost : IDisposable
         loop.AfterFrame = AudioSystem.Update;
         composer.paintUi = (list, size) => ui.Paint(list, size, renderer.MeasureText);
         Nagaram.Game.LegacyFonts.LegacyFontSupport.HasFont = renderer.HasFont;
-        Scenes.Register();
+        Scenes.Register(city);
         SceneManager.LoadNow(firstScene);
     }
 

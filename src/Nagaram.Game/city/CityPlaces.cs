@@ -14,10 +14,13 @@ public class CityPlaces : Component
 {
     public static CityPlaces? current;
 
-    /// <summary>The city spans this far from its centre along x and z.</summary>
-    public const float HalfSize = 1300;
+    /// <summary>The full city spans this far from its centre along x and z.</summary>
+    public const float FullHalfSize = 1300;
     public const int MissionCount = 15;
     public const int RouteLength = 19;
+
+    /// <summary>This city spans this far from its centre along x and z (set by the builder from its plan).</summary>
+    public float halfSize = FullHalfSize;
 
     public readonly Dictionary<string, Transform> places = new();
     public readonly List<Transform> missionStarts = new();
@@ -59,7 +62,7 @@ public class CityPlaces : Component
 
     public bool OnWalkable(Vector3 p) => walkways.Exists(r => r.Holds(p)) || grass.Exists(r => r.Holds(p)) || OnRoad(p);
 
-    public static bool InBounds(Vector3 p) => MathF.Abs(p.X) <= HalfSize && MathF.Abs(p.Z) <= HalfSize && p.Y > -5;
+    public bool InBounds(Vector3 p) => MathF.Abs(p.X) <= halfSize && MathF.Abs(p.Z) <= halfSize && p.Y > -5;
 
     /// <summary>
     /// Hands every surface and solid blocker to the navigation mesh's source: fields and parks as grass,
@@ -158,7 +161,7 @@ public class CityPlaces : Component
 
     static Vector2 XZ(Vector3 p) => new(p.X, p.Z);
 
-    static void CheckList(List<string> problems, string what, List<Transform> list, int count)
+    void CheckList(List<string> problems, string what, List<Transform> list, int count)
     {
         if (list.Count < count) problems.Add($"{list.Count} {what}s where {count} are needed");
         for (int i = 0; i < list.Count; i++)

@@ -16,7 +16,8 @@ public static class GameScene
 {
     public const int BuildIndex = 1;
 
-    public static IEnumerable<float> Build()
+    /// <param name="size">The whole city, or the compact test city (same builder, small plan) for tests.</param>
+    public static IEnumerable<float> Build(CitySize size = CitySize.Full)
     {
         RenderSettings.lighting = Sky.Day();
 
@@ -25,7 +26,7 @@ public static class GameScene
         controller.AddComponent<SaveData>();
         yield return 0.05f;
 
-        var city = CityBuilder.Build(GameRandom.seed);
+        var city = CityBuilder.Build(GameRandom.seed, size);
         CityHiders.Build(city);
         yield return 0.5f;
 

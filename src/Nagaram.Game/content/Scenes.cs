@@ -1,13 +1,15 @@
 using Nagaram.Engine;
+using Nagaram.Game.City;
 
 namespace Nagaram.Game.Content;
 
 /// <summary>The scenes of the game by build index.</summary>
 public static class Scenes
 {
-    public static void Register()
+    /// <param name="city">The city the game scene is built with: the whole city, or the compact test city for tests.</param>
+    public static void Register(CitySize city = CitySize.Full)
     {
         SceneManager.Register(StartScene.BuildIndex, "Start", StartScene.Build);
-        SceneManager.Register(GameScene.BuildIndex, "Game", GameScene.Build);
+        SceneManager.Register(GameScene.BuildIndex, "Game", () => GameScene.Build(city));
     }
 }

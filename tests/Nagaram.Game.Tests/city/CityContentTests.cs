@@ -122,7 +122,7 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     public void Every_named_place_is_inside_the_city_and_on_the_ground(string name)
     {
         var p = city.Place(name).position;
-        Assert.True(CityPlaces.InBounds(p), $"{name} at {p}");
+        Assert.True(city.InBounds(p), $"{name} at {p}");
         var hit = Under(p);
         Assert.True(hit is { } h && MathF.Abs(h.point.Y - p.Y) < 0.6f, $"{name} at {p} is not on the ground (under it: {hit?.collider.gameObject.name ?? "nothing"} at {hit?.point})");
         Assert.False(city.blockers.Exists(b => Inside(p + new Vector3(0, 0.5f, 0), b)), $"{name} at {p} is inside a solid");
@@ -217,10 +217,10 @@ public class CityContentTests(CityFixture fixture) : IClassFixture<CityFixture>
     [Fact]
     public void The_river_is_open_water_from_bank_to_bank_but_for_its_bridges()
     {
-        const float x0 = Content.City.CityLayout.RiverX0, x1 = Content.City.CityLayout.RiverX1;
-        float h = CityPlaces.HalfSize;
+        float x0 = Content.City.CityPlan.Full.RiverX0, x1 = Content.City.CityPlan.Full.RiverX1;
+        float h = city.halfSize;
         int checkedPoints = 0;
-        for (float z = Content.City.CityLayout.SeaZ + 1; z < h; z += 5)
+        for (float z = Content.City.CityPlan.Full.SeaZ + 1; z < h; z += 5)
             // A metre in from the banks: the ground beside the river counts as walkable half a metre out.
             for (float x = x0 + 1; x <= x1 - 1; x += 4.5f)
             {

@@ -5,8 +5,9 @@ using Nagaram.Game.City;
 namespace Nagaram.Game.Content.City;
 
 /// <summary>
-/// Builds the whole city of Nagaram into the current world, the same for the same seed, and checks it:
+/// Builds the city of Nagaram into the current world, the same for the same seed, and checks it:
 /// a city missing a place or holding an open lane fails here, with every problem on one line.
+/// The whole city by default; the compact test city is the same builder fed a small plan.
 /// </summary>
 public static class CityBuilder
 {
@@ -19,10 +20,10 @@ public static class CityBuilder
     /// <summary>Triangles in the city's merged meshes after the last build, by when they are drawn.</summary>
     public static CityTriangleCounts LastTriangleCounts => CityWork.LastTriangleCounts;
 
-    public static CityPlaces Build(int seed)
+    public static CityPlaces Build(int seed, CitySize size = CitySize.Full)
     {
         var clock = Stopwatch.StartNew();
-        var city = CityWork.Run(seed);
+        var city = CityWork.Run(seed, CityPlan.For(size));
         LastBuildSeconds = clock.Elapsed.TotalSeconds;
         clock.Restart();
         var mesh = city.BuildNavigation();

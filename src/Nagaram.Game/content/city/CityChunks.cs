@@ -15,7 +15,6 @@ namespace Nagaram.Game.Content.City;
 sealed class CityChunks
 {
     public const float Size = 100;
-    public const int PerSide = (int)(2 * CityPlaces.HalfSize / Size);
     /// <summary>
     /// Where a chunk's detail gives way to its stand-ins, in metres from the chunk's bounds. Picked by looking:
     /// nearer than about 120 m the painted windows read flat against the sunshades of the next street; beyond
@@ -26,7 +25,7 @@ sealed class CityChunks
     /// Chunks per side of one ground or road mesh. PERF: ground and roads are few triangles but two draws per chunk;
     /// gathered four by four they cost the flight over the city about 350 draw calls less.
     /// </summary>
-    public const int GroundCell = 4, GroundPerSide = (PerSide + GroundCell - 1) / GroundCell;
+    public const int GroundCell = 4;
     /// <summary>Metres of ground one repeat of the ground and road textures covers.</summary>
     public const float GroundTile = 8;
 
@@ -46,36 +45,44 @@ sealed class CityChunks
     /// <summary>The earth, paving and grass, and the roads and footpaths (matte): the weather's two ground layers paint them.</summary>
     public readonly Material ground = new(), road = new();
 
-    readonly MeshBuilder[] basePlain = NewBuilders(), baseTextured = NewBuilders(), baseGlowing = NewBuilders(), baseGlass = NewBuilders(),
-        nearPlain = NewBuilders(), nearTextured = NewBuilders(), nearGlowing = NewBuilders(),
-        farPlain = NewBuilders(), farFacades = NewBuilders(), propParts = NewBuilders(), poolParts = NewBuilders(),
-        groundParts = NewBuilders(GroundPerSide), roadParts = NewBuilders(GroundPerSide);
+    /// <summary>Chunks per side of the city, and ground meshes per side.</summary>
+    readonly int perSide, groundPerSide;
+    readonly float halfSize;
+    readonly MeshBuilder[] basePlain, baseTextured, baseGlowing, baseGlass, nearPlain, nearTextured, nearGlowing,
+        farPlain, farFacades, propParts, poolParts, groundParts, roadParts;
 
-    public CityChunks(Texture atlas, Texture facadeDay)
+    public CityChunks(float halfSize, Texture atlas, Texture facadeDay)
     {
+        this.halfSize = halfSize;
+        perSide = (int)(2 * halfSize / Size);
+        groundPerSide = (perSide + GroundCell - 1) / GroundCell;
+        basePlain = NewBuilders(perSide); baseTextured = NewBuilders(perSide); baseGlowing = NewBuilders(perSide); baseGlass = NewBuilders(perSide);
+        nearPlain = NewBuilders(perSide); nearTextured = NewBuilders(perSide); nearGlowing = NewBuilders(perSide);
+        farPlain = NewBuilders(perSide); farFacades = NewBuilders(perSide); propParts = NewBuilders(perSide); poolParts = NewBuilders(perSide);
+        groundParts = NewBuilders(groundPerSide); roadParts = NewBuilders(groundPerSide);
         textured = new Material { mainTexture = atlas, smoothness = 0.1f };
         glowing = new Material { mainTexture = atlas, smoothness = 0.1f };
         facades = new Material { mainTexture = facadeDay };
     }
 
-    static MeshBuilder[] NewBuilders(int perSide = PerSide)
+    static MeshBuilder[] NewBuilders(int perSide)
     {
         var a = new MeshBuilder[perSide * perSide];
         for (int i = 0; i < a.Length; i++) a[i] = new MeshBuilder();
         return a;
     }
 
-    static int Index(Vector3 at)
+    int Index(Vector3 at)
     {
-        int cx = Math.Clamp((int)MathF.Floor((at.X + CityPlaces.HalfSize) / Size), 0, PerSide - 1);
-        int cz = Math.Clamp((int)MathF.Floor((at.Z + CityPlaces.HalfSize) / Size), 0, PerSide - 1);
-        return cz * PerSide + cx;
+        int cx = Math.Clamp((int)MathF.Floor((at.X + halfSize) / Size), 0, perSide - 1);
+        int cz = Math.Clamp((int)MathF.Floor((at.Z + halfSize) / Size), 0, perSide - 1);
+        return cz * perSide + cx;
     }
 
-    static int GroundIndex(Vector3 at)
+    int GroundIndex(Vector3 at)
     {
         int i = Index(at);
-        return i / PerSide / GroundCell * GroundPerSide + i % PerSide / GroundCell;
+        return i / perSide / GroundCell * groundPerSide + i % perSide / GroundCell;
     }
 
     /// <summary>Plain coloured shapes seen at every distance.</summary>
@@ -115,7 +122,7 @@ sealed class CityChunks
     /// </summary>
     public void Flush(Transform parent, CityGround groundLayers)
     {
-        for (int i = 0; i < PerSide * PerSide; i++)
+        for (int i = 0; i < perSide * perSide; i++)
         {
             var near = new List<MeshRenderer>();
             var far = new List<MeshRenderer>();
