@@ -86,14 +86,6 @@ public class CityPlaces : Component
         return source;
     }
 
-    /// <summary>Builds the navigation mesh of the city and makes it the current one.</summary>
-    public NavMesh BuildNavigation()
-    {
-        var mesh = NavMesh.Build(NavigationSource(), new NavMeshBuildSettings());
-        NavMesh.current = mesh;
-        return mesh;
-    }
-
     /// <summary>
     /// The named places that the navigation mesh cannot reach from the hospital (where a player wakes after a
     /// fall): each is a problem phrase, as in <see cref="Validate"/>.

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Nagaram.Engine;
+using Nagaram.Engine.Navigation;
 using Nagaram.Game.City;
 
 namespace Nagaram.Game.Content.City;
@@ -11,27 +11,38 @@ namespace Nagaram.Game.Content.City;
 /// </summary>
 public static class CityBuilder
 {
-    /// <summary>How long the last build took, in seconds.</summary>
+    /// <summary>How long laying the last city out and making its meshes took, in seconds.</summary>
     public static double LastBuildSeconds { get; private set; }
 
-    /// <summary>How long building the navigation mesh took in the last build, in seconds.</summary>
-    public static double LastNavigationSeconds { get; private set; }
+    /// <summary>How long building the navigation mesh took in the last build, in seconds (on its own thread, beside the rest).</summary>
+    public static double LastNavigationSeconds { get; internal set; }
 
     /// <summary>Triangles in the city's merged meshes after the last build, by when they are drawn.</summary>
     public static CityTriangleCounts LastTriangleCounts => CityWork.LastTriangleCounts;
 
-    public static CityPlaces Build(int seed, CitySize size = CitySize.Full)
+    public static CityPlaces Build(int seed, CitySize size = CitySize.Full) => Begin(seed, size).Finish();
+
+    /// <summary>
+    /// Lays the city out and makes its meshes on this thread while its navigation mesh is built on a worker thread
+    /// (it needs the surfaces and solids, not the meshes), and checks the registry. The caller may go on building
+    /// its scene and calls <see cref="CityBuild.Finish"/> before the scene wakes: that waits for the navigation
+    /// mesh, makes it the current one and checks every place can be reached. A broken registry fails at once.
+    /// </summary>
+    public static CityBuild Begin(int seed, CitySize size = CitySize.Full)
     {
         var clock = Stopwatch.StartNew();
-        var city = CityWork.Run(seed, CityPlan.For(size));
+        var work = CityWork.Lay(seed, CityPlan.For(size));
+        var source = work.City.NavigationSource();
+        var navigation = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var mesh = NavMesh.Build(source, new NavMeshBuildSettings());
+            return (mesh, watch.Elapsed.TotalSeconds);
+        });
+        var city = work.Flush();
         LastBuildSeconds = clock.Elapsed.TotalSeconds;
-        clock.Restart();
-        var mesh = city.BuildNavigation();
-        LastNavigationSeconds = clock.Elapsed.TotalSeconds;
-        var problems = city.Validate();
-        problems.AddRange(city.Unreachable(mesh));
-        if (problems.Count > 0) throw new InvalidOperationException($"the city is broken: {string.Join("; ", problems)}");
-        Log.Info($"city built in {LastBuildSeconds * 1000:F0} ms, navigation in {LastNavigationSeconds * 1000:F0} ms: {city.lanes.Count} lane points, {city.footpaths.Count} footpath points, triangles {LastTriangleCounts}");
-        return city;
+        var build = new CityBuild(city, navigation, city.Validate());
+        if (build.Broken) build.Finish();
+        return build;
     }
 }

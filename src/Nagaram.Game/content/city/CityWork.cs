@@ -48,7 +48,8 @@ sealed partial class CityWork
         city.districts.AddRange(plan.DistrictAreas);
     }
 
-    public static CityPlaces Run(int seed, CityPlan plan)
+    /// <summary>Lays the whole city out: every place, lane, solid and surface is in the registry, the meshes are still to be made (<see cref="Flush"/>).</summary>
+    public static CityWork Lay(int seed, CityPlan plan)
     {
         var w = new CityWork(seed, plan);
         Layers.ApplyCollisionMatrix();
@@ -62,10 +63,18 @@ sealed partial class CityWork
         w.Railway();
         w.ModePlaces();
         w.Volumes();
-        LastTriangleCounts = w.chunks.TriangleCounts;
-        w.chunks.Flush(w.root, w.groundLayers);
-        CityPlaces.current = w.city;
-        return w.city;
+        return w;
+    }
+
+    public CityPlaces City => city;
+
+    /// <summary>Makes the city's meshes and the renderers that show them; the city is then the current one.</summary>
+    public CityPlaces Flush()
+    {
+        LastTriangleCounts = chunks.TriangleCounts;
+        chunks.Flush(root, groundLayers);
+        CityPlaces.current = city;
+        return city;
     }
 
     public static CityTriangleCounts LastTriangleCounts { get; private set; }
