@@ -333,4 +333,76 @@ public class CitySizeLintTests(BuiltCities cities) : IClassFixture<BuiltCities>
         }
         Assert.Empty(city.Validate());
     }
+
+    public static TheoryData<CitySize, float> GroundSamples() => new()
+    {
+        { CitySize.Full, 4.3f },
+        { CitySize.Compact, 2.3f },
+    };
+
+    /// <summary>
+    /// The ground and road meshes' upward faces, sampled on a grid over the whole city: almost nowhere (only in the laps
+    /// at sheets' edges) do two of them lie within 10 cm of each other, where the depth buffer could not tell them apart
+    /// from a couple of hundred metres and they showed as a hatching.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GroundSamples))]
+    public void Almost_nowhere_does_one_ground_sheet_lie_just_under_another(CitySize size, float step)
+    {
+        var city = cities.Use(size);
+        const float Bucket = 10;
+        var faces = new Dictionary<(int, int), List<(Vector2 a, Vector2 b, Vector2 c, float y)>>();
+        int meshes = 0;
+        foreach (var r in SceneObject.FindObjectsOfType<MeshRenderer>())
+        {
+            var o = r.gameObject;
+            // The ground and road meshes; the lamps' pools of light are props drawn over the road near by only.
+            if (o.layer != Layers.Buildings || !(o.CompareTag("terrian") || o.CompareTag("road"))) continue;
+            var m = r.mesh!;
+            Assert.True(m.readable, o.name);
+            meshes++;
+            for (int t = 0; t + 2 < m.triangles.Length; t += 3)
+            {
+                Vector3 a = m.vertices[m.triangles[t]], b = m.vertices[m.triangles[t + 1]], c = m.vertices[m.triangles[t + 2]];
+                if (a.Y != b.Y || a.Y != c.Y || Vector3.Cross(b - a, c - a).Y <= 0) continue;
+                var face = (new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), new Vector2(c.X, c.Z), a.Y);
+                float x0 = MathF.Min(a.X, MathF.Min(b.X, c.X)), x1 = MathF.Max(a.X, MathF.Max(b.X, c.X)), z0 = MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), z1 = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
+                for (int bx = (int)MathF.Floor(x0 / Bucket); bx <= (int)MathF.Floor(x1 / Bucket); bx++)
+                    for (int bz = (int)MathF.Floor(z0 / Bucket); bz <= (int)MathF.Floor(z1 / Bucket); bz++)
+                    {
+                        if (!faces.TryGetValue((bx, bz), out var list)) faces[(bx, bz)] = list = new();
+                        list.Add(face);
+                    }
+            }
+        }
+        Assert.True(meshes > 4, $"{meshes} ground and road meshes");
+        static float Side(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+        int sampled = 0, fought = 0;
+        var heights = new List<float>();
+        var examples = new List<string>();
+        for (float x = -city.halfSize + 0.37f; x < city.halfSize; x += step)
+            for (float z = -city.halfSize + 0.61f; z < city.halfSize; z += step)
+            {
+                if (!faces.TryGetValue(((int)MathF.Floor(x / Bucket), (int)MathF.Floor(z / Bucket)), out var list)) continue;
+                var p = new Vector2(x, z);
+                heights.Clear();
+                bool nearEdge = false;
+                foreach (var (a, b, c, y) in list)
+                {
+                    float d1 = Side(a, b, p), d2 = Side(b, c, p), d3 = Side(c, a, p);
+                    if (!((d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0))) continue;
+                    heights.Add(y);
+                    // Within the lap of a sheet's edge (or on a quad's own diagonal) two faces may meet by design.
+                    float edge = MathF.Min(MathF.Abs(d1) / Vector2.Distance(a, b), MathF.Min(MathF.Abs(d2) / Vector2.Distance(b, c), MathF.Abs(d3) / Vector2.Distance(c, a)));
+                    if (edge < GroundSheets.Lap + 0.01f) nearEdge = true;
+                }
+                if (heights.Count == 0 || nearEdge) continue;
+                sampled++;
+                heights.Sort();
+                for (int i = 1; i < heights.Count; i++)
+                    if (heights[i] - heights[i - 1] < GroundSheets.Close) { fought++; if (examples.Count < 10) examples.Add($"({x:F2}, {z:F2}: {string.Join(" over ", heights)})"); break; }
+            }
+        Assert.True(sampled > 100_000, $"only {sampled} points on the ground");
+        Assert.True(fought == 0, $"{fought} of {sampled} points of the ground have two sheets within 10 cm of each other: {string.Join(" ", examples)}");
+    }
 }

@@ -98,14 +98,39 @@ sealed class CityChunks
     public MeshBuilder NearGlowing(Vector3 at) => nearGlowing[Index(at)];
     public MeshBuilder FarPlain(Vector3 at) => farPlain[Index(at)];
     public MeshBuilder FarFacades(Vector3 at) => farFacades[Index(at)];
+    /// <summary>The ground mesh of the cell at at, for what is not a flat sheet (those go to <see cref="GroundSheet"/>).</summary>
     public MeshBuilder Ground(Vector3 at) => groundParts[GroundIndex(at)];
+    /// <summary>The road mesh of the cell at at, for what is not a flat sheet (those go to <see cref="RoadSheet"/>).</summary>
     public MeshBuilder Road(Vector3 at) => roadParts[GroundIndex(at)];
+
+    readonly GroundSheets sheets = new();
+
+    /// <summary>A flat rectangle of earth, paving or field facing up at height y, in the ground mesh of the cell at at.</summary>
+    public void GroundSheet(Vector3 at, float x0, float z0, float x1, float z1, float y, Color32 c) => sheets.Add(x0, z0, x1, z1, y, c, road: false, GroundIndex(at));
+
+    /// <summary>A flat rectangle of road or road marking facing up at height y, in the road mesh of the cell at at.</summary>
+    public void RoadSheet(Vector3 at, float x0, float z0, float x1, float z1, float y, Color32 c) => sheets.Add(x0, z0, x1, z1, y, c, road: true, GroundIndex(at));
+
+    /// <summary>The sheets' pieces by ground cell, each sheet cut out from under the sheets just above it (see <see cref="GroundSheets"/>).</summary>
+    List<(GroundSheets.Sheet sheet, float x0, float z0, float x1, float z1)>[] SheetsByCell()
+    {
+        var byCell = new List<(GroundSheets.Sheet, float, float, float, float)>[groundParts.Length];
+        for (int i = 0; i < byCell.Length; i++) byCell[i] = new();
+        foreach (var piece in sheets.Pieces()) byCell[piece.sheet.cell].Add(piece);
+        return byCell;
+    }
     public MeshBuilder Props(Vector3 at) => propParts[Index(at)];
     public MeshBuilder Pools(Vector3 at) => poolParts[Index(at)];
 
-    /// <summary>Triangles gathered so far, by what they are and when they are drawn.</summary>
-    public CityTriangleCounts TriangleCounts => new(Sum(basePlain) + Sum(baseTextured) + Sum(baseGlowing) + Sum(baseGlass), Sum(nearPlain) + Sum(nearTextured) + Sum(nearGlowing),
-        Sum(farPlain) + Sum(farFacades), Sum(groundParts), Sum(roadParts), Sum(propParts) + Sum(poolParts));
+    /// <summary>Triangles gathered so far, by what they are and when they are drawn; the sheets count with two each of their pieces.</summary>
+    CityTriangleCounts Counts(List<(GroundSheets.Sheet sheet, float x0, float z0, float x1, float z1)>[] sheetsByCell)
+    {
+        int groundSheets = 0, roadSheets = 0;
+        foreach (var cell in sheetsByCell)
+            foreach (var p in cell) { if (p.sheet.road) roadSheets += 2; else groundSheets += 2; }
+        return new(Sum(basePlain) + Sum(baseTextured) + Sum(baseGlowing) + Sum(baseGlass), Sum(nearPlain) + Sum(nearTextured) + Sum(nearGlowing),
+            Sum(farPlain) + Sum(farFacades), Sum(groundParts) + groundSheets, Sum(roadParts) + roadSheets, Sum(propParts) + Sum(poolParts));
+    }
 
     static int Sum(MeshBuilder[] set)
     {
@@ -130,11 +155,14 @@ sealed class CityChunks
     /// (a full city's flush went from about 350 to 100 ms); the scene objects that show them are made afterwards,
     /// on the calling thread, in the order they always were.
     /// </summary>
-    public void Flush(Transform parent, CityGround groundLayers)
+    /// <returns>The triangles made, by what they are and when they are drawn.</returns>
+    public CityTriangleCounts Flush(Transform parent, CityGround groundLayers)
     {
         int chunks = perSide * perSide;
+        var sheetsByCell = SheetsByCell();
+        var counts = Counts(sheetsByCell);
         var parts = new List<Part>[chunks + groundParts.Length];
-        Parallel.For(0, parts.Length, i => parts[i] = i < chunks ? ChunkParts(i) : GroundParts(i - chunks));
+        Parallel.For(0, parts.Length, i => parts[i] = i < chunks ? ChunkParts(i) : GroundParts(i - chunks, sheetsByCell[i - chunks]));
         foreach (var list in parts)
         {
             var near = new List<MeshRenderer>();
@@ -151,6 +179,7 @@ sealed class CityChunks
         }
         groundLayers.ground = ground;
         groundLayers.road = road;
+        return counts;
     }
 
     /// <summary>Chunk i's meshes, in the order they become renderers.</summary>
@@ -186,12 +215,17 @@ sealed class CityChunks
         return parts;
     }
 
-    /// <summary>Ground cell i's ground and road meshes, painted by the weather's two ground layers.</summary>
-    List<Part> GroundParts(int i) =>
-    [
-        Painted(Ready(groundParts[i], $"ground {i}", ground, Layers.Buildings, "terrian")),
-        Painted(Ready(roadParts[i], $"road {i}", road, Layers.Buildings, "road") with { road = true }),
-    ];
+    /// <summary>Ground cell i's ground and road meshes with the pieces of its sheets, painted by the weather's two ground layers.</summary>
+    List<Part> GroundParts(int i, List<(GroundSheets.Sheet sheet, float x0, float z0, float x1, float z1)> sheetPieces)
+    {
+        foreach (var (sheet, x0, z0, x1, z1) in sheetPieces)
+            Shapes.Flat(sheet.road ? roadParts[i] : groundParts[i], x0, z0, x1, z1, sheet.y, sheet.colour);
+        return
+        [
+            Painted(Ready(groundParts[i], $"ground {i}", ground, Layers.Buildings, "terrian")),
+            Painted(Ready(roadParts[i], $"road {i}", road, Layers.Buildings, "road") with { road = true }),
+        ];
+    }
 
     static Part Ready(MeshBuilder b, string name, Material material, int layer, string tag = "Untagged")
     {

@@ -41,7 +41,7 @@ sealed partial class CityWork
         if (z0 == plan.MarketZ && d == CityDistrict.OldTown) iz0 += 9;
         var paving = d == CityDistrict.Centre ? new Color32(178, 170, 160, 255) : d == CityDistrict.Industrial ? new Color32(150, 146, 140, 255) : new Color32(200, 176, 134, 255);
         foreach (var (a, b) in OffRiver(ix0, ix1))
-            Shapes.Flat(chunks.Ground(new Vector3((a + b) / 2, 0, (iz0 + iz1) / 2)), a, iz0, b, iz1, 0.01f, paving);
+            chunks.GroundSheet(new Vector3((a + b) / 2, 0, (iz0 + iz1) / 2), a, iz0, b, iz1, 0.01f, paving);
         switch (d)
         {
             case CityDistrict.OldTown:
@@ -137,7 +137,7 @@ sealed partial class CityWork
 
     void Park(float x0, float z0, float x1, float z1)
     {
-        Shapes.Flat(chunks.Ground(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)), x0, z0, x1, z1, 0.03f, Grass);
+        chunks.GroundSheet(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2), x0, z0, x1, z1, 0.03f, Grass);
         city.grass.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.03f));
         Neem(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2));
     }

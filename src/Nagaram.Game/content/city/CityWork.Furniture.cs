@@ -184,7 +184,7 @@ sealed partial class CityWork
         float z = -plan.RailLine, y = RailHeight, sx = plan.StationX;
         var at = new Vector3(sx, 0, z);
         var b = chunks.Plain(at);
-        Shapes.Flat(chunks.Ground(at), sx - 85, z - 95, sx + 85, z + 95, 0.02f, new Color32(185, 180, 172, 255));
+        chunks.GroundSheet(at, sx - 85, z - 95, sx + 85, z + 95, 0.02f, new Color32(185, 180, 172, 255));
         city.walkways.Add(CityRect.FromMinMax(sx - 85, z - 95, sx + 85, z + 95, 0.02f));
         foreach (float s in new[] { -1f, 1f })
         {

@@ -48,7 +48,7 @@ sealed partial class CityWork
     void TempleGrounds(Vector3 at)
     {
         var b = chunks.Plain(at);
-        Shapes.Flat(chunks.Ground(at), at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f, new Color32(210, 190, 150, 255));
+        chunks.GroundSheet(at, at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f, new Color32(210, 190, 150, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f));
         // Compound wall in red and white stripes, open on the south where the gopuram stands.
         foreach (var (c, s) in new[] { (new Vector3(at.X, 0, at.Z + 50), new Vector3(150, 4, 1.2f)), (new Vector3(at.X - 75, 0, at.Z), new Vector3(1.2f, 4, 100)), (new Vector3(at.X + 75, 0, at.Z), new Vector3(1.2f, 4, 100)),
@@ -112,7 +112,7 @@ sealed partial class CityWork
             float row = z + side * (RoadHalf + FootpathWidth + 4.5f);
             var yard = CityRect.FromMinMax(x0 + 5, MathF.Min(row - 4.5f, row + 4.5f), x1 - 5, MathF.Max(row - 4.5f, row + 4.5f), 0.02f);
             city.walkways.Add(yard);
-            Shapes.Flat(chunks.Ground(new Vector3(gap, 0, row)), x0 + 5, row - 4.5f, x1 - 5, row + 4.5f, 0.02f, new Color32(170, 150, 120, 255));
+            chunks.GroundSheet(new Vector3(gap, 0, row), x0 + 5, row - 4.5f, x1 - 5, row + 4.5f, 0.02f, new Color32(170, 150, 120, 255));
             for (float x = x0 + 10; x < x1 - 10; x += 7)
             {
                 if (MathF.Abs(x - gap) < 12) continue; // a gap in the stalls: a cross lane, a way through
@@ -152,10 +152,12 @@ sealed partial class CityWork
     {
         var b = chunks.Plain(at);
         var field = chunks.Ground(at);
-        Shapes.Flat(field, at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f, new Color32(190, 180, 160, 255));
+        chunks.GroundSheet(at, at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f, new Color32(190, 180, 160, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f));
-        field.AddCylinder(at + new Vector3(0, 0.04f, 0), 55, 0.05f, 32, Grass);
-        Shapes.Flat(field, at.X - 3, at.Z - 11, at.X + 3, at.Z + 11, 0.1f, new Color32(200, 180, 130, 255)); // the pitch
+        // The round lawn and the pitch on it stand clear of the ground round them (by more than GroundSheets.Close),
+        // or from afar they would fight it for the pixels as the flat sheets did.
+        field.AddCylinder(at + new Vector3(0, 0.0725f, 0), 55, 0.115f, 32, Grass);
+        Shapes.OpenBox(field, at + new Vector3(0, 0.19f, 0), new Vector3(6, 0.12f, 22), new Color32(200, 180, 130, 255), -Vector3.UnitY); // the pitch
         city.grass.Add(CityRect.FromMinMax(at.X - 50, at.Z - 50, at.X + 50, at.Z + 50, 0.05f));
         int segments = 28;
         for (int k = 0; k < segments; k++)
@@ -244,17 +246,16 @@ sealed partial class CityWork
 
     void Forecourt(Vector3 at)
     {
-        Shapes.Flat(chunks.Ground(at), at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f, new Color32(185, 180, 172, 255));
+        chunks.GroundSheet(at, at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f, new Color32(185, 180, 172, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f));
     }
 
     void ParkingBays(Vector3 from, int count)
     {
-        var b = chunks.Ground(from);
         for (int k = 0; k < count; k++)
         {
             var c = from + new Vector3(k * 3.2f, 0, 0);
-            Shapes.Flat(b, c.X - 1.5f, c.Z - 2.8f, c.X - 1.35f, c.Z + 2.8f, 0.04f, LaneWhite);
+            chunks.GroundSheet(from, c.X - 1.5f, c.Z - 2.8f, c.X - 1.35f, c.Z + 2.8f, 0.04f, LaneWhite);
             city.parkingSpots.Add(Place($"parking {city.parkingSpots.Count}", c + new Vector3(0, 0.05f, 0), 0));
         }
     }
@@ -267,7 +268,7 @@ sealed partial class CityWork
             float a = k * MathF.Tau / 14;
             Palm(at + new Vector3(MathF.Cos(a) * 80, 0, MathF.Sin(a) * 80));
         }
-        Shapes.Flat(chunks.Ground(at), at.X - 88, at.Z - 2, at.X + 88, at.Z + 2, 0.05f, Footpath);
+        chunks.GroundSheet(at, at.X - 88, at.Z - 2, at.X + 88, at.Z + 2, 0.05f, Footpath);
     }
 
     void WoodFactory(Vector3 at)
@@ -317,7 +318,7 @@ sealed partial class CityWork
         hill.AddQuad(new(g1.X, 0, g0.Z), new(t1.X, top, t0.Z), new(t1.X, top, t1.Z), new(g1.X, 0, g1.Z), green);
         hill.AddQuad(new(g1.X, 0, g1.Z), new(t1.X, top, t1.Z), new(t0.X, top, t1.Z), new(g0.X, 0, g1.Z), green);
         hill.AddQuad(new(g0.X, 0, g1.Z), new(t0.X, top, t1.Z), new(t0.X, top, t0.Z), new(g0.X, 0, g0.Z), green);
-        Shapes.Flat(hill, t0.X, t0.Z, t1.X, t1.Z, top, new Color32(120, 165, 85, 255));
+        chunks.GroundSheet(at, t0.X, t0.Z, t1.X, t1.Z, top, new Color32(120, 165, 85, 255));
         Solid("Hill", at + new Vector3(0, top / 2, 0), new Vector3(2 * half + 20, top, 2 * half + 20), Quaternion.Identity, Layers.Ground, "terrian", false);
         city.grass.Add(CityRect.FromMinMax(t0.X, t0.Z, t1.X, t1.Z, top));
         keepClear.Add(CityRect.FromMinMax(g0.X, g0.Z, g1.X, g1.Z));
@@ -330,7 +331,7 @@ sealed partial class CityWork
         Solid("Hill drive", mid - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 8), tilt, Layers.Ground, "road", false);
         city.roads.Add(new CityRect(new Vector2(mid.X, z), new Vector2(4, run / 2), MathF.PI / 2, 0, top));
         var landing = CityRect.FromMinMax(x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top);
-        Shapes.Flat(chunks.Road(at), x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top + 0.02f, Asphalt);
+        chunks.RoadSheet(at, x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top + 0.02f, Asphalt);
         Solid("Hill landing", new Vector3(x1 + 8, top - 0.25f, (z - 4 + at.Z - half + 2) / 2), new Vector3(20, 0.5f, at.Z - half + 2 - (z - 4)), Quaternion.Identity, Layers.Ground, "road", false);
         city.roads.Add(landing);
         Spur(at.X - g - 60, at.Z - 10, x0 + 1, at.Z + 10);
@@ -357,7 +358,7 @@ sealed partial class CityWork
         float x0 = plan.MilitaryX0, x1 = plan.MilitaryX1, z0 = plan.MilitaryZ0, z1 = plan.MilitaryZ1, h = 5;
         float cx = (x0 + x1) / 2, gate = plan.MilitaryGateZ;
         var b = chunks.Plain(new Vector3(cx, 0, gate));
-        Shapes.Flat(chunks.Ground(new Vector3(cx, 0, gate)), x0, z0, x1, z1, 0.02f, new Color32(170, 160, 120, 255));
+        chunks.GroundSheet(new Vector3(cx, 0, gate), x0, z0, x1, z1, 0.02f, new Color32(170, 160, 120, 255));
         city.walkways.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.02f));
         keepClear.Add(CityRect.FromMinMax(x0 - 2, z0 - 2, x1 + 2, z1 + 2));
         void Wall(Vector3 c, Vector3 s)
@@ -403,27 +404,27 @@ sealed partial class CityWork
         float w = -plan.GridEdge, h = plan.HalfSize, rh = plan.RunwayHalf, th = plan.TaxiwayHalf;
         float rx = w - 200;
         var b = chunks.Plain(new Vector3(rx, 0, 0));
-        var runway = chunks.Road(new Vector3(rx, 0, 0));
-        Shapes.Flat(runway, rx - 22, -rh, rx + 22, rh, 0.03f, new Color32(70, 72, 76, 255));
+        var runway = new Vector3(rx, 0, 0);
+        chunks.RoadSheet(runway, rx - 22, -rh, rx + 22, rh, 0.03f, new Color32(70, 72, 76, 255));
         city.roads.Add(CityRect.FromMinMax(rx - 22, -rh, rx + 22, rh, 0.03f));
-        for (float z = -(rh - 20); z < rh - 20; z += 40) Shapes.Flat(chunks.Road(new Vector3(rx, 0, z)), rx - 0.4f, z, rx + 0.4f, z + 20, 0.04f, LaneWhite);
+        for (float z = -(rh - 20); z < rh - 20; z += 40) chunks.RoadSheet(new Vector3(rx, 0, z), rx - 0.4f, z, rx + 0.4f, z + 20, 0.04f, LaneWhite);
         for (float x = rx - 18; x <= rx + 18; x += 4)
         {
-            Shapes.Flat(chunks.Road(new Vector3(rx, 0, -(rh - 10))), x - 0.8f, -(rh - 5), x + 0.8f, -(rh - 35), 0.04f, LaneWhite);
-            Shapes.Flat(chunks.Road(new Vector3(rx, 0, rh - 10)), x - 0.8f, rh - 35, x + 0.8f, rh - 5, 0.04f, LaneWhite);
+            chunks.RoadSheet(new Vector3(rx, 0, -(rh - 10)), x - 0.8f, -(rh - 5), x + 0.8f, -(rh - 35), 0.04f, LaneWhite);
+            chunks.RoadSheet(new Vector3(rx, 0, rh - 10), x - 0.8f, rh - 35, x + 0.8f, rh - 5, 0.04f, LaneWhite);
         }
         float tx = w - 120;
-        Shapes.Flat(runway, tx - 10, -th, tx + 10, th, 0.03f, new Color32(85, 86, 90, 255));
+        chunks.RoadSheet(runway, tx - 10, -th, tx + 10, th, 0.03f, new Color32(85, 86, 90, 255));
         city.roads.Add(CityRect.FromMinMax(tx - 10, -th, tx + 10, th, 0.03f));
         foreach (float z in new[] { -th, 0f, th })
         {
-            Shapes.Flat(chunks.Road(new Vector3((rx + tx) / 2, 0, z)), rx + 22, z - 10, tx - 10, z + 10, 0.03f, new Color32(85, 86, 90, 255));
+            chunks.RoadSheet(new Vector3((rx + tx) / 2, 0, z), rx + 22, z - 10, tx - 10, z + 10, 0.03f, new Color32(85, 86, 90, 255));
             city.roads.Add(CityRect.FromMinMax(rx + 22, z - 10, tx - 10, z + 10, 0.03f));
         }
-        for (float z = -(th - 10); z < th - 10; z += 30) Shapes.Flat(chunks.Road(new Vector3(tx, 0, z)), tx - 0.2f, z, tx + 0.2f, z + 15, 0.04f, LaneYellow);
+        for (float z = -(th - 10); z < th - 10; z += 30) chunks.RoadSheet(new Vector3(tx, 0, z), tx - 0.2f, z, tx + 0.2f, z + 15, 0.04f, LaneYellow);
         keepClear.Add(CityRect.FromMinMax(-h, w, w - 8, -w));
         // Apron, terminal, hangar and tower between the taxiway and the city road.
-        Shapes.Flat(chunks.Ground(new Vector3(w - 75, 0, 0)), w - 110, -120, w - 40, 120, 0.03f, new Color32(160, 160, 155, 255));
+        chunks.GroundSheet(new Vector3(w - 75, 0, 0), w - 110, -120, w - 40, 120, 0.03f, new Color32(160, 160, 155, 255));
         city.walkways.Add(CityRect.FromMinMax(w - 110, -120, w - 40, 120, 0.03f));
         Building(new Vector3(w - 60, 0, 60), 30, 9, 80, Vector3.UnitX, Style.Tower, new Color32(200, 210, 220, 255));
         Building(new Vector3(w - 75, 0, -250), 50, 16, 60, -Vector3.UnitX, Style.Warehouse, new Color32(140, 150, 160, 255));
@@ -443,7 +444,7 @@ sealed partial class CityWork
         var at = plan.Harbour;
         float seaZ = plan.SeaZ, coast = -plan.GridEdge - 10, h = plan.HalfSize;
         var b = chunks.Plain(new Vector3(at.X + 200, 0, at.Z));
-        Shapes.Flat(chunks.Ground(new Vector3(at.X + 200, 0, at.Z)), at.X - 80, seaZ, h, coast, 0.03f, new Color32(150, 150, 150, 255));
+        chunks.GroundSheet(new Vector3(at.X + 200, 0, at.Z), at.X - 80, seaZ, h, coast, 0.03f, new Color32(150, 150, 150, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 80, seaZ, h, coast, 0.03f));
         keepClear.Add(CityRect.FromMinMax(at.X - 80, seaZ, h, coast));
         for (int k = 0; k < plan.Piers; k++)
@@ -500,9 +501,9 @@ sealed partial class CityWork
             {
                 if (MathF.Abs(x - plan.FarmRoadX) < 30 && z < h - 40) continue; // the farm road
                 var colour = ((int)(x / 60) + (int)(z / 45)) % 3 == 0 ? Wheat : ((int)(x / 60) + (int)(z / 45)) % 3 == 1 ? Crop : Soil;
-                var b = chunks.Ground(new Vector3(x + 25, 0, z + 20));
-                Shapes.Flat(b, x, z, x + 55, z + 40, 0.03f, colour);
-                for (float r = z + 3; r < z + 40; r += 4) Shapes.Flat(b, x + 1, r, x + 54, r + 1.2f, 0.05f, Shade(colour, 0.8f));
+                var at = new Vector3(x + 25, 0, z + 20);
+                chunks.GroundSheet(at, x, z, x + 55, z + 40, 0.03f, colour);
+                for (float r = z + 3; r < z + 40; r += 4) chunks.GroundSheet(at, x + 1, r, x + 54, r + 1.2f, 0.05f, Shade(colour, 0.8f));
             }
         var farm = plan.Farm;
         keepClear.Add(CityRect.FromMinMax(-north, north + 8, plan.FieldsX1 + 20, h));

@@ -25,13 +25,12 @@ sealed partial class CityWork
                 float z0 = MathF.Max(z, seaZ), z1 = z + CityChunks.Size;
                 if (z1 <= z0) continue;
                 var colour = z0 >= g ? new Color32(150, 160, 90, 255) : z1 <= -g ? Sand : Dust;
-                var b = chunks.Ground(new Vector3(x + 1, 0, z0 + 1));
-                foreach (var (xa, xb) in OffRiver(x, x + CityChunks.Size)) Shapes.Flat(b, xa, z0, xb, z1, 0, colour);
+                foreach (var (xa, xb) in OffRiver(x, x + CityChunks.Size)) chunks.GroundSheet(new Vector3(x + 1, 0, z0 + 1), xa, z0, xb, z1, 0, colour);
             }
         // The beach: sand from the coast road down to the water.
         for (float x = -h; x < h; x += CityChunks.Size)
             foreach (var (a, b) in OffRiver(x, x + CityChunks.Size))
-                Shapes.Flat(chunks.Ground(new Vector3(x + 1, 0, seaZ + 50)), a, seaZ, b, -g - 10, 0.01f, Sand);
+                chunks.GroundSheet(new Vector3(x + 1, 0, seaZ + 50), a, seaZ, b, -g - 10, 0.01f, Sand);
 
         Solid("Ground west", new Vector3((-h + riverX0) / 2, -1, (seaZ + h) / 2), new Vector3(riverX0 + h, 2, h - seaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
         Solid("Ground east", new Vector3((h + riverX1) / 2, -1, (seaZ + h) / 2), new Vector3(h - riverX1, 2, h - seaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
@@ -90,7 +89,7 @@ sealed partial class CityWork
             foreach (var z in lines)
             {
                 float hz = plan.HalfZ(z);
-                Shapes.Flat(chunks.Road(new Vector3(x, 0, z)), x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f, Asphalt);
+                chunks.RoadSheet(new Vector3(x, 0, z), x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f, Asphalt);
                 city.roads.Add(CityRect.FromMinMax(x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f));
             }
         Flyover();
@@ -113,8 +112,9 @@ sealed partial class CityWork
         void Rect(float a0, float c0, float a1, float c1, float y, Color32 col, bool nearOnly = false)
         {
             var p = W(a0, c0, y); var q = W(a1, c1, y);
-            var b = nearOnly ? chunks.NearPlain((p + q) / 2) : chunks.Road((p + q) / 2);
-            Shapes.Flat(b, MathF.Min(p.X, q.X), MathF.Min(p.Z, q.Z), MathF.Max(p.X, q.X), MathF.Max(p.Z, q.Z), y, col);
+            float x0 = MathF.Min(p.X, q.X), z0 = MathF.Min(p.Z, q.Z), x1 = MathF.Max(p.X, q.X), z1 = MathF.Max(p.Z, q.Z);
+            if (nearOnly) Shapes.Flat(chunks.NearPlain((p + q) / 2), x0, z0, x1, z1, y, col);
+            else chunks.RoadSheet((p + q) / 2, x0, z0, x1, z1, y, col);
         }
         // PERF: painted marks are a fifth of a flight's triangles and too thin to see from far off: near detail only.
         void Mark(float a0, float c0, float a1, float c1, Color32 col) => Rect(a0, c0, a1, c1, 0.03f, col, nearOnly: true);
@@ -157,7 +157,7 @@ sealed partial class CityWork
 
     void Spur(float x0, float z0, float x1, float z1)
     {
-        Shapes.Flat(chunks.Road(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)), x0, z0, x1, z1, 0.02f, Asphalt);
+        chunks.RoadSheet(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2), x0, z0, x1, z1, 0.02f, Asphalt);
         city.roads.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.02f));
         keepClear.Add(CityRect.FromMinMax(x0 - 4, z0 - 4, x1 + 4, z1 + 4));
         Solid("Spur road", new Vector3((x0 + x1) / 2, -0.24f, (z0 + z1) / 2), new Vector3(x1 - x0, 0.52f, z1 - z0), Quaternion.Identity, Layers.Ground, "road", false);
@@ -170,8 +170,9 @@ sealed partial class CityWork
         var deck = CityRect.FromMinMax(-flat, z - 5, flat, z + 5, y);
         city.roads.Add(deck);
         var b = chunks.Plain(new Vector3(0, 0, z));
-        Shapes.Box(b, new Vector3(0, y - 0.4f, z), new Vector3(2 * flat, 0.8f, 10), Concrete);
-        Shapes.Flat(chunks.Road(new Vector3(0, 0, z)), -flat, z - 5, flat, z + 5, y + 0.01f, Asphalt);
+        // The asphalt is the deck's top: a concrete top a centimetre under it would fight it for the pixels from afar.
+        Shapes.OpenBox(b, new Vector3(0, y - 0.4f, z), new Vector3(2 * flat, 0.8f, 10), Concrete, Vector3.UnitY);
+        chunks.RoadSheet(new Vector3(0, 0, z), -flat, z - 5, flat, z + 5, y + 0.01f, Asphalt);
         Solid("Flyover deck", new Vector3(0, y - 0.25f, z), new Vector3(2 * flat, 0.5f, 10), Quaternion.Identity, Layers.Ground, "road", false);
         float run = end - flat, slope = MathF.Atan2(y, run), length = MathF.Sqrt(run * run + y * y);
         foreach (float side in new[] { -1f, 1f })
@@ -180,8 +181,9 @@ sealed partial class CityWork
             // Along +x the east ramp falls, the west ramp rises.
             var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * slope);
             var centre = new Vector3(cx, y / 2, z);
-            chunks.Plain(centre).AddBox(centre - new Vector3(0, 0.4f, 0), new Vector3(length, 0.8f, 10), tilt, Concrete);
-            chunks.Road(centre).AddBox(centre + new Vector3(0, 0.02f, 0), new Vector3(length, 0.02f, 9.6f), tilt, Asphalt);
+            // The slab's top is its asphalt, the full width of it, for the same reason as the deck's.
+            Shapes.OpenBox(chunks.Plain(centre), centre - new Vector3(0, 0.4f, 0), new Vector3(length, 0.8f, 10), Concrete, Vector3.UnitY, tilt);
+            chunks.Road(centre).AddBox(centre + new Vector3(0, 0.02f, 0), new Vector3(length, 0.02f, 10), tilt, Asphalt);
             Solid("Flyover ramp", centre - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 10), tilt, Layers.Ground, "road", false);
             city.roads.Add(new CityRect(new Vector2(cx, z), new Vector2(5, run / 2), MathF.PI / 2, side < 0 ? 0 : y, side < 0 ? y : 0));
         }
@@ -209,7 +211,7 @@ sealed partial class CityWork
     {
         float x = plan.Roundabout.X, z = plan.Roundabout.Y;
         var b = chunks.Plain(new Vector3(x, 0, z));
-        Shapes.Flat(chunks.Road(new Vector3(x, 0, z)), x - 20, z - 20, x + 20, z + 20, 0.021f, Asphalt);
+        chunks.RoadSheet(new Vector3(x, 0, z), x - 20, z - 20, x + 20, z + 20, 0.021f, Asphalt);
         city.roads.Add(CityRect.FromMinMax(x - 20, z - 20, x + 20, z + 20, 0.02f));
         Solid("Roundabout", new Vector3(x, -0.24f, z), new Vector3(40, 0.52f, 40), Quaternion.Identity, Layers.Ground, "road", false);
         b.AddCylinder(new Vector3(x, 0.25f, z), RoundaboutIsland, 0.5f, 20, new Color32(230, 200, 60, 255));
@@ -227,7 +229,8 @@ sealed partial class CityWork
         {
             float hz = plan.HalfZ(z) + FootpathWidth;
             var b = chunks.Plain(new Vector3(x, 0, z));
-            Shapes.Box(b, new Vector3(x, -0.6f, z), new Vector3(span, 1.2f, 2 * hz), Concrete);
+            // The road and its footpaths are the bridge's top; the concrete's own top would lie just under them.
+            Shapes.OpenBox(b, new Vector3(x, -0.6f, z), new Vector3(span, 1.2f, 2 * hz), Concrete, Vector3.UnitY);
             foreach (float s in new[] { -1f, 1f })
             {
                 Shapes.Box(b, new Vector3(x, 0.7f, z + s * hz), new Vector3(span, 1.1f, 0.4f), new Color32(230, 230, 225, 255));

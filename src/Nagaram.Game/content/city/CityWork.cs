@@ -71,8 +71,7 @@ sealed partial class CityWork
     /// <summary>Makes the city's meshes and the renderers that show them; the city is then the current one.</summary>
     public CityPlaces Flush()
     {
-        LastTriangleCounts = chunks.TriangleCounts;
-        chunks.Flush(root, groundLayers);
+        LastTriangleCounts = chunks.Flush(root, groundLayers);
         CityPlaces.current = city;
         return city;
     }
