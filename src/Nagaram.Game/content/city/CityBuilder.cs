@@ -23,24 +23,25 @@ public static class CityBuilder
     public static CityPlaces Build(int seed, CitySize size = CitySize.Full) => Begin(seed, size).Finish();
 
     /// <summary>
-    /// Lays the city out and makes its meshes on this thread while its navigation mesh is built on a worker thread
-    /// (it needs the surfaces and solids, not the meshes), and checks the registry. The caller may go on building
-    /// its scene and calls <see cref="CityBuild.Finish"/> before the scene wakes: that waits for the navigation
-    /// mesh, makes it the current one and checks every place can be reached. A broken registry fails at once.
+    /// Lays the city out and makes its meshes, then starts its navigation mesh on a worker thread and checks the
+    /// registry. The caller may go on building its scene and calls <see cref="CityBuild.Finish"/> before the scene
+    /// wakes: that waits for the navigation mesh, makes it the current one and checks every place can be reached.
+    /// A broken registry fails at once. PERF: started beside the flush of the meshes the mesh only fought it for the
+    /// collector (about 50 MB more at the peak and no faster); beside the rest of the scene it is mostly done unseen.
     /// </summary>
     public static CityBuild Begin(int seed, CitySize size = CitySize.Full)
     {
         var clock = Stopwatch.StartNew();
         var work = CityWork.Lay(seed, CityPlan.For(size));
-        var source = work.City.NavigationSource();
+        var city = work.Flush();
+        LastBuildSeconds = clock.Elapsed.TotalSeconds;
+        var source = city.NavigationSource();
         var navigation = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
             var mesh = NavMesh.Build(source, new NavMeshBuildSettings());
             return (mesh, watch.Elapsed.TotalSeconds);
         });
-        var city = work.Flush();
-        LastBuildSeconds = clock.Elapsed.TotalSeconds;
         var build = new CityBuild(city, navigation, city.Validate());
         if (build.Broken) build.Finish();
         return build;
