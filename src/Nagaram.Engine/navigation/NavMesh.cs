@@ -20,7 +20,6 @@ public sealed class NavMesh
     public const int AllAreas = NavAreas.AllAreas;
 
     internal const byte Empty = 255;
-    internal const ushort NoPatch = ushort.MaxValue;
 
     internal readonly int width, depth;
     internal readonly float cellSize, originX, originZ;
@@ -176,14 +175,14 @@ public sealed class NavMesh
         return code < ManyPatchCode ? code : code == NoPatchCode ? -1 : manyPatch[cell];
     }
 
-    /// <summary>Packs the drawn heights, once drawing is done (see <see cref="heightCode"/>).</summary>
-    internal void PackHeights()
+    /// <summary>Packs the drawn heights of the columns and then of the upper cells, once drawing is done (see <see cref="heightCode"/>).</summary>
+    internal void PackHeights(short[] upperCm)
     {
         var drawn = drawnCm!;
-        var codes = new byte[drawn.Length];
-        for (int c = 0; c < drawn.Length; c++)
+        var codes = new byte[drawn.Length + upperCm.Length];
+        for (int c = 0; c < codes.Length; c++)
         {
-            short h = drawn[c];
+            short h = c < drawn.Length ? drawn[c] : upperCm[c - drawn.Length];
             if (h >= 0 && h < TallCode) codes[c] = (byte)h;
             else { codes[c] = TallCode; tallCm[c] = h; }
         }
@@ -191,19 +190,6 @@ public sealed class NavMesh
         drawnCm = null;
     }
 
-    /// <summary>Packs the patch numbers found by the builder (-1 for none).</summary>
-    internal void PackPatches(ushort[] local)
-    {
-        var codes = new byte[local.Length];
-        for (int c = 0; c < local.Length; c++)
-        {
-            ushort p = local[c];
-            if (p == NoPatch) codes[c] = NoPatchCode;
-            else if (p < ManyPatchCode) codes[c] = (byte)p;
-            else { codes[c] = ManyPatchCode; manyPatch[c] = p; }
-        }
-        patchCode = codes;
-    }
     internal int ColumnOf(int cell) => cell < columns ? cell : upperColumn[cell - columns];
     internal Vector3 CellCenter(int cell)
     {

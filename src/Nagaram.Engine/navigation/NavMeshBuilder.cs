@@ -43,7 +43,6 @@ static class NavMeshBuilder
             }
         });
         Upper.MoveInto(mesh, bands);
-        mesh.PackHeights();
         // PERF: an obstacle only ever turns walkable cells unwalkable and reads nothing it could change for another,
         // so the order does not matter and they are cut out on every core (the full city's 6,500 took about 0.3 s on one).
         Parallel.ForEach(source.obstacles, o => ForEachBlockedCell(mesh, o.center, o.size, o.rotation, c => mesh.area[c] = NavAreas.NotWalkable));
@@ -119,22 +118,21 @@ static class NavMeshBuilder
             made.Sort((p, q) => p.phase != q.phase ? p.phase.CompareTo(q.phase) : p.source != q.source ? p.source.CompareTo(q.source) : p.column.CompareTo(q.column));
             int n = m.columns;
             var a = new byte[n + made.Count];
-            var h = new short[n + made.Count];
+            var h = new short[made.Count];
             Array.Copy(m.area, a, n);
-            Array.Copy(m.drawnCm!, h, n);
             var columns = new int[made.Count];
             for (int i = 0; i < made.Count; i++)
             {
                 var (_, _, column, band, local) = made[i];
                 a[n + i] = band.area[local];
-                h[n + i] = band.height[local];
+                h[i] = band.height[local];
                 columns[i] = column;
                 m.upperCell[column] = n + i;
                 m.upperBits[column >> 6] |= 1UL << (column & 63);
             }
             m.area = a;
-            m.drawnCm = h;
             m.upperColumn = columns;
+            m.PackHeights(h);
         }
     }
 
@@ -274,8 +272,10 @@ static class NavMeshBuilder
     static void BuildPatches(NavMesh m)
     {
         int rc = m.regionCells, regions = m.regionsX * m.regionsZ;
-        var patch = new ushort[m.area.Length];
-        Array.Fill(patch, NavMesh.NoPatch);
+        // Numbers are written straight into their byte codes; a region with more patches than a byte holds keeps the rest aside.
+        var patch = new byte[m.area.Length];
+        Array.Fill(patch, NavMesh.NoPatchCode);
+        var many = new List<(int cell, int id)>?[m.regionsZ];
         var counts = new int[regions];
         var reps = new int[regions][];
         Parallel.For(0, m.regionsZ, rz =>
@@ -283,6 +283,12 @@ static class NavMeshBuilder
             var stack = new int[2 * rc * rc];
             var members = new int[2 * rc * rc];
             var repList = new List<int>();
+            void Number(int cell, int id)
+            {
+                if (id < NavMesh.ManyPatchCode) { patch[cell] = (byte)id; return; }
+                patch[cell] = NavMesh.ManyPatchCode;
+                (many[rz] ??= new()).Add((cell, id));
+            }
             for (int rx = 0; rx < m.regionsX; rx++)
             {
                 int x0 = rx * rc, z0 = rz * rc, x1 = Math.Min(m.width, x0 + rc), z1 = Math.Min(m.depth, z0 + rc);
@@ -299,12 +305,12 @@ static class NavMeshBuilder
                 void Fill(int seed)
                 {
                     byte a = m.area[seed];
-                    if (a >= NavAreas.Count || a == NavAreas.NotWalkable || patch[seed] != NavMesh.NoPatch) return;
-                    ushort id = (ushort)repList.Count;
+                    if (a >= NavAreas.Count || a == NavAreas.NotWalkable || patch[seed] != NavMesh.NoPatchCode) return;
+                    int id = repList.Count;
                     int top = 0, count = 0;
                     float sx = 0, sz = 0;
                     stack[top++] = seed;
-                    patch[seed] = id;
+                    Number(seed, id);
                     while (top > 0)
                     {
                         int c = stack[--top];
@@ -317,8 +323,8 @@ static class NavMeshBuilder
                             int nx = cx + (k == 0 ? 1 : k == 1 ? -1 : 0), nz = cz + (k == 2 ? 1 : k == 3 ? -1 : 0);
                             if (nx < x0 || nx >= x1 || nz < z0 || nz >= z1) continue;
                             int n = m.StepCell(c, nz * m.width + nx);
-                            if (n < 0 || patch[n] != NavMesh.NoPatch || m.area[n] != a) continue;
-                            patch[n] = id;
+                            if (n < 0 || patch[n] != NavMesh.NoPatchCode || m.area[n] != a) continue;
+                            Number(n, id);
                             stack[top++] = n;
                         }
                     }
@@ -350,7 +356,9 @@ static class NavMeshBuilder
                 patchRep[first[i] + k] = reps[i][k];
                 patchArea[first[i] + k] = m.area[reps[i][k]];
             }
-        m.PackPatches(patch);
+        m.patchCode = patch;
+        foreach (var list in many)
+            if (list != null) foreach (var (cell, id) in list) m.manyPatch[cell] = id;
         m.regionFirstPatch = first;
         m.patchRep = patchRep;
         m.patchArea = patchArea;

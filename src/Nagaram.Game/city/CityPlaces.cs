@@ -90,15 +90,25 @@ public class CityPlaces : Component
     /// The named places that the navigation mesh cannot reach from the hospital (where a player wakes after a
     /// fall): each is a problem phrase, as in <see cref="Validate"/>.
     /// </summary>
-    public List<string> Unreachable(NavMesh mesh)
+    public List<string> Unreachable(NavMesh mesh) => Unreachable(mesh, PlacesNow());
+
+    /// <summary>Every named place and where it stands now, for a check that runs off the main thread.</summary>
+    public List<(string name, Vector3 at)> PlacesNow() => places.Select(p => (p.Key, p.Value.position)).ToList();
+
+    /// <summary>
+    /// <see cref="Unreachable(NavMesh)"/> for places given by position. It touches only the mesh and the list, so it
+    /// may run on the thread that built a mesh nothing else uses yet.
+    /// </summary>
+    public static List<string> Unreachable(NavMesh mesh, IReadOnlyList<(string name, Vector3 at)> placesNow)
     {
         var problems = new List<string>();
         var path = new NavMeshPath();
-        var from = Place(PlaceNames.Hospital).position;
-        foreach (var (name, t) in places)
+        var hospital = placesNow.FirstOrDefault(p => p.name == PlaceNames.Hospital);
+        if (hospital.name == null) throw new KeyNotFoundException($"the city has no place named '{PlaceNames.Hospital}'");
+        foreach (var (name, at) in placesNow)
         {
-            if (!mesh.SamplePosition(t.position, out _, 3, NavAreas.AllAreas)) problems.Add($"place {name} off the navigation mesh");
-            else if (!mesh.CalculatePath(from, t.position, NavAreas.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
+            if (!mesh.SamplePosition(at, out _, 3, NavAreas.AllAreas)) problems.Add($"place {name} off the navigation mesh");
+            else if (!mesh.CalculatePath(hospital.at, at, NavAreas.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
                 problems.Add($"place {name} unreachable from the hospital");
         }
         return problems;

@@ -8,11 +8,12 @@ namespace Nagaram.Game.Content.City;
 public sealed class CityBuild
 {
     public readonly CityPlaces city;
-    readonly Task<(NavMesh mesh, double seconds)> navigation;
+    readonly Task<(NavMesh mesh, double seconds, List<string>? unreachable)> navigation;
     readonly List<string> problems;
     bool finished;
 
-    internal CityBuild(CityPlaces city, Task<(NavMesh mesh, double seconds)> navigation, List<string> problems)
+    /// <param name="navigation">The mesh, how long it took, and the places it cannot reach (null when that was not checked with it).</param>
+    internal CityBuild(CityPlaces city, Task<(NavMesh mesh, double seconds, List<string>? unreachable)> navigation, List<string> problems)
     {
         this.city = city;
         this.navigation = navigation;
@@ -21,15 +22,15 @@ public sealed class CityBuild
 
     internal bool Broken => problems.Count > 0;
 
-    /// <summary>Waits for the navigation mesh, makes it the current one and checks the city whole; every problem fails on one line.</summary>
+    /// <summary>Waits for the navigation mesh (and its reach check), makes it the current one and fails on one line with every problem if the city is not whole.</summary>
     public CityPlaces Finish()
     {
         if (finished) return city;
         finished = true;
-        var (mesh, seconds) = navigation.GetAwaiter().GetResult();
+        var (mesh, seconds, unreachable) = navigation.GetAwaiter().GetResult();
         CityBuilder.LastNavigationSeconds = seconds;
         NavMesh.current = mesh;
-        problems.AddRange(city.Unreachable(mesh));
+        problems.AddRange(unreachable ?? city.Unreachable(mesh));
         if (problems.Count > 0) throw new InvalidOperationException($"the city is broken: {string.Join("; ", problems)}");
         Log.Info($"city built in {CityBuilder.LastBuildSeconds * 1000:F0} ms, navigation in {seconds * 1000:F0} ms: {city.lanes.Count} lane points, {city.footpaths.Count} footpath points, triangles {CityBuilder.LastTriangleCounts}");
         return city;

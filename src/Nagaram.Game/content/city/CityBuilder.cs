@@ -27,7 +27,8 @@ public static class CityBuilder
     /// registry. The caller may go on building its scene and calls <see cref="CityBuild.Finish"/> before the scene
     /// wakes: that waits for the navigation mesh, makes it the current one and checks every place can be reached.
     /// A broken registry fails at once. PERF: started beside the flush of the meshes the mesh only fought it for the
-    /// collector (about 50 MB more at the peak and no faster); beside the rest of the scene it is mostly done unseen.
+    /// collector (about 50 MB more at the peak and no faster); beside the rest of the scene it is mostly done unseen,
+    /// and so is the reach check, which goes with it.
     /// </summary>
     public static CityBuild Begin(int seed, CitySize size = CitySize.Full)
     {
@@ -36,11 +37,16 @@ public static class CityBuilder
         var city = work.Flush();
         LastBuildSeconds = clock.Elapsed.TotalSeconds;
         var source = city.NavigationSource();
+        // The reach check needs only the mesh and where the places stand. Without a hospital to start from it is left
+        // to Finish, which reports the registry's own fault first.
+        var placesNow = city.PlacesNow();
+        bool hospital = placesNow.Exists(p => p.name == PlaceNames.Hospital);
         var navigation = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
             var mesh = NavMesh.Build(source, new NavMeshBuildSettings());
-            return (mesh, watch.Elapsed.TotalSeconds);
+            double seconds = watch.Elapsed.TotalSeconds;
+            return (mesh, seconds, hospital ? CityPlaces.Unreachable(mesh, placesNow) : null);
         });
         var build = new CityBuild(city, navigation, city.Validate());
         if (build.Broken) build.Finish();
