@@ -1,12 +1,17 @@
 using Nagaram.Engine;
 using Nagaram.Engine.Testing;
+using Nagaram.Game.City;
 using Nagaram.Game.Content;
 using Nagaram.Game.Frontend;
 using Nagaram.Game.Hub;
 
 namespace Nagaram.Game.Tests;
 
-/// <summary>The game as its tests start it, on the engine's test harness.</summary>
+/// <summary>
+/// The game as its tests start it, on the engine's test harness. The game scene is built on the compact test
+/// city (every named place and kind of lane, spawn point, water and ramp in a few blocks) unless a test asks
+/// for the whole city: only tests about the whole city need it.
+/// </summary>
 static class GameScenes
 {
     /// <summary>
@@ -14,9 +19,9 @@ static class GameScenes
     /// <paramref name="beforeLoad"/>). <paramref name="menu"/> false keeps the staged in-game menu from
     /// starting, so nothing but the test uses the fade overlay and the view.
     /// </summary>
-    public static TestScene Play(Action? beforeLoad = null, bool menu = true)
+    public static TestScene Play(Action? beforeLoad = null, bool menu = true, CitySize city = CitySize.Compact)
     {
-        var scene = new TestScene(new NagaramGame(), GameScene.BuildIndex, beforeLoad);
+        var scene = new TestScene(new NagaramGame(city), GameScene.BuildIndex, beforeLoad);
         if (!menu) StopMenu();
         return scene;
     }
@@ -25,17 +30,17 @@ static class GameScenes
     /// A scene of the game as a player starts it (0 the start scene, 1 the game scene), with the machine's
     /// hooks recorded instead of acting: <paramref name="platform"/>, or a machine of 8 GB with a network.
     /// </summary>
-    public static TestScene Frontend(int scene, PlatformLog? platform = null, Action? prepareStore = null) =>
-        new(new NagaramGame(), scene, () =>
+    public static TestScene Frontend(int scene, PlatformLog? platform = null, Action? prepareStore = null, CitySize city = CitySize.Compact) =>
+        new(new NagaramGame(city), scene, () =>
         {
             (platform ?? new PlatformLog()).Attach();
             prepareStore?.Invoke();
         });
 
     /// <summary>The game scene in play: the menu stopped and the follow camera on, as after the menu's glide; a few frames run.</summary>
-    public static TestScene InPlay()
+    public static TestScene InPlay(CitySize city = CitySize.Compact)
     {
-        var scene = Play(menu: false);
+        var scene = Play(menu: false, city: city);
         var orbit = scene.world.FindObjectOfType<Nagaram.Kits.Camera.ThirdPersonOrbitCam>(true);
         if (orbit != null) orbit.enabled = true;
         // The scene builds over a few frames; the hub publishes the player in its first step.
@@ -112,7 +117,7 @@ static class InPlayExtensions
 /// <summary>The game scene with the whole city, shared by a class of tests about the full city, a few frames in so every collider is in place.</summary>
 public sealed class SharedFullCity : IDisposable
 {
-    internal readonly TestScene scene = new(new NagaramGame(), GameScene.BuildIndex);
+    internal readonly TestScene scene = new(new NagaramGame(CitySize.Full), GameScene.BuildIndex);
     internal readonly Nagaram.Game.City.CityPlaces city;
 
     public SharedFullCity()

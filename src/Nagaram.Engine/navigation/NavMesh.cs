@@ -24,13 +24,21 @@ public sealed class NavMesh
     public const int AllAreas = NavAreas.AllAreas;
 
     internal const byte Empty = 255;
-    internal const ushort NoPatch = ushort.MaxValue;
 
     internal readonly int width, depth;
     internal readonly float cellSize, originX, originZ;
-    /// <summary>Area kind and height per cell: first one per column (the ground level), then the upper cells.</summary>
+    /// <summary>Area kind per cell: first one per column (the ground level), then the upper cells.</summary>
     internal byte[] area;
-    internal short[] heightCm;
+    /// <summary>
+    /// Height per cell in centimetres, as one byte: 0 to 2.54 m is the byte itself (nearly all the city's ground), any
+    /// other height is marked <see cref="TallCode"/> and kept in <see cref="tallCm"/>. PERF: with the patch numbers kept
+    /// the same way, the full city's grid went from 36 to 23 MB. While the builder draws, the heights are plain
+    /// (<see cref="drawnCm"/>) and are packed before anything reads them through <see cref="HeightCm"/>.
+    /// </summary>
+    internal byte[] heightCode = [];
+    internal Dictionary<int, short> tallCm = new();
+    internal const byte TallCode = 255;
+    internal short[]? drawnCm;
     /// <summary>Cells of the ground level, one per column; upper cells are numbered from here on.</summary>
     internal readonly int columns;
     /// <summary>Column of each upper cell, and for each column a bit telling whether it has one.</summary>
@@ -42,7 +50,10 @@ public sealed class NavMesh
 
     // The coarse layer: regions of regionCells x regionCells cells, patches inside them, links between patches.
     internal readonly int regionCells, regionsX, regionsZ;
-    internal ushort[] cellPatch = [];
+    /// <summary>Each cell's patch number within its region as one byte: <see cref="NoPatchCode"/> for none, <see cref="ManyPatchCode"/> for a number kept in <see cref="manyPatch"/>.</summary>
+    internal byte[] patchCode = [];
+    internal Dictionary<int, int> manyPatch = new();
+    internal const byte NoPatchCode = 255, ManyPatchCode = 254;
     internal int[] regionFirstPatch = [];
     internal byte[] patchArea = [];
     internal int[] patchRep = [];
@@ -97,7 +108,7 @@ public sealed class NavMesh
         columns = width * depth;
         area = new byte[columns];
         Array.Fill(area, Empty);
-        heightCm = new short[columns];
+        drawnCm = new short[columns];
         upperBits = new ulong[(columns + 63) / 64];
         agentRadius = settings.agentRadius;
         agentHeight = settings.agentHeight;
@@ -108,7 +119,30 @@ public sealed class NavMesh
         regionsZ = (depth + regionCells - 1) / regionCells;
     }
 
-    public static NavMesh Build(NavMeshBuildSource source, NavMeshBuildSettings settings) => NavMeshBuilder.Build(source, settings);
+    /// <summary>
+    /// A fresh mesh sharing the grid of one already built: nothing changes a grid once built but carving, which each
+    /// mesh keeps for itself, so the copy starts uncarved at version 0 whatever was done to the first.
+    /// </summary>
+    internal NavMesh(NavMesh built)
+    {
+        (width, depth, cellSize, originX, originZ) = (built.width, built.depth, built.cellSize, built.originX, built.originZ);
+        (area, heightCode, tallCm, columns) = (built.area, built.heightCode, built.tallCm, built.columns);
+        (upperColumn, upperBits, upperCell) = (built.upperColumn, built.upperBits, built.upperCell);
+        (climbCm, agentRadius, agentHeight) = (built.climbCm, built.agentRadius, built.agentHeight);
+        (regionCells, regionsX, regionsZ) = (built.regionCells, built.regionsX, built.regionsZ);
+        (patchCode, manyPatch, regionFirstPatch, patchArea, patchRep, patchIsland) = (built.patchCode, built.manyPatch, built.regionFirstPatch, built.patchArea, built.patchRep, built.patchIsland);
+        (linkStart, linkTo, linkFromCell, linkToCell, linkFromLength, linkToLength) = (built.linkStart, built.linkTo, built.linkFromCell, built.linkToCell, built.linkFromLength, built.linkToLength);
+        (bounds, walkableCellCount) = (built.bounds, built.walkableCellCount);
+    }
+
+    /// <summary>
+    /// The mesh of the source, built, or shared from one built from the same source before (see <see cref="NavMeshCache"/>):
+    /// a scene reloaded, or a test building the same city again, does not build it again.
+    /// </summary>
+    public static NavMesh Build(NavMeshBuildSource source, NavMeshBuildSettings settings) => NavMeshCache.Build(source, settings);
+
+    /// <summary>Forgets the meshes kept for sharing, so the next <see cref="Build"/> builds (benchmarks that time the build itself).</summary>
+    public static void ForgetBuilt() => NavMeshCache.Clear();
 
     // ---- stats ----
 
@@ -119,11 +153,47 @@ public sealed class NavMesh
     public int patchCount => patchArea.Length;
     public int linkCount => linkTo.Length;
 
+    /// <summary>Bytes the grid and its coarse layer take (the kept-aside heights and patch numbers at about 16 bytes each).</summary>
+    public long gridBytes =>
+        area.LongLength + heightCode.LongLength + patchCode.LongLength + 8L * upperBits.Length + 4L * upperColumn.Length
+        + 16L * (tallCm.Count + manyPatch.Count + upperCell.Count)
+        + 4L * (regionFirstPatch.Length + patchRep.Length + patchIsland.Length + linkStart.Length + linkTo.Length + linkFromCell.Length + linkToCell.Length + linkFromLength.Length + linkToLength.Length)
+        + patchArea.LongLength;
+
     // ---- cells ----
 
     internal int CellX(float x) => (int)MathF.Floor((x - originX) / cellSize);
     internal int CellZ(float z) => (int)MathF.Floor((z - originZ) / cellSize);
-    internal float Height(int cell) => heightCm[cell] * 0.01f;
+    internal short HeightCm(int cell)
+    {
+        byte code = heightCode[cell];
+        return code != TallCode ? code : tallCm[cell];
+    }
+
+    internal float Height(int cell) => HeightCm(cell) * 0.01f;
+
+    /// <summary>The cell's patch number within its region, or -1 outside every patch.</summary>
+    internal int LocalPatch(int cell)
+    {
+        byte code = patchCode[cell];
+        return code < ManyPatchCode ? code : code == NoPatchCode ? -1 : manyPatch[cell];
+    }
+
+    /// <summary>Packs the drawn heights of the columns and then of the upper cells, once drawing is done (see <see cref="heightCode"/>).</summary>
+    internal void PackHeights(short[] upperCm)
+    {
+        var drawn = drawnCm!;
+        var codes = new byte[drawn.Length + upperCm.Length];
+        for (int c = 0; c < codes.Length; c++)
+        {
+            short h = c < drawn.Length ? drawn[c] : upperCm[c - drawn.Length];
+            if (h >= 0 && h < TallCode) codes[c] = (byte)h;
+            else { codes[c] = TallCode; tallCm[c] = h; }
+        }
+        heightCode = codes;
+        drawnCm = null;
+    }
+
     internal int ColumnOf(int cell) => cell < columns ? cell : upperColumn[cell - columns];
     internal Vector3 CellCenter(int cell)
     {
@@ -138,9 +208,10 @@ public sealed class NavMesh
     /// <summary>The cell of <paramref name="column"/> that <paramref name="from"/> can step to (levels are too far apart for both), or -1.</summary>
     internal int StepCell(int from, int column)
     {
-        if (Math.Abs(heightCm[from] - heightCm[column]) <= climbCm && area[column] != Empty) return column;
+        int h = HeightCm(from);
+        if (Math.Abs(h - HeightCm(column)) <= climbCm && area[column] != Empty) return column;
         int up = UpperOf(column);
-        return up >= 0 && Math.Abs(heightCm[from] - heightCm[up]) <= climbCm ? up : -1;
+        return up >= 0 && Math.Abs(h - HeightCm(up)) <= climbCm ? up : -1;
     }
 
     /// <summary>The cell of <paramref name="column"/> nearest in height to <paramref name="heightCmNear"/>.</summary>
@@ -148,7 +219,7 @@ public sealed class NavMesh
     {
         int up = UpperOf(column);
         if (up < 0) return column;
-        return Math.Abs(heightCm[up] - heightCmNear) < Math.Abs(heightCm[column] - heightCmNear) ? up : column;
+        return Math.Abs(HeightCm(up) - heightCmNear) < Math.Abs(HeightCm(column) - heightCmNear) ? up : column;
     }
 
     internal static bool Allows(int areaMask, int a) => a < NavAreas.Count && a != NavAreas.NotWalkable && ((areaMask >> a) & 1) != 0;

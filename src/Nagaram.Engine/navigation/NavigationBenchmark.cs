@@ -26,9 +26,12 @@ public static class NavigationBenchmark
         var source = BuildCity(new Random(11));
         var settings = new NavMeshBuildSettings();
         // The first build also pays for compiling the builder, as the game's one build per load does.
+        NavMesh.ForgetBuilt();
         long cold = Stopwatch.GetTimestamp();
         NavMesh.Build(source, settings);
         double coldMs = Stopwatch.GetElapsedTime(cold).TotalMilliseconds;
+        // Timed as a build, not as a mesh shared from the one just made.
+        NavMesh.ForgetBuilt();
         long start = Stopwatch.GetTimestamp();
         var mesh = NavMesh.Build(source, settings);
         double buildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -36,7 +39,7 @@ public static class NavigationBenchmark
         var (routeMedian, routeP95) = TimeRoutes(mesh, new Random(5));
         var (stepMedian, moving) = TimeAgents(mesh, new Random(9));
         return string.Create(CultureInfo.InvariantCulture,
-            $"nav-bench build_ms={buildMs:F1} route_ms_median={routeMedian:F3} route_ms_p95={routeP95:F3} agents={Agents} step_ms_median={stepMedian:F3} build_cold_ms={coldMs:F1} moving={moving} cells={mesh.cellCount} patches={mesh.patchCount}");
+            $"nav-bench build_ms={buildMs:F1} route_ms_median={routeMedian:F3} route_ms_p95={routeP95:F3} agents={Agents} step_ms_median={stepMedian:F3} build_cold_ms={coldMs:F1} moving={moving} cells={mesh.cellCount} patches={mesh.patchCount} grid_mb={mesh.gridBytes / 1048576.0:F1}");
     }
 
     /// <summary>The city as a build source: what a city builder hands over, thousands of polygons and obstacles.</summary>

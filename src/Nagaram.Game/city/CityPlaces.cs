@@ -14,10 +14,13 @@ public class CityPlaces : Component
 {
     public static CityPlaces? current;
 
-    /// <summary>The city spans this far from its centre along x and z.</summary>
-    public const float HalfSize = 1300;
+    /// <summary>The full city spans this far from its centre along x and z.</summary>
+    public const float FullHalfSize = 1300;
     public const int MissionCount = 15;
     public const int RouteLength = 19;
+
+    /// <summary>This city spans this far from its centre along x and z (set by the builder from its plan).</summary>
+    public float halfSize = FullHalfSize;
 
     public readonly Dictionary<string, Transform> places = new();
     public readonly List<Transform> missionStarts = new();
@@ -59,7 +62,7 @@ public class CityPlaces : Component
 
     public bool OnWalkable(Vector3 p) => walkways.Exists(r => r.Holds(p)) || grass.Exists(r => r.Holds(p)) || OnRoad(p);
 
-    public static bool InBounds(Vector3 p) => MathF.Abs(p.X) <= HalfSize && MathF.Abs(p.Z) <= HalfSize && p.Y > -5;
+    public bool InBounds(Vector3 p) => MathF.Abs(p.X) <= halfSize && MathF.Abs(p.Z) <= halfSize && p.Y > -5;
 
     /// <summary>
     /// Hands every surface and solid blocker to the navigation mesh's source: fields and parks as grass,
@@ -83,27 +86,29 @@ public class CityPlaces : Component
         return source;
     }
 
-    /// <summary>Builds the navigation mesh of the city and makes it the current one.</summary>
-    public NavMesh BuildNavigation()
-    {
-        var mesh = NavMesh.Build(NavigationSource(), new NavMeshBuildSettings());
-        NavMesh.current = mesh;
-        return mesh;
-    }
-
     /// <summary>
     /// The named places that the navigation mesh cannot reach from the hospital (where a player wakes after a
     /// fall): each is a problem phrase, as in <see cref="Validate"/>.
     /// </summary>
-    public List<string> Unreachable(NavMesh mesh)
+    public List<string> Unreachable(NavMesh mesh) => Unreachable(mesh, PlacesNow());
+
+    /// <summary>Every named place and where it stands now, for a check that runs off the main thread.</summary>
+    public List<(string name, Vector3 at)> PlacesNow() => places.Select(p => (p.Key, p.Value.position)).ToList();
+
+    /// <summary>
+    /// <see cref="Unreachable(NavMesh)"/> for places given by position. It touches only the mesh and the list, so it
+    /// may run on the thread that built a mesh nothing else uses yet.
+    /// </summary>
+    public static List<string> Unreachable(NavMesh mesh, IReadOnlyList<(string name, Vector3 at)> placesNow)
     {
         var problems = new List<string>();
         var path = new NavMeshPath();
-        var from = Place(PlaceNames.Hospital).position;
-        foreach (var (name, t) in places)
+        var hospital = placesNow.FirstOrDefault(p => p.name == PlaceNames.Hospital);
+        if (hospital.name == null) throw new KeyNotFoundException($"the city has no place named '{PlaceNames.Hospital}'");
+        foreach (var (name, at) in placesNow)
         {
-            if (!mesh.SamplePosition(t.position, out _, 3, NavAreas.AllAreas)) problems.Add($"place {name} off the navigation mesh");
-            else if (!mesh.CalculatePath(from, t.position, NavAreas.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
+            if (!mesh.SamplePosition(at, out _, 3, NavAreas.AllAreas)) problems.Add($"place {name} off the navigation mesh");
+            else if (!mesh.CalculatePath(hospital.at, at, NavAreas.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
                 problems.Add($"place {name} unreachable from the hospital");
         }
         return problems;
@@ -158,7 +163,7 @@ public class CityPlaces : Component
 
     static Vector2 XZ(Vector3 p) => new(p.X, p.Z);
 
-    static void CheckList(List<string> problems, string what, List<Transform> list, int count)
+    void CheckList(List<string> problems, string what, List<Transform> list, int count)
     {
         if (list.Count < count) problems.Add($"{list.Count} {what}s where {count} are needed");
         for (int i = 0; i < list.Count; i++)

@@ -16,16 +16,24 @@ public static class GameScene
 {
     public const int BuildIndex = 1;
 
-    public static IEnumerable<float> Build()
+    /// <param name="size">The whole city, or the compact test city (same builder, small plan) for tests.</param>
+    public static IEnumerable<float> Build(CitySize size = CitySize.Full)
     {
         RenderSettings.lighting = Sky.Day();
+        // PERF: the music is synthesised from its recipes, the same whatever else happens, and took about 0.2 s of
+        // the scene's build on this thread: the pieces are made on worker threads while the city is laid out, and
+        // the sound manager below picks them up (waiting only for one not yet done).
+        _ = Task.Run(() => Parallel.ForEach(Music, name => ClipLibrary.Get(name)));
 
         // Saved values first: everything else may read them from its first step on.
         var controller = new SceneObject("GameController");
         controller.AddComponent<SaveData>();
         yield return 0.05f;
 
-        var city = CityBuilder.Build(GameRandom.seed);
+        // The city's navigation mesh builds on a worker thread while the rest of the scene is made; it is finished
+        // (and the city checked whole) before the scene wakes.
+        var cityBuild = CityBuilder.Begin(GameRandom.seed, size);
+        var city = cityBuild.city;
         CityHiders.Build(city);
         yield return 0.5f;
 
@@ -87,8 +95,12 @@ public static class GameScene
         hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
         hub.loadingcircle = LoadingCircle();
         GameMenu.Build(controller, hub, player, camera);
+        cityBuild.Finish();
         yield return 1f;
     }
+
+    /// <summary>The sound manager's music, in the order of its list: night, action, city by day, menu.</summary>
+    static readonly string[] Music = [ClipLibrary.MusicNight, ClipLibrary.MusicAction, ClipLibrary.MusicCityDay, ClipLibrary.MusicMenu];
 
     static void WireSound(SoundManager sound, SceneObject controller)
     {
@@ -102,13 +114,7 @@ public static class GameScene
             s.volume = volume;
             return s;
         }
-        sound.Music = new List<AudioSource>
-        {
-            Source(ClipLibrary.MusicNight, true, 0.5f),
-            Source(ClipLibrary.MusicAction, true, 0.5f),
-            Source(ClipLibrary.MusicCityDay, true, 0.5f),
-            Source(ClipLibrary.MusicMenu, true, 0.5f),
-        };
+        sound.Music = Music.Select(name => Source(name, true, 0.5f)).ToList();
         sound.Purchase = Source(ClipLibrary.Coin);
         sound.carenter = Source(ClipLibrary.Impact, volume: 0.4f);
         sound.buttons = Source(ClipLibrary.ButtonClick);

@@ -28,12 +28,13 @@ static class MapPicture
     public static SceneObject Build(CityPlaces city)
     {
         var root = new SceneObject("Map picture") { layer = Minimap.MapLayer };
-        int perSide = (int)MathF.Ceiling(2 * (CityPlaces.HalfSize + TileSize) / TileSize);
+        float half = city.halfSize;
+        int perSide = (int)MathF.Ceiling(2 * (half + TileSize) / TileSize);
         var tiles = new MeshBuilder[perSide * perSide];
         for (int i = 0; i < tiles.Length; i++) tiles[i] = new MeshBuilder();
         MeshBuilder Tile(Vector2 at)
         {
-            float o = CityPlaces.HalfSize + TileSize;
+            float o = half + TileSize;
             int x = Math.Clamp((int)((at.X + o) / TileSize), 0, perSide - 1), z = Math.Clamp((int)((at.Y + o) / TileSize), 0, perSide - 1);
             return tiles[z * perSide + x];
         }
@@ -48,10 +49,10 @@ static class MapPicture
             var at = new Vector2(center.X, center.Z);
             var b = Tile(at);
             float yaw = Yaw(rotation);
-            var half = new Vector2(size.X, size.Z) * 0.5f;
+            var extent = new Vector2(size.X, size.Z) * 0.5f;
             var roof = size.Y > 30 ? Tower : size.Y > 12 ? Tall : House;
-            Rect(b, at, Vector2.Max(half - new Vector2(0.9f), new Vector2(0.3f)), yaw, RoofY, roof);
-            Rect(b, at, half, yaw, RimY, Rim);
+            Rect(b, at, Vector2.Max(extent - new Vector2(0.9f), new Vector2(0.3f)), yaw, RoofY, roof);
+            Rect(b, at, extent, yaw, RimY, Rim);
         }
 
         foreach (var r in city.roads) Split(Tile, r.center, r.halfSize, RoadY, Road, r.yaw);
@@ -70,14 +71,14 @@ static class MapPicture
         {
             if (box.gameObject.tag != "Swim") continue;
             var c = box.transform.position + box.center;
-            var half = new Vector2(box.size.X, box.size.Z) * 0.5f;
-            Split(Tile, new Vector2(c.X, c.Z), half, WaterY, Sea);
+            var extent = new Vector2(box.size.X, box.size.Z) * 0.5f;
+            Split(Tile, new Vector2(c.X, c.Z), extent, WaterY, Sea);
         }
         foreach (var r in city.walkways) Split(Tile, r.center, r.halfSize, PavingY, Paving, r.yaw);
         foreach (var r in city.grass) Split(Tile, r.center, r.halfSize, ParkY, Park, r.yaw);
-        var inside = new Vector2(CityPlaces.HalfSize);
-        for (float x = -CityPlaces.HalfSize; x < CityPlaces.HalfSize; x += TileSize)
-            for (float z = -CityPlaces.HalfSize; z < CityPlaces.HalfSize; z += TileSize)
+        var inside = new Vector2(half);
+        for (float x = -half; x < half; x += TileSize)
+            for (float z = -half; z < half; z += TileSize)
             {
                 var lo = new Vector2(x, z);
                 var hi = Vector2.Min(lo + new Vector2(TileSize), inside);
@@ -85,7 +86,7 @@ static class MapPicture
             }
 
         // The sea reaches past the city's edge so the map never shows the empty background.
-        float far = CityPlaces.HalfSize + TileSize;
+        float far = half + TileSize;
         for (float x = -far; x < far; x += TileSize)
             for (float z = -far; z < far; z += TileSize)
             {

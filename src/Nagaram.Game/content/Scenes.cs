@@ -1,4 +1,5 @@
 using Nagaram.Engine;
+using Nagaram.Game.City;
 
 namespace Nagaram.Game.Content;
 
@@ -6,15 +7,16 @@ namespace Nagaram.Game.Content;
 public static class Scenes
 {
     /// <summary>Every scene: its build index, its name and what a player calls it (the command line lists them).</summary>
-    static readonly (int index, string name, string what, SceneBuilder build)[] all =
+    static readonly (int index, string name, string what, Func<CitySize, SceneBuilder> build)[] all =
     [
-        (StartScene.BuildIndex, "Start", "start scene", StartScene.Build),
-        (GameScene.BuildIndex, "Game", "game scene", GameScene.Build),
+        (StartScene.BuildIndex, "Start", "start scene", _ => StartScene.Build),
+        (GameScene.BuildIndex, "Game", "game scene", city => () => GameScene.Build(city)),
     ];
 
-    public static void Register()
+    /// <param name="city">The city the game scene is built with: the whole city, or the compact test city for tests.</param>
+    public static void Register(CitySize city = CitySize.Full)
     {
-        foreach (var (index, name, _, build) in all) SceneManager.Register(index, name, build);
+        foreach (var (index, name, _, build) in all) SceneManager.Register(index, name, build(city));
     }
 
     public static bool Exists(int index) => all.Any(s => s.index == index);

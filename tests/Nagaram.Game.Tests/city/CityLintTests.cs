@@ -99,7 +99,7 @@ public class CityLintTests
             case "lane in the air": tiny.lane[2].transform.position = new Vector3(0, 6, 3.5f); break;
             case "open footpath": tiny.walk[3].nextpoint = tiny.walk[2].gameObject; break;
             case "missing place": city.places.Remove(PlaceNames.Temple); break;
-            case "place outside": city.places[PlaceNames.Mansion].position = new Vector3(CityPlaces.HalfSize + 5, 0, 0); break;
+            case "place outside": city.places[PlaceNames.Mansion].position = new Vector3(city.halfSize + 5, 0, 0); break;
             case "short route": city.cropRoute.RemoveAt(0); break;
             case "untagged spawner": tiny.lane[1].gameObject.tag = "Untagged"; break;
             case "district without people": city.npcSpawners.Clear(); break;

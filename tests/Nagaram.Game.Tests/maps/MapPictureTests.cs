@@ -7,11 +7,12 @@ using Nagaram.Game.Maps;
 
 namespace Nagaram.Game.Tests.Maps;
 
-public class MapPictureTests : IClassFixture<SharedGameScene>
+// The picture of the whole city, read at its own places.
+public class MapPictureTests : IClassFixture<SharedFullCity>
 {
     readonly List<(Vector3 a, Vector3 b, Vector3 c, Color32 colour)> faces = new();
 
-    public MapPictureTests(SharedGameScene shared)
+    public MapPictureTests(SharedFullCity shared)
     {
         shared.scene.RunFor(0.1f);
         foreach (var r in SceneObject.FindObjectsOfType<MeshRenderer>())

@@ -15,15 +15,19 @@ public static class CityBenchmark
         var (world, physics, city, mesh) = (World.Current, PhysicsSystem.Current, CityPlaces.current, NavMesh.current);
         var build = new List<double>();
         var nav = new List<double>();
+        long grid = 0;
         try
         {
             for (int i = 0; i < rounds; i++)
             {
                 World.Current = new World();
                 PhysicsSystem.Current = new PhysicsSystem();
+                // Each round builds its navigation mesh, rather than sharing the one the last round built.
+                NavMesh.ForgetBuilt();
                 using (World.Current.DeferAwake()) CityBuilder.Build(seed);
                 build.Add(CityBuilder.LastBuildSeconds * 1000);
                 nav.Add(CityBuilder.LastNavigationSeconds * 1000);
+                grid = NavMesh.current!.gridBytes;
                 PhysicsSystem.Current.Dispose();
             }
         }
@@ -37,7 +41,7 @@ public static class CityBenchmark
         build.Sort();
         nav.Sort();
         var t = CityBuilder.LastTriangleCounts;
-        return $"city rounds={rounds} build_ms_median={build[rounds / 2]:F0} build_ms_max={build[^1]:F0} navigation_ms_median={nav[rounds / 2]:F0} " +
+        return $"city rounds={rounds} build_ms_median={build[rounds / 2]:F0} build_ms_max={build[^1]:F0} navigation_ms_median={nav[rounds / 2]:F0} navigation_mb={grid / 1048576.0:F1} " +
             $"triangles={t.Total} (always {t.always}, near {t.near}, far {t.far}, ground {t.ground}, road {t.road}, props {t.props})";
     }
 }

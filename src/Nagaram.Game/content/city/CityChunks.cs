@@ -15,7 +15,6 @@ namespace Nagaram.Game.Content.City;
 sealed class CityChunks
 {
     public const float Size = 100;
-    public const int PerSide = (int)(2 * CityPlaces.HalfSize / Size);
     /// <summary>
     /// Where a chunk's detail gives way to its stand-ins, in metres from the chunk's bounds. Picked by looking:
     /// nearer than about 120 m the painted windows read flat against the sunshades of the next street; beyond
@@ -26,7 +25,7 @@ sealed class CityChunks
     /// Chunks per side of one ground or road mesh. PERF: ground and roads are few triangles but two draws per chunk;
     /// gathered four by four they cost the flight over the city about 350 draw calls less.
     /// </summary>
-    public const int GroundCell = 4, GroundPerSide = (PerSide + GroundCell - 1) / GroundCell;
+    public const int GroundCell = 4;
     /// <summary>Metres of ground one repeat of the ground and road textures covers.</summary>
     public const float GroundTile = 8;
 
@@ -46,36 +45,44 @@ sealed class CityChunks
     /// <summary>The earth, paving and grass, and the roads and footpaths (matte): the weather's two ground layers paint them.</summary>
     public readonly Material ground = new(), road = new();
 
-    readonly MeshBuilder[] basePlain = NewBuilders(), baseTextured = NewBuilders(), baseGlowing = NewBuilders(), baseGlass = NewBuilders(),
-        nearPlain = NewBuilders(), nearTextured = NewBuilders(), nearGlowing = NewBuilders(),
-        farPlain = NewBuilders(), farFacades = NewBuilders(), propParts = NewBuilders(), poolParts = NewBuilders(),
-        groundParts = NewBuilders(GroundPerSide), roadParts = NewBuilders(GroundPerSide);
+    /// <summary>Chunks per side of the city, and ground meshes per side.</summary>
+    readonly int perSide, groundPerSide;
+    readonly float halfSize;
+    readonly MeshBuilder[] basePlain, baseTextured, baseGlowing, baseGlass, nearPlain, nearTextured, nearGlowing,
+        farPlain, farFacades, propParts, poolParts, groundParts, roadParts;
 
-    public CityChunks(Texture atlas, Texture facadeDay)
+    public CityChunks(float halfSize, Texture atlas, Texture facadeDay)
     {
+        this.halfSize = halfSize;
+        perSide = (int)(2 * halfSize / Size);
+        groundPerSide = (perSide + GroundCell - 1) / GroundCell;
+        basePlain = NewBuilders(perSide); baseTextured = NewBuilders(perSide); baseGlowing = NewBuilders(perSide); baseGlass = NewBuilders(perSide);
+        nearPlain = NewBuilders(perSide); nearTextured = NewBuilders(perSide); nearGlowing = NewBuilders(perSide);
+        farPlain = NewBuilders(perSide); farFacades = NewBuilders(perSide); propParts = NewBuilders(perSide); poolParts = NewBuilders(perSide);
+        groundParts = NewBuilders(groundPerSide); roadParts = NewBuilders(groundPerSide);
         textured = new Material { mainTexture = atlas, smoothness = 0.1f };
         glowing = new Material { mainTexture = atlas, smoothness = 0.1f };
         facades = new Material { mainTexture = facadeDay };
     }
 
-    static MeshBuilder[] NewBuilders(int perSide = PerSide)
+    static MeshBuilder[] NewBuilders(int perSide)
     {
         var a = new MeshBuilder[perSide * perSide];
         for (int i = 0; i < a.Length; i++) a[i] = new MeshBuilder();
         return a;
     }
 
-    static int Index(Vector3 at)
+    int Index(Vector3 at)
     {
-        int cx = Math.Clamp((int)MathF.Floor((at.X + CityPlaces.HalfSize) / Size), 0, PerSide - 1);
-        int cz = Math.Clamp((int)MathF.Floor((at.Z + CityPlaces.HalfSize) / Size), 0, PerSide - 1);
-        return cz * PerSide + cx;
+        int cx = Math.Clamp((int)MathF.Floor((at.X + halfSize) / Size), 0, perSide - 1);
+        int cz = Math.Clamp((int)MathF.Floor((at.Z + halfSize) / Size), 0, perSide - 1);
+        return cz * perSide + cx;
     }
 
-    static int GroundIndex(Vector3 at)
+    int GroundIndex(Vector3 at)
     {
         int i = Index(at);
-        return i / PerSide / GroundCell * GroundPerSide + i % PerSide / GroundCell;
+        return i / perSide / GroundCell * groundPerSide + i % perSide / GroundCell;
     }
 
     /// <summary>Plain coloured shapes seen at every distance.</summary>
@@ -91,14 +98,39 @@ sealed class CityChunks
     public MeshBuilder NearGlowing(Vector3 at) => nearGlowing[Index(at)];
     public MeshBuilder FarPlain(Vector3 at) => farPlain[Index(at)];
     public MeshBuilder FarFacades(Vector3 at) => farFacades[Index(at)];
+    /// <summary>The ground mesh of the cell at at, for what is not a flat sheet (those go to <see cref="GroundSheet"/>).</summary>
     public MeshBuilder Ground(Vector3 at) => groundParts[GroundIndex(at)];
+    /// <summary>The road mesh of the cell at at, for what is not a flat sheet (those go to <see cref="RoadSheet"/>).</summary>
     public MeshBuilder Road(Vector3 at) => roadParts[GroundIndex(at)];
+
+    readonly GroundSheets sheets = new();
+
+    /// <summary>A flat rectangle of earth, paving or field facing up at height y, in the ground mesh of the cell at at.</summary>
+    public void GroundSheet(Vector3 at, float x0, float z0, float x1, float z1, float y, Color32 c) => sheets.Add(x0, z0, x1, z1, y, c, road: false, GroundIndex(at));
+
+    /// <summary>A flat rectangle of road or road marking facing up at height y, in the road mesh of the cell at at.</summary>
+    public void RoadSheet(Vector3 at, float x0, float z0, float x1, float z1, float y, Color32 c) => sheets.Add(x0, z0, x1, z1, y, c, road: true, GroundIndex(at));
+
+    /// <summary>The sheets' pieces by ground cell, each sheet cut out from under the sheets just above it (see <see cref="GroundSheets"/>).</summary>
+    List<(GroundSheets.Sheet sheet, float x0, float z0, float x1, float z1)>[] SheetsByCell()
+    {
+        var byCell = new List<(GroundSheets.Sheet, float, float, float, float)>[groundParts.Length];
+        for (int i = 0; i < byCell.Length; i++) byCell[i] = new();
+        foreach (var piece in sheets.Pieces()) byCell[piece.sheet.cell].Add(piece);
+        return byCell;
+    }
     public MeshBuilder Props(Vector3 at) => propParts[Index(at)];
     public MeshBuilder Pools(Vector3 at) => poolParts[Index(at)];
 
-    /// <summary>Triangles gathered so far, by what they are and when they are drawn.</summary>
-    public CityTriangleCounts TriangleCounts => new(Sum(basePlain) + Sum(baseTextured) + Sum(baseGlowing) + Sum(baseGlass), Sum(nearPlain) + Sum(nearTextured) + Sum(nearGlowing),
-        Sum(farPlain) + Sum(farFacades), Sum(groundParts), Sum(roadParts), Sum(propParts) + Sum(poolParts));
+    /// <summary>Triangles gathered so far, by what they are and when they are drawn; the sheets count with two each of their pieces.</summary>
+    CityTriangleCounts Counts(List<(GroundSheets.Sheet sheet, float x0, float z0, float x1, float z1)>[] sheetsByCell)
+    {
+        int groundSheets = 0, roadSheets = 0;
+        foreach (var cell in sheetsByCell)
+            foreach (var p in cell) { if (p.sheet.road) roadSheets += 2; else groundSheets += 2; }
+        return new(Sum(basePlain) + Sum(baseTextured) + Sum(baseGlowing) + Sum(baseGlass), Sum(nearPlain) + Sum(nearTextured) + Sum(nearGlowing),
+            Sum(farPlain) + Sum(farFacades), Sum(groundParts) + groundSheets, Sum(roadParts) + roadSheets, Sum(propParts) + Sum(poolParts));
+    }
 
     static int Sum(MeshBuilder[] set)
     {
@@ -107,79 +139,135 @@ sealed class CityChunks
         return n;
     }
 
+    /// <summary>A set of meshes to show with one material on one layer, made ready off the main thread.</summary>
+    sealed record Part(List<Mesh> meshes, Material material, int layer, string tag = "Untagged", bool ground = false, bool road = false, bool near = false, bool far = false)
+    {
+        /// <summary>For the meshes the ground layers paint: their own and their snowed colours.</summary>
+        public List<CityGround.Paint>? paints;
+    }
+
     /// <summary>
     /// Turns every non-empty builder into renderers under parent. The shapes seen at every distance go into both the
     /// near plain mesh and the far one, and the far plain shapes join the far walls on the white of the facade
     /// texture, so a far chunk is one draw; all of a chunk's banded meshes share one box, so at any camera position
     /// exactly its near set or its far set passes the distance test.
+    /// PERF: building the meshes is most of this and each chunk's are its own, so they are built on every core
+    /// (a full city's flush went from about 350 to 100 ms); the scene objects that show them are made afterwards,
+    /// on the calling thread, in the order they always were.
     /// </summary>
-    public void Flush(Transform parent, CityGround groundLayers)
+    /// <returns>The triangles made, by what they are and when they are drawn.</returns>
+    public CityTriangleCounts Flush(Transform parent, CityGround groundLayers)
     {
-        for (int i = 0; i < PerSide * PerSide; i++)
+        int chunks = perSide * perSide;
+        var sheetsByCell = SheetsByCell();
+        var counts = Counts(sheetsByCell);
+        var parts = new List<Part>[chunks + groundParts.Length];
+        Parallel.For(0, parts.Length, i => parts[i] = i < chunks ? ChunkParts(i) : GroundParts(i - chunks, sheetsByCell[i - chunks]));
+        foreach (var list in parts)
         {
             var near = new List<MeshRenderer>();
             var far = new List<MeshRenderer>();
-            if (nearPlain[i].TriangleCount > 0 || farPlain[i].TriangleCount > 0 || farFacades[i].TriangleCount > 0)
+            foreach (var part in list)
             {
-                var always = basePlain[i].Build("always");
-                foreach (var m in always) nearPlain[i].Append(m, Matrix4x4.Identity);
-                foreach (var m in always.Concat(farPlain[i].Build("far plain")))
-                {
-                    Array.Fill(m.uv!, CityFacades.Plain);
-                    farFacades[i].Append(m, Matrix4x4.Identity);
-                }
-                basePlain[i].Clear();
-                farPlain[i].Clear();
+                var made = Emit(parent, part);
+                if (part.near) near.AddRange(made);
+                if (part.far) far.AddRange(made);
+                if (part.paints != null) foreach (var paint in part.paints) groundLayers.Add(paint, part.road);
             }
-            Emit(parent, basePlain[i], plain, Layers.Buildings, $"chunk {i} plain");
-            Emit(parent, baseTextured[i], textured, Layers.Buildings, $"chunk {i} textured");
-            Emit(parent, baseGlowing[i], glowing, Layers.Buildings, $"chunk {i} glowing");
-            Emit(parent, baseGlass[i], glass, Layers.Buildings, $"chunk {i} glass");
-            near.AddRange(Emit(parent, nearPlain[i], plain, Layers.Buildings, $"chunk {i} near plain"));
-            near.AddRange(Emit(parent, nearTextured[i], textured, Layers.Buildings, $"chunk {i} near textured"));
-            near.AddRange(Emit(parent, nearGlowing[i], glowing, Layers.Buildings, $"chunk {i} near glowing"));
-            far.AddRange(Emit(parent, farFacades[i], facades, Layers.Buildings, $"chunk {i} far facades"));
-            Band(near, far);
-            Emit(parent, propParts[i], plain, Layers.Props, $"chunk {i} props");
-            // The pools lie on the road, so they take the road's texture and its snow.
-            foreach (var r in Emit(parent, poolParts[i], lamplit, Layers.Props, $"chunk {i} lamp light", "road")) groundLayers.Add(r.mesh!, isRoad: true);
-        }
-        for (int i = 0; i < groundParts.Length; i++)
-        {
-            foreach (var r in Emit(parent, groundParts[i], ground, Layers.Buildings, $"ground {i}", "terrian")) groundLayers.Add(r.mesh!, isRoad: false);
-            foreach (var r in Emit(parent, roadParts[i], road, Layers.Buildings, $"road {i}", "road")) groundLayers.Add(r.mesh!, isRoad: true);
+            foreach (var r in near) r.drawTo = DetailDistance;
+            foreach (var r in far) r.drawFrom = DetailDistance;
         }
         groundLayers.ground = ground;
         groundLayers.road = road;
+        return counts;
     }
 
-    /// <summary>The near set is drawn up to the detail distance and the far set from it, both measured to one shared box.</summary>
-    static void Band(List<MeshRenderer> near, List<MeshRenderer> far)
+    /// <summary>Chunk i's meshes, in the order they become renderers.</summary>
+    List<Part> ChunkParts(int i)
     {
-        if (near.Count + far.Count == 0) return;
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var r in near.Concat(far)) { min = Vector3.Min(min, r.mesh!.boundsMin); max = Vector3.Max(max, r.mesh.boundsMax); }
-        foreach (var r in near.Concat(far)) { r.mesh!.boundsMin = min; r.mesh.boundsMax = max; }
-        foreach (var r in near) r.drawTo = DetailDistance;
-        foreach (var r in far) r.drawFrom = DetailDistance;
-    }
-
-    static List<MeshRenderer> Emit(Transform parent, MeshBuilder b, Material material, int layer, string name, string tag = "Untagged")
-    {
-        var made = new List<MeshRenderer>();
-        foreach (var mesh in b.Build(name))
+        if (nearPlain[i].TriangleCount > 0 || farPlain[i].TriangleCount > 0 || farFacades[i].TriangleCount > 0)
         {
-            var o = new SceneObject(mesh.name) { layer = layer, tag = tag, isStatic = true };
-            o.transform.SetParent(parent, false);
-            var r = o.AddComponent<MeshRenderer>();
+            var always = basePlain[i].Build("always");
+            foreach (var m in always) nearPlain[i].Append(m, Matrix4x4.Identity);
+            foreach (var m in always.Concat(farPlain[i].Build("far plain")))
+            {
+                Array.Fill(m.uv!, CityFacades.Plain);
+                farFacades[i].Append(m, Matrix4x4.Identity);
+            }
+            basePlain[i].Clear();
+            farPlain[i].Clear();
+        }
+        var parts = new List<Part>
+        {
+            Ready(basePlain[i], $"chunk {i} plain", plain, Layers.Buildings),
+            Ready(baseTextured[i], $"chunk {i} textured", textured, Layers.Buildings),
+            Ready(baseGlowing[i], $"chunk {i} glowing", glowing, Layers.Buildings),
+            Ready(baseGlass[i], $"chunk {i} glass", glass, Layers.Buildings),
+            Ready(nearPlain[i], $"chunk {i} near plain", plain, Layers.Buildings) with { near = true },
+            Ready(nearTextured[i], $"chunk {i} near textured", textured, Layers.Buildings) with { near = true },
+            Ready(nearGlowing[i], $"chunk {i} near glowing", glowing, Layers.Buildings) with { near = true },
+            Ready(farFacades[i], $"chunk {i} far facades", facades, Layers.Buildings) with { far = true },
+        };
+        Band(parts.Where(p => p.near || p.far).SelectMany(p => p.meshes));
+        parts.Add(Ready(propParts[i], $"chunk {i} props", plain, Layers.Props));
+        // The pools lie on the road, so they take the road's texture and its snow.
+        parts.Add(Painted(Ready(poolParts[i], $"chunk {i} lamp light", lamplit, Layers.Props, "road") with { road = true }));
+        return parts;
+    }
+
+    /// <summary>Ground cell i's ground and road meshes with the pieces of its sheets, painted by the weather's two ground layers.</summary>
+    List<Part> GroundParts(int i, List<(GroundSheets.Sheet sheet, float x0, float z0, float x1, float z1)> sheetPieces)
+    {
+        foreach (var (sheet, x0, z0, x1, z1) in sheetPieces)
+            Shapes.Flat(sheet.road ? roadParts[i] : groundParts[i], x0, z0, x1, z1, sheet.y, sheet.colour);
+        return
+        [
+            Painted(Ready(groundParts[i], $"ground {i}", ground, Layers.Buildings, "terrian")),
+            Painted(Ready(roadParts[i], $"road {i}", road, Layers.Buildings, "road") with { road = true }),
+        ];
+    }
+
+    static Part Ready(MeshBuilder b, string name, Material material, int layer, string tag = "Untagged")
+    {
+        var meshes = b.Build(name);
+        foreach (var mesh in meshes)
+        {
             // Nothing reads a chunk's arrays once it is drawn: the renderer may drop them after upload.
             mesh.readable = false;
             FacingRuns.Group(mesh);
-            r.mesh = mesh;
-            r.material = material;
-            made.Add(r);
         }
         b.Clear();
+        return new Part(meshes, material, layer, tag);
+    }
+
+    static Part Painted(Part part)
+    {
+        part.paints = part.meshes.Select(CityGround.Prepare).ToList();
+        return part;
+    }
+
+    /// <summary>The near set is drawn up to the detail distance and the far set from it, both measured to one shared box.</summary>
+    static void Band(IEnumerable<Mesh> banded)
+    {
+        var meshes = banded.ToList();
+        if (meshes.Count == 0) return;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var m in meshes) { min = Vector3.Min(min, m.boundsMin); max = Vector3.Max(max, m.boundsMax); }
+        foreach (var m in meshes) { m.boundsMin = min; m.boundsMax = max; }
+    }
+
+    static List<MeshRenderer> Emit(Transform parent, Part part)
+    {
+        var made = new List<MeshRenderer>();
+        foreach (var mesh in part.meshes)
+        {
+            var o = new SceneObject(mesh.name) { layer = part.layer, tag = part.tag, isStatic = true };
+            o.transform.SetParent(parent, false);
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            r.material = part.material;
+            made.Add(r);
+        }
         return made;
     }
 }

@@ -23,8 +23,17 @@ public sealed class CityGround : Component
     public IEnumerable<Mesh> Meshes => meshes.Select(m => m.mesh);
     Texture? groundShown, roadShown;
 
-    /// <summary>Takes a ground or road mesh in: its texture coordinates become world x, z over the tile so the layer's texture repeats evenly.</summary>
-    public void Add(Mesh mesh, bool isRoad)
+    /// <summary>A ground or road mesh made ready to be painted: its own colours and its colours under snow.</summary>
+    public readonly record struct Paint(Mesh mesh, Color32[] own, Color32[] snowed);
+
+    /// <summary>Takes a prepared ground or road mesh in.</summary>
+    public void Add(Paint paint, bool isRoad) => meshes.Add((paint.mesh, paint.own, paint.snowed, isRoad));
+
+    /// <summary>
+    /// Readies a ground or road mesh: its texture coordinates become world x, z over the tile so the layer's texture
+    /// repeats evenly. It touches only the mesh, so it may run on any thread before <see cref="Add"/>.
+    /// </summary>
+    public static Paint Prepare(Mesh mesh)
     {
         // Recoloured under snow, so its arrays stay on the CPU after the renderer has its copy.
         mesh.readable = true;
@@ -33,8 +42,8 @@ public sealed class CityGround : Component
         var own = mesh.colors ?? Enumerable.Repeat(Color32.white, mesh.vertices.Length).ToArray();
         var snowed = new Color32[own.Length];
         for (int i = 0; i < own.Length; i++) snowed[i] = Washed(own[i]);
-        meshes.Add((mesh, own, snowed, isRoad));
         mesh.MarkChanged();
+        return new Paint(mesh, own, snowed);
     }
 
     /// <summary>Whether the mesh wears its snowed colours now.</summary>

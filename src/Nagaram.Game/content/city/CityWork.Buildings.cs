@@ -20,13 +20,14 @@ sealed partial class CityWork
 
     void Blocks()
     {
-        for (int i = 0; i + 1 < Lines.Length; i++)
-            for (int j = 0; j + 1 < Lines.Length; j++)
+        var lines = plan.Lines;
+        for (int i = 0; i + 1 < lines.Length; i++)
+            for (int j = 0; j + 1 < lines.Length; j++)
             {
-                float x0 = Lines[i], x1 = Lines[i + 1], z0 = Lines[j], z1 = Lines[j + 1];
+                float x0 = lines[i], x1 = lines[i + 1], z0 = lines[j], z1 = lines[j + 1];
                 float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2;
-                if (Array.Exists(LandmarkBlocks, b => b.x == cx && b.z == cz)) continue;
-                Block(x0, z0, x1, z1, DistrictOf(cx, cz));
+                if (Array.Exists(plan.LandmarkBlocks, b => b.X == cx && b.Y == cz)) continue;
+                Block(x0, z0, x1, z1, plan.DistrictOf(cx, cz));
             }
     }
 
@@ -34,13 +35,13 @@ sealed partial class CityWork
     void Block(float x0, float z0, float x1, float z1, CityDistrict d)
     {
         float sb = RoadHalf + FootpathWidth + 0.5f;
-        float ix0 = x0 + sb, ix1 = x1 - sb, iz0 = z0 + HalfZ(z0) + FootpathWidth + 0.5f, iz1 = z1 - HalfZ(z1) - FootpathWidth - 0.5f;
+        float ix0 = x0 + sb, ix1 = x1 - sb, iz0 = z0 + plan.HalfZ(z0) + FootpathWidth + 0.5f, iz1 = z1 - plan.HalfZ(z1) - FootpathWidth - 0.5f;
         // The market street's blocks step back to leave room for the stalls.
-        if (z1 == -200 && d == CityDistrict.Market) iz1 -= 9;
-        if (z0 == -200 && d == CityDistrict.OldTown) iz0 += 9;
+        if (z1 == plan.MarketZ && d == CityDistrict.Market) iz1 -= 9;
+        if (z0 == plan.MarketZ && d == CityDistrict.OldTown) iz0 += 9;
         var paving = d == CityDistrict.Centre ? new Color32(178, 170, 160, 255) : d == CityDistrict.Industrial ? new Color32(150, 146, 140, 255) : new Color32(200, 176, 134, 255);
         foreach (var (a, b) in OffRiver(ix0, ix1))
-            Shapes.Flat(chunks.Ground(new Vector3((a + b) / 2, 0, (iz0 + iz1) / 2)), a, iz0, b, iz1, 0.01f, paving);
+            chunks.GroundSheet(new Vector3((a + b) / 2, 0, (iz0 + iz1) / 2), a, iz0, b, iz1, 0.01f, paving);
         switch (d)
         {
             case CityDistrict.OldTown:
@@ -136,7 +137,7 @@ sealed partial class CityWork
 
     void Park(float x0, float z0, float x1, float z1)
     {
-        Shapes.Flat(chunks.Ground(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)), x0, z0, x1, z1, 0.03f, Grass);
+        chunks.GroundSheet(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2), x0, z0, x1, z1, 0.03f, Grass);
         city.grass.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.03f));
         Neem(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2));
     }

@@ -13,20 +13,21 @@ sealed partial class CityWork
     /// <summary>Lamps along every road, trees and electricity poles by district, bus stops every few blocks.</summary>
     void StreetFurniture()
     {
-        foreach (var z in Lines)
-            for (int i = 0; i + 1 < Lines.Length; i++)
-                Furnish(Lines[i] + RoadHalf, z, Lines[i + 1] - RoadHalf, HalfZ(z), alongX: true, i);
-        foreach (var x in Lines)
-            for (int j = 0; j + 1 < Lines.Length; j++)
-                Furnish(Lines[j] + HalfZ(Lines[j]), x, Lines[j + 1] - HalfZ(Lines[j + 1]), RoadHalf, alongX: false, j);
+        var lines = plan.Lines;
+        foreach (var z in lines)
+            for (int i = 0; i + 1 < lines.Length; i++)
+                Furnish(lines[i] + RoadHalf, z, lines[i + 1] - RoadHalf, plan.HalfZ(z), alongX: true, i);
+        foreach (var x in lines)
+            for (int j = 0; j + 1 < lines.Length; j++)
+                Furnish(lines[j] + plan.HalfZ(lines[j]), x, lines[j + 1] - plan.HalfZ(lines[j + 1]), RoadHalf, alongX: false, j);
     }
 
     void Furnish(float from, float line, float to, float half, bool alongX, int index)
     {
         Vector3 W(float along, float across) => alongX ? new Vector3(along, 0.15f, line + across) : new Vector3(line + across, 0.15f, along);
         var mid = W((from + to) / 2, 0);
-        var d = DistrictOf(mid.X, mid.Z);
-        bool coast = line == -GridEdge && alongX;
+        var d = plan.DistrictOf(mid.X, mid.Z);
+        bool coast = line == -plan.GridEdge && alongX;
         for (float t = from + 12; t < to - 8; t += 40)
             foreach (float side in new[] { -1f, 1f })
             {
@@ -142,7 +143,7 @@ sealed partial class CityWork
     /// <summary>The elevated railway: a closed loop on a viaduct mid-block round the centre, with a station on its south side.</summary>
     void Railway()
     {
-        float r = RailLine, y = RailHeight, bend = 60;
+        float r = plan.RailLine, y = RailHeight, bend = 60;
         var corners = new List<Vector3>();
         // A rounded square: each corner replaced by an arc so the train turns smoothly.
         (float cx, float cz, float a0)[] arcs = [(r - bend, -r + bend, -MathF.PI / 2), (r - bend, r - bend, 0), (-r + bend, r - bend, MathF.PI / 2), (-r + bend, -r + bend, MathF.PI)];
@@ -180,79 +181,70 @@ sealed partial class CityWork
     /// <summary>The station under the south side of the loop: a hall, a raised platform with a roof, stairs up, a forecourt.</summary>
     void Station()
     {
-        float z = -RailLine, y = RailHeight;
-        var at = new Vector3(100, 0, z);
+        float z = -plan.RailLine, y = RailHeight, sx = plan.StationX;
+        var at = new Vector3(sx, 0, z);
         var b = chunks.Plain(at);
-        Shapes.Flat(chunks.Ground(at), 15, z - 95, 185, z + 95, 0.02f, new Color32(185, 180, 172, 255));
-        city.walkways.Add(CityRect.FromMinMax(15, z - 95, 185, z + 95, 0.02f));
+        chunks.GroundSheet(at, sx - 85, z - 95, sx + 85, z + 95, 0.02f, new Color32(185, 180, 172, 255));
+        city.walkways.Add(CityRect.FromMinMax(sx - 85, z - 95, sx + 85, z + 95, 0.02f));
         foreach (float s in new[] { -1f, 1f })
         {
-            var p = new Vector3(100, y - 0.6f, z + s * 8);
+            var p = new Vector3(sx, y - 0.6f, z + s * 8);
             Shapes.Box(b, p, new Vector3(150, 0.8f, 6), new Color32(200, 190, 170, 255));
             Solid("Platform", p, new Vector3(150, 0.8f, 6), Quaternion.Identity, Layers.Ground, "Untagged", false);
-            city.walkways.Add(CityRect.FromMinMax(25, z + s * 8 - 3, 175, z + s * 8 + 3, y - 0.2f));
-            Shapes.Box(b, new Vector3(100, y + 3.8f, z + s * 8), new Vector3(150, 0.3f, 7), new Color32(160, 40, 40, 255));
-            for (float x = 30; x <= 170; x += 14) b.AddCylinder(new Vector3(x, y + 1.7f, z + s * 10.5f), 0.15f, 4, 5, Pole);
+            city.walkways.Add(CityRect.FromMinMax(sx - 75, z + s * 8 - 3, sx + 75, z + s * 8 + 3, y - 0.2f));
+            Shapes.Box(b, new Vector3(sx, y + 3.8f, z + s * 8), new Vector3(150, 0.3f, 7), new Color32(160, 40, 40, 255));
+            for (float x = sx - 70; x <= sx + 70; x += 14) b.AddCylinder(new Vector3(x, y + 1.7f, z + s * 10.5f), 0.15f, 4, 5, Pole);
         }
-        var hall = new Vector3(100, 0, z - 40);
+        var hall = new Vector3(sx, 0, z - 40);
         Shapes.Block(b, hall, new Vector3(70, 9, 22), new Color32(200, 80, 60, 255));
         Shapes.Block(b, hall + new Vector3(0, 9, 0), new Vector3(72, 1, 24), Whitewash);
         Solid("Station hall", hall + new Vector3(0, 4.5f, 0), new Vector3(70, 9, 22));
         var board = hall + new Vector3(0, 7, -11.1f);
         Shapes.Panel(chunks.Glowing(board), board, -Vector3.UnitZ, 30, 2.4f, CityAtlas.SignUv(1), Color32.white);
         // Stairs as a ramp from the forecourt up to the south platform.
-        float run = 40, x0 = 150, x1 = 190;
+        float run = 40, x0 = sx + 50, x1 = sx + 90;
         var mid = new Vector3((x0 + x1) / 2, (y - 0.2f) / 2, z - 13);
         var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(y - 0.2f, run));
         float length = MathF.Sqrt(run * run + (y - 0.2f) * (y - 0.2f));
         b.AddBox(mid, new Vector3(length, 0.4f, 4), tilt, new Color32(190, 185, 175, 255));
         Solid("Station stairs", mid - new Vector3(0, 0.2f, 0), new Vector3(length, 0.4f, 4), tilt, Layers.Ground, "Untagged", false);
         city.walkways.Add(new CityRect(new Vector2(mid.X, mid.Z), new Vector2(2, run / 2), MathF.PI / 2, y - 0.2f, 0));
-        Shapes.Box(b, new Vector3(150, y - 0.6f, z - 13), new Vector3(8, 0.8f, 6), new Color32(200, 190, 170, 255));
-        Named(PlaceNames.StationArrival, new Vector3(100, 0.07f, z - 60), 180);
-        Named(PlaceNames.StationVehicleSpawn, new Vector3(60, 0.07f, -600 - LaneOffset), 270);
-        Named(PlaceNames.TrainDrop, new Vector3(100, y - 0.15f, z - 8), 90);
-        ParkingBays(new Vector3(40, 0, z - 80), 8);
+        Shapes.Box(b, new Vector3(x0, y - 0.6f, z - 13), new Vector3(8, 0.8f, 6), new Color32(200, 190, 170, 255));
+        Named(PlaceNames.StationArrival, new Vector3(sx, 0.07f, z - 60), 180);
+        // On the lane of the road north of the station's block.
+        Named(PlaceNames.StationVehicleSpawn, new Vector3(sx - 40, 0.07f, z + 100 - LaneOffset), 270);
+        Named(PlaceNames.TrainDrop, new Vector3(sx, y - 0.15f, z - 8), 90);
+        ParkingBays(new Vector3(sx - 60, 0, z - 80), 8);
     }
 
     /// <summary>Mission starts, the two checkpoint routes and the spawn points of the world modes.</summary>
     void ModePlaces()
     {
-        (string where, Vector3 at)[] starts =
-        [
-            ("old town", new(-380, 0.2f, 8.5f)), ("market", new(-300, 0.2f, -191.5f)), ("centre", new(8.5f, 0.2f, 100)), ("hospital", new(-100, 0.07f, -560)),
-            ("cinema", new(120, 0.07f, -560)), ("station", new(80, 0.07f, -770)), ("industrial", new(808.5f, 0.2f, -500)), ("harbour", new(850, 0.07f, -1080)),
-            ("beach", new(-400, 0.07f, -1060)), ("stadium", new(-700, 0.07f, 600 - RoadHalf - 2)), ("north colony", new(-191.5f, 0.2f, 800)), ("west colony", new(-808.5f, 0.2f, -200)),
-            ("farm road", new(-400, 0.07f, 1100)), ("airport", new(-1060, 0.07f, -20)), ("military gate", new(1020, 0.07f, 600)),
-        ];
+        var starts = plan.MissionStarts;
         for (int i = 0; i < starts.Length; i++) city.missionStarts.Add(Place($"mission {i + 1} start ({starts[i].where})", starts[i].at));
         // Over the crop fields: a zigzag east to west across the strips.
         for (int i = 0; i < CityPlaces.RouteLength; i++)
         {
-            float x = 300 - i * 65, z = i % 2 == 0 ? 1060 : 1230;
+            float x = plan.CropX0 - i * plan.CropStep, z = i % 2 == 0 ? plan.CropZ0 : plan.CropZ1;
             city.cropRoute.Add(Place($"crop checkpoint {i + 1}", new Vector3(x, 0.07f, z)));
         }
-        // Over the city: round the centre along the lanes, through the old town and back past the market.
-        Vector3[] city19 =
-        [
-            new(0, 0, -196.5f), new(100, 0, -196.5f), new(196.5f, 0, -150), new(196.5f, 0, 0), new(196.5f, 0, 150), new(150, 0, 196.5f), new(0, 0, 203.5f),
-            new(-150, 0, 203.5f), new(-196.5f, 0, 150), new(-203.5f, 0, 0), new(-300, 0, 3.5f), new(-396.5f, 0, 50), new(-396.5f, 0, 150), new(-500, 0, 196.5f),
-            new(-596.5f, 0, 100), new(-596.5f, 0, -100), new(-500, 0, -196.5f), new(-300, 0, -203.5f), new(-100, 0, -203.5f),
-        ];
-        for (int i = 0; i < city19.Length; i++) city.cityRoute.Add(Place($"city checkpoint {i + 1}", city19[i] + new Vector3(0, 0.07f, 0)));
-        for (int i = 0; i < 8; i++)
+        var route = plan.CityRoute;
+        for (int i = 0; i < route.Length; i++) city.cityRoute.Add(Place($"city checkpoint {i + 1}", route[i] + new Vector3(0, 0.07f, 0)));
+        int modes = Math.Max(Math.Max(plan.FloodSpawns.Length, plan.PoliceSpawns.Length), Math.Max(plan.FestiveSpawns.Length, plan.GhostHuntSpawns.Length));
+        for (int i = 0; i < modes; i++)
         {
-            float x = -900 + i * 250;
-            city.floodSpawns.Add(Place($"flood spawn {i}", new Vector3(x, 0.2f, 600 - RoadHalf - 1.5f)));
-            city.policeSpawns.Add(Place($"police spawn {i}", new Vector3(x + 100, 0.2f, -RoadHalf - 1.5f)));
-            city.festiveSpawns.Add(Place($"festive spawn {i}", new Vector3(x + 50, 0.2f, -400 + RoadHalf + 1.5f)));
-            city.ghostHuntSpawns.Add(Place($"ghost hunt spawn {i}", new Vector3(-1000 + RoadHalf + 1.5f, 0.2f, -900 + i * 250)));
+            if (i < plan.FloodSpawns.Length) city.floodSpawns.Add(Place($"flood spawn {i}", plan.FloodSpawns[i]));
+            if (i < plan.PoliceSpawns.Length) city.policeSpawns.Add(Place($"police spawn {i}", plan.PoliceSpawns[i]));
+            if (i < plan.FestiveSpawns.Length) city.festiveSpawns.Add(Place($"festive spawn {i}", plan.FestiveSpawns[i]));
+            if (i < plan.GhostHuntSpawns.Length) city.ghostHuntSpawns.Add(Place($"ghost hunt spawn {i}", plan.GhostHuntSpawns[i]));
         }
-        for (int i = 0; i < 12; i++)
+        // The ghosts rise round the temple's courtyard.
+        float gx = plan.Temple.X, gz = plan.Temple.Z - 30;
+        for (int i = 0; i < Math.Max(12, plan.WeaponSpawns.Length); i++)
         {
             float a = i * MathF.Tau / 12;
-            city.ghostSpawnPoints.Add(Place($"ghost spawn {i}", new Vector3(-300 + 75 * MathF.Cos(a), 0.07f, 100 + 75 * MathF.Sin(a) * 0.6f - 30)));
-            city.weaponSpawnPoints.Add(Place($"weapon spawn {i}", new Vector3(-600 + i * 100, 0.2f, 200 - RoadHalf - 1.5f)));
+            if (i < 12) city.ghostSpawnPoints.Add(Place($"ghost spawn {i}", new Vector3(gx + 75 * MathF.Cos(a), 0.07f, gz + 75 * MathF.Sin(a) * 0.6f - 30)));
+            if (i < plan.WeaponSpawns.Length) city.weaponSpawnPoints.Add(Place($"weapon spawn {i}", plan.WeaponSpawns[i]));
         }
     }
 }

@@ -26,29 +26,29 @@ sealed partial class CityWork
 
     void Landmarks()
     {
-        TempleGrounds(new Vector3(-300, 0, 130));
+        TempleGrounds(plan.Temple);
         Market();
-        Stadium(new Vector3(-700, 0, 700));
-        Hospital(new Vector3(-100, 0, -500));
-        Cinema(new Vector3(100, 0, -500));
-        Maidan(new Vector3(300, 0, 100));
-        WoodFactory(new Vector3(900, 0, -300));
-        SecretWarehouse(new Vector3(700, 0, -900));
-        MansionHill(new Vector3(1150, 0, -450));
+        Stadium(plan.Stadium);
+        Hospital(plan.Hospital);
+        Cinema(plan.Cinema);
+        if (plan.Maidan is { } maidan) Maidan(maidan);
+        WoodFactory(plan.WoodFactory);
+        SecretWarehouse(plan.SecretWarehouse);
+        MansionHill(plan.MansionHill);
         MilitaryBase();
         Airport();
         Harbour();
         Beach();
         Farmland();
-        Named(PlaceNames.LootVan, new Vector3(100, 0.07f, LaneOffset), 90);
-        Named(PlaceNames.PlayerStart, new Vector3(-280, 0.2f, RoadHalf + 1.5f), 0);
+        Named(PlaceNames.LootVan, plan.LootVan, 90);
+        Named(PlaceNames.PlayerStart, plan.PlayerStart, 0);
     }
 
     /// <summary>A stepped gopuram over the gate of a walled temple, with the stepped tank in front of it.</summary>
     void TempleGrounds(Vector3 at)
     {
         var b = chunks.Plain(at);
-        Shapes.Flat(chunks.Ground(at), at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f, new Color32(210, 190, 150, 255));
+        chunks.GroundSheet(at, at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f, new Color32(210, 190, 150, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 85, at.Z - 115, at.X + 85, at.Z + 55, 0.02f));
         // Compound wall in red and white stripes, open on the south where the gopuram stands.
         foreach (var (c, s) in new[] { (new Vector3(at.X, 0, at.Z + 50), new Vector3(150, 4, 1.2f)), (new Vector3(at.X - 75, 0, at.Z), new Vector3(1.2f, 4, 100)), (new Vector3(at.X + 75, 0, at.Z), new Vector3(1.2f, 4, 100)),
@@ -103,19 +103,19 @@ sealed partial class CityWork
         Solid("Tank floor", tank + new Vector3(0, -5.2f, 0), new Vector3(30, 0.4f, 30), Quaternion.Identity, Layers.Ground, "Untagged", false);
     }
 
-    /// <summary>Stalls, awnings, hand carts and tea stalls along the market street (z = -200, west of the old town).</summary>
+    /// <summary>Stalls, awnings, hand carts and tea stalls along both sides of the market street, between the old town and the market blocks.</summary>
     void Market()
     {
-        float z = -200;
+        float z = plan.MarketZ, x0 = plan.MarketX0, x1 = plan.MarketX1, gap = plan.MarketGapX;
         foreach (float side in new[] { -1f, 1f })
         {
             float row = z + side * (RoadHalf + FootpathWidth + 4.5f);
-            var yard = CityRect.FromMinMax(-595, MathF.Min(row - 4.5f, row + 4.5f), -205, MathF.Max(row - 4.5f, row + 4.5f), 0.02f);
+            var yard = CityRect.FromMinMax(x0 + 5, MathF.Min(row - 4.5f, row + 4.5f), x1 - 5, MathF.Max(row - 4.5f, row + 4.5f), 0.02f);
             city.walkways.Add(yard);
-            Shapes.Flat(chunks.Ground(new Vector3(-400, 0, row)), -595, row - 4.5f, -205, row + 4.5f, 0.02f, new Color32(170, 150, 120, 255));
-            for (float x = -590; x < -210; x += 7)
+            chunks.GroundSheet(new Vector3(gap, 0, row), x0 + 5, row - 4.5f, x1 - 5, row + 4.5f, 0.02f, new Color32(170, 150, 120, 255));
+            for (float x = x0 + 10; x < x1 - 10; x += 7)
             {
-                if (MathF.Abs(x + 400) < 12) continue; // the cross lane to the roundabout side stays open
+                if (MathF.Abs(x - gap) < 12) continue; // a gap in the stalls: a cross lane, a way through
                 var at = new Vector3(x, 0, row + side * 1.5f);
                 var b = chunks.Props(at);
                 int kind = rng.Next(6);
@@ -143,8 +143,8 @@ sealed partial class CityWork
                 Solid("Stall", at + new Vector3(0, 0.5f, 0), new Vector3(5, 1, 2.2f));
             }
         }
-        Named(PlaceNames.Market, new Vector3(-400, 0.07f, z + RoadHalf + 1.5f), 90);
-        Named(PlaceNames.MarketVehicleSpawn, new Vector3(-450, 0.07f, z + LaneOffset), 90);
+        Named(PlaceNames.Market, new Vector3(gap, 0.07f, z + RoadHalf + 1.5f), 90);
+        Named(PlaceNames.MarketVehicleSpawn, new Vector3(gap - 50, 0.07f, z + LaneOffset), 90);
     }
 
     /// <summary>An oval of stands round a green ground, an arched gate on the south.</summary>
@@ -152,10 +152,12 @@ sealed partial class CityWork
     {
         var b = chunks.Plain(at);
         var field = chunks.Ground(at);
-        Shapes.Flat(field, at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f, new Color32(190, 180, 160, 255));
+        chunks.GroundSheet(at, at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f, new Color32(190, 180, 160, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 90, at.Z - 90, at.X + 90, at.Z + 90, 0.02f));
-        field.AddCylinder(at + new Vector3(0, 0.04f, 0), 55, 0.05f, 32, Grass);
-        Shapes.Flat(field, at.X - 3, at.Z - 11, at.X + 3, at.Z + 11, 0.1f, new Color32(200, 180, 130, 255)); // the pitch
+        // The round lawn and the pitch on it stand clear of the ground round them (by more than GroundSheets.Close),
+        // or from afar they would fight it for the pixels as the flat sheets did.
+        field.AddCylinder(at + new Vector3(0, 0.0725f, 0), 55, 0.115f, 32, Grass);
+        Shapes.OpenBox(field, at + new Vector3(0, 0.19f, 0), new Vector3(6, 0.12f, 22), new Color32(200, 180, 130, 255), -Vector3.UnitY); // the pitch
         city.grass.Add(CityRect.FromMinMax(at.X - 50, at.Z - 50, at.X + 50, at.Z + 50, 0.05f));
         int segments = 28;
         for (int k = 0; k < segments; k++)
@@ -244,17 +246,16 @@ sealed partial class CityWork
 
     void Forecourt(Vector3 at)
     {
-        Shapes.Flat(chunks.Ground(at), at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f, new Color32(185, 180, 172, 255));
+        chunks.GroundSheet(at, at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f, new Color32(185, 180, 172, 255));
         city.walkways.Add(CityRect.FromMinMax(at.X - 88, at.Z - 88, at.X + 88, at.Z + 88, 0.02f));
     }
 
     void ParkingBays(Vector3 from, int count)
     {
-        var b = chunks.Ground(from);
         for (int k = 0; k < count; k++)
         {
             var c = from + new Vector3(k * 3.2f, 0, 0);
-            Shapes.Flat(b, c.X - 1.5f, c.Z - 2.8f, c.X - 1.35f, c.Z + 2.8f, 0.04f, LaneWhite);
+            chunks.GroundSheet(from, c.X - 1.5f, c.Z - 2.8f, c.X - 1.35f, c.Z + 2.8f, 0.04f, LaneWhite);
             city.parkingSpots.Add(Place($"parking {city.parkingSpots.Count}", c + new Vector3(0, 0.05f, 0), 0));
         }
     }
@@ -267,7 +268,7 @@ sealed partial class CityWork
             float a = k * MathF.Tau / 14;
             Palm(at + new Vector3(MathF.Cos(a) * 80, 0, MathF.Sin(a) * 80));
         }
-        Shapes.Flat(chunks.Ground(at), at.X - 88, at.Z - 2, at.X + 88, at.Z + 2, 0.05f, Footpath);
+        chunks.GroundSheet(at, at.X - 88, at.Z - 2, at.X + 88, at.Z + 2, 0.05f, Footpath);
     }
 
     void WoodFactory(Vector3 at)
@@ -296,9 +297,9 @@ sealed partial class CityWork
         Building(at + new Vector3(0, 0, 0), 70, 10, 45, Vector3.UnitZ, Style.Warehouse, new Color32(110, 115, 110, 255));
         Named(PlaceNames.SecretWarehouse, at + new Vector3(0, 0.07f, 40), 180);
         // A rusting shed by the harbour's back road where the gang hides.
-        var hide = new Vector3(1150, 0, -1060);
+        var hide = plan.ThugHideout;
         Building(hide, 20, 6, 14, -Vector3.UnitZ, Style.Warehouse, new Color32(140, 90, 70, 255));
-        city.walkways.Add(CityRect.FromMinMax(1120, -1100, 1180, -1012, 0.02f));
+        city.walkways.Add(CityRect.FromMinMax(hide.X - 30, hide.Z - 40, hide.X + 30, hide.Z + 48, 0.02f));
         Named(PlaceNames.ThugHideout, hide + new Vector3(0, 0.07f, -14), 0);
     }
 
@@ -317,7 +318,7 @@ sealed partial class CityWork
         hill.AddQuad(new(g1.X, 0, g0.Z), new(t1.X, top, t0.Z), new(t1.X, top, t1.Z), new(g1.X, 0, g1.Z), green);
         hill.AddQuad(new(g1.X, 0, g1.Z), new(t1.X, top, t1.Z), new(t0.X, top, t1.Z), new(g0.X, 0, g1.Z), green);
         hill.AddQuad(new(g0.X, 0, g1.Z), new(t0.X, top, t1.Z), new(t0.X, top, t0.Z), new(g0.X, 0, g0.Z), green);
-        Shapes.Flat(hill, t0.X, t0.Z, t1.X, t1.Z, top, new Color32(120, 165, 85, 255));
+        chunks.GroundSheet(at, t0.X, t0.Z, t1.X, t1.Z, top, new Color32(120, 165, 85, 255));
         Solid("Hill", at + new Vector3(0, top / 2, 0), new Vector3(2 * half + 20, top, 2 * half + 20), Quaternion.Identity, Layers.Ground, "terrian", false);
         city.grass.Add(CityRect.FromMinMax(t0.X, t0.Z, t1.X, t1.Z, top));
         keepClear.Add(CityRect.FromMinMax(g0.X, g0.Z, g1.X, g1.Z));
@@ -330,11 +331,11 @@ sealed partial class CityWork
         Solid("Hill drive", mid - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 8), tilt, Layers.Ground, "road", false);
         city.roads.Add(new CityRect(new Vector2(mid.X, z), new Vector2(4, run / 2), MathF.PI / 2, 0, top));
         var landing = CityRect.FromMinMax(x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top);
-        Shapes.Flat(chunks.Road(at), x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top + 0.02f, Asphalt);
+        chunks.RoadSheet(at, x1 - 2, z - 4, x1 + 18, at.Z - half + 2, top + 0.02f, Asphalt);
         Solid("Hill landing", new Vector3(x1 + 8, top - 0.25f, (z - 4 + at.Z - half + 2) / 2), new Vector3(20, 0.5f, at.Z - half + 2 - (z - 4)), Quaternion.Identity, Layers.Ground, "road", false);
         city.roads.Add(landing);
-        Spur(at.X - g - 60, -460, x0 + 1, -440);
-        Spur(x0 - 10, -460, x0 + 1, z + 4);
+        Spur(at.X - g - 60, at.Z - 10, x0 + 1, at.Z + 10);
+        Spur(x0 - 10, at.Z - 10, x0 + 1, z + 4);
         var house = at + new Vector3(10, top, 10);
         Shapes.Block(b, house, new Vector3(40, 9, 26), Whitewash);
         Shapes.Block(b, house + new Vector3(0, 9, 0), new Vector3(30, 6, 20), new Color32(235, 225, 205, 255));
@@ -354,9 +355,10 @@ sealed partial class CityWork
     /// <summary>A walled base east of the grid: barracks, a parade ground and a ramp a truck can jump the back wall from.</summary>
     void MilitaryBase()
     {
-        float x0 = 1040, x1 = 1240, z0 = 300, z1 = 900, h = 5;
-        var b = chunks.Plain(new Vector3(1140, 0, 600));
-        Shapes.Flat(chunks.Ground(new Vector3(1140, 0, 600)), x0, z0, x1, z1, 0.02f, new Color32(170, 160, 120, 255));
+        float x0 = plan.MilitaryX0, x1 = plan.MilitaryX1, z0 = plan.MilitaryZ0, z1 = plan.MilitaryZ1, h = 5;
+        float cx = (x0 + x1) / 2, gate = plan.MilitaryGateZ;
+        var b = chunks.Plain(new Vector3(cx, 0, gate));
+        chunks.GroundSheet(new Vector3(cx, 0, gate), x0, z0, x1, z1, 0.02f, new Color32(170, 160, 120, 255));
         city.walkways.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.02f));
         keepClear.Add(CityRect.FromMinMax(x0 - 2, z0 - 2, x1 + 2, z1 + 2));
         void Wall(Vector3 c, Vector3 s)
@@ -365,14 +367,15 @@ sealed partial class CityWork
             Shapes.Block(chunks.Plain(c), c + new Vector3(0, s.Y, 0), new Vector3(s.X, 0.4f, s.Z), new Color32(200, 60, 50, 255));
             Solid("Base wall", c + new Vector3(0, s.Y / 2, 0), s);
         }
-        Wall(new Vector3(1140, 0, z0), new Vector3(x1 - x0, h, 1));
-        Wall(new Vector3(1140, 0, z1), new Vector3(x1 - x0, h, 1));
-        Wall(new Vector3(x1, 0, 600), new Vector3(1, h, z1 - z0));
-        Wall(new Vector3(x0, 0, (z0 + 590) / 2), new Vector3(1, h, 590 - z0));
-        Wall(new Vector3(x0, 0, (610 + z1) / 2), new Vector3(1, h, z1 - 610));
-        for (int k = 0; k < 5; k++)
+        Wall(new Vector3(cx, 0, z0), new Vector3(x1 - x0, h, 1));
+        Wall(new Vector3(cx, 0, z1), new Vector3(x1 - x0, h, 1));
+        Wall(new Vector3(x1, 0, gate), new Vector3(1, h, z1 - z0));
+        // The west wall is open for the gate.
+        Wall(new Vector3(x0, 0, (z0 + gate - 10) / 2), new Vector3(1, h, gate - 10 - z0));
+        Wall(new Vector3(x0, 0, (gate + 10 + z1) / 2), new Vector3(1, h, z1 - (gate + 10)));
+        for (int k = 0; k < plan.Barracks; k++)
         {
-            var at = new Vector3(1080 + (k % 2) * 60, 0, 360 + k * 100);
+            var at = new Vector3(x0 + 40 + (k % 2) * 60, 0, z0 + 60 + k * 100);
             Building(at, 40, 6.4f, 16, Vector3.UnitX, Style.Bungalow, Khaki);
         }
         for (int k = 0; k < 4; k++)
@@ -384,139 +387,145 @@ sealed partial class CityWork
         }
         // The ramp rises towards the back (east) wall; a truck leaving its top clears the wall.
         float rampLen = 24, rampTop = 4.2f;
-        var rc = new Vector3(x1 - 40, rampTop / 2, 600);
+        var rc = new Vector3(x1 - 40, rampTop / 2, gate);
         var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(rampTop, rampLen));
         b.AddBox(rc, new Vector3(MathF.Sqrt(rampLen * rampLen + rampTop * rampTop), 0.6f, 6), tilt, new Color32(120, 100, 70, 255));
         Solid("Truck ramp", rc, new Vector3(MathF.Sqrt(rampLen * rampLen + rampTop * rampTop), 0.6f, 6), tilt, Layers.Ground, "road", false);
         city.roads.Add(new CityRect(new Vector2(rc.X, rc.Z), new Vector2(3, rampLen / 2), MathF.PI / 2, 0, rampTop));
-        Named(PlaceNames.TruckRamp, new Vector3(x1 - 40 - rampLen / 2 - 5, 0.07f, 600), 90);
-        Named(PlaceNames.MilitaryBaseBack, new Vector3(x1 + 15, 0.07f, 560), 270);
-        Named(PlaceNames.MilitaryJumpTarget, new Vector3(x1 + 35, 0.07f, 600), 90);
-        city.walkways.Add(CityRect.FromMinMax(x1, z0, CityPlaces.HalfSize, z1, 0.02f));
+        Named(PlaceNames.TruckRamp, new Vector3(x1 - 40 - rampLen / 2 - 5, 0.07f, gate), 90);
+        Named(PlaceNames.MilitaryBaseBack, new Vector3(x1 + 15, 0.07f, gate - 40), 270);
+        Named(PlaceNames.MilitaryJumpTarget, new Vector3(x1 + 35, 0.07f, gate), 90);
+        city.walkways.Add(CityRect.FromMinMax(x1, z0, plan.HalfSize, z1, 0.02f));
     }
 
     void Airport()
     {
-        float rx = -1200;
+        // Everything stands off the grid's west edge: the runway 200 m out, the taxiway 120 m, the apron by the road.
+        float w = -plan.GridEdge, h = plan.HalfSize, rh = plan.RunwayHalf, th = plan.TaxiwayHalf;
+        float rx = w - 200;
         var b = chunks.Plain(new Vector3(rx, 0, 0));
-        var runway = chunks.Road(new Vector3(rx, 0, 0));
-        Shapes.Flat(runway, rx - 22, -900, rx + 22, 900, 0.03f, new Color32(70, 72, 76, 255));
-        city.roads.Add(CityRect.FromMinMax(rx - 22, -900, rx + 22, 900, 0.03f));
-        for (float z = -880; z < 880; z += 40) Shapes.Flat(chunks.Road(new Vector3(rx, 0, z)), rx - 0.4f, z, rx + 0.4f, z + 20, 0.04f, LaneWhite);
+        var runway = new Vector3(rx, 0, 0);
+        chunks.RoadSheet(runway, rx - 22, -rh, rx + 22, rh, 0.03f, new Color32(70, 72, 76, 255));
+        city.roads.Add(CityRect.FromMinMax(rx - 22, -rh, rx + 22, rh, 0.03f));
+        for (float z = -(rh - 20); z < rh - 20; z += 40) chunks.RoadSheet(new Vector3(rx, 0, z), rx - 0.4f, z, rx + 0.4f, z + 20, 0.04f, LaneWhite);
         for (float x = rx - 18; x <= rx + 18; x += 4)
         {
-            Shapes.Flat(chunks.Road(new Vector3(rx, 0, -890)), x - 0.8f, -895, x + 0.8f, -865, 0.04f, LaneWhite);
-            Shapes.Flat(chunks.Road(new Vector3(rx, 0, 890)), x - 0.8f, 865, x + 0.8f, 895, 0.04f, LaneWhite);
+            chunks.RoadSheet(new Vector3(rx, 0, -(rh - 10)), x - 0.8f, -(rh - 5), x + 0.8f, -(rh - 35), 0.04f, LaneWhite);
+            chunks.RoadSheet(new Vector3(rx, 0, rh - 10), x - 0.8f, rh - 35, x + 0.8f, rh - 5, 0.04f, LaneWhite);
         }
-        float tx = -1120;
-        Shapes.Flat(runway, tx - 10, -700, tx + 10, 700, 0.03f, new Color32(85, 86, 90, 255));
-        city.roads.Add(CityRect.FromMinMax(tx - 10, -700, tx + 10, 700, 0.03f));
-        foreach (float z in new[] { -700f, 0f, 700f })
+        float tx = w - 120;
+        chunks.RoadSheet(runway, tx - 10, -th, tx + 10, th, 0.03f, new Color32(85, 86, 90, 255));
+        city.roads.Add(CityRect.FromMinMax(tx - 10, -th, tx + 10, th, 0.03f));
+        foreach (float z in new[] { -th, 0f, th })
         {
-            Shapes.Flat(chunks.Road(new Vector3(-1160, 0, z)), rx + 22, z - 10, tx - 10, z + 10, 0.03f, new Color32(85, 86, 90, 255));
+            chunks.RoadSheet(new Vector3((rx + tx) / 2, 0, z), rx + 22, z - 10, tx - 10, z + 10, 0.03f, new Color32(85, 86, 90, 255));
             city.roads.Add(CityRect.FromMinMax(rx + 22, z - 10, tx - 10, z + 10, 0.03f));
         }
-        for (float z = -690; z < 690; z += 30) Shapes.Flat(chunks.Road(new Vector3(tx, 0, z)), tx - 0.2f, z, tx + 0.2f, z + 15, 0.04f, LaneYellow);
-        keepClear.Add(CityRect.FromMinMax(-1300, -1000, -1008, 1000));
+        for (float z = -(th - 10); z < th - 10; z += 30) chunks.RoadSheet(new Vector3(tx, 0, z), tx - 0.2f, z, tx + 0.2f, z + 15, 0.04f, LaneYellow);
+        keepClear.Add(CityRect.FromMinMax(-h, w, w - 8, -w));
         // Apron, terminal, hangar and tower between the taxiway and the city road.
-        Shapes.Flat(chunks.Ground(new Vector3(-1075, 0, 0)), -1110, -120, -1040, 120, 0.03f, new Color32(160, 160, 155, 255));
-        city.walkways.Add(CityRect.FromMinMax(-1110, -120, -1040, 120, 0.03f));
-        Building(new Vector3(-1060, 0, 60), 30, 9, 80, Vector3.UnitX, Style.Tower, new Color32(200, 210, 220, 255));
-        Building(new Vector3(-1075, 0, -250), 50, 16, 60, -Vector3.UnitX, Style.Warehouse, new Color32(140, 150, 160, 255));
-        var tower = new Vector3(-1060, 0, 160);
+        chunks.GroundSheet(new Vector3(w - 75, 0, 0), w - 110, -120, w - 40, 120, 0.03f, new Color32(160, 160, 155, 255));
+        city.walkways.Add(CityRect.FromMinMax(w - 110, -120, w - 40, 120, 0.03f));
+        Building(new Vector3(w - 60, 0, 60), 30, 9, 80, Vector3.UnitX, Style.Tower, new Color32(200, 210, 220, 255));
+        Building(new Vector3(w - 75, 0, -250), 50, 16, 60, -Vector3.UnitX, Style.Warehouse, new Color32(140, 150, 160, 255));
+        var tower = new Vector3(w - 60, 0, 160);
         b.AddCylinder(tower + new Vector3(0, 14, 0), 2.5f, 28, 10, Whitewash);
         b.AddCylinder(tower + new Vector3(0, 30, 0), 5, 4, 10, Glass);
         b.AddCylinder(tower + new Vector3(0, 32.5f, 0), 5.5f, 1, 10, Whitewash);
         Solid("Control tower", tower + new Vector3(0, 16, 0), new Vector3(6, 32, 6));
-        city.grass.Add(CityRect.FromMinMax(-1300, -1000, -1008, 1000));
-        Named(PlaceNames.AirportArrival, new Vector3(-1050, 0.07f, -60), 90);
-        Named(PlaceNames.AirportVehicleSpawn, new Vector3(-1025, 0.07f, 0), 90);
+        city.grass.Add(CityRect.FromMinMax(-h, w, w - 8, -w));
+        Named(PlaceNames.AirportArrival, new Vector3(w - 50, 0.07f, -60), 90);
+        Named(PlaceNames.AirportVehicleSpawn, new Vector3(w - 25, 0.07f, 0), 90);
     }
 
     void Harbour()
     {
-        var b = chunks.Plain(new Vector3(1000, 0, -1100));
-        Shapes.Flat(chunks.Ground(new Vector3(1000, 0, -1100)), 720, -1150, 1300, -1010, 0.03f, new Color32(150, 150, 150, 255));
-        city.walkways.Add(CityRect.FromMinMax(720, -1150, 1300, -1010, 0.03f));
-        keepClear.Add(CityRect.FromMinMax(720, -1150, 1300, -1010));
-        for (int k = 0; k < 4; k++)
+        // The harbour's ground runs from the coast road down to the water, the piers out to sea.
+        var at = plan.Harbour;
+        float seaZ = plan.SeaZ, coast = -plan.GridEdge - 10, h = plan.HalfSize;
+        var b = chunks.Plain(new Vector3(at.X + 200, 0, at.Z));
+        chunks.GroundSheet(new Vector3(at.X + 200, 0, at.Z), at.X - 80, seaZ, h, coast, 0.03f, new Color32(150, 150, 150, 255));
+        city.walkways.Add(CityRect.FromMinMax(at.X - 80, seaZ, h, coast, 0.03f));
+        keepClear.Add(CityRect.FromMinMax(at.X - 80, seaZ, h, coast));
+        for (int k = 0; k < plan.Piers; k++)
         {
-            float x = 800 + k * 110;
-            var c = new Vector3(x, 0, -1215);
+            float x = at.X + k * 110;
+            var c = new Vector3(x, 0, seaZ - 65);
             Shapes.Box(b, c + new Vector3(0, 0.25f, 0), new Vector3(16, 0.5f, 130), new Color32(150, 120, 90, 255));
-            for (float z = -1270; z < -1150; z += 12)
+            for (float z = seaZ - 120; z < seaZ; z += 12)
                 foreach (float s in new[] { -7f, 7f }) b.AddCylinder(new Vector3(x + s, -2.5f, z), 0.5f, 6, 6, Wood);
             Solid("Pier", c + new Vector3(0, 0.25f, 0), new Vector3(16, 0.5f, 130), Quaternion.Identity, Layers.Ground, "Untagged", false);
-            city.walkways.Add(CityRect.FromMinMax(x - 8, -1280, x + 8, -1150, 0.5f));
+            city.walkways.Add(CityRect.FromMinMax(x - 8, seaZ - 130, x + 8, seaZ, 0.5f));
         }
         for (int k = 0; k < 12; k++)
         {
-            var c = new Vector3(760 + (k % 6) * 14, 0, -1040 - (k / 6) * 8);
+            var c = new Vector3(at.X - 40 + (k % 6) * 14, 0, coast - 30 - (k / 6) * 8);
             var col = new[] { new Color32(200, 60, 40, 255), new Color32(40, 100, 170, 255), new Color32(60, 140, 80, 255), new Color32(220, 160, 40, 255) }[k % 4];
             Shapes.Block(b, c, new Vector3(12, 2.6f, 2.5f), col);
             if (k % 3 == 0) Shapes.Block(b, c + new Vector3(0, 2.6f, 0), new Vector3(12, 2.6f, 2.5f), Shade(col, 0.8f));
             Solid("Container", c + new Vector3(0, 1.3f, 0), new Vector3(12, 2.6f, 2.5f));
         }
-        var crane = new Vector3(1030, 0, -1140);
+        var crane = new Vector3(at.X + 230, 0, seaZ + 10);
         foreach (var o in new[] { new Vector3(-4, 0, -4), new Vector3(4, 0, -4), new Vector3(-4, 0, 4), new Vector3(4, 0, 4) })
             b.AddBox(crane + o + new Vector3(0, 12, 0), new Vector3(0.8f, 24, 0.8f), Quaternion.Identity, new Color32(230, 150, 30, 255));
         b.AddBox(crane + new Vector3(0, 24, -20), new Vector3(3, 2, 60), Quaternion.Identity, new Color32(230, 150, 30, 255));
-        Named(PlaceNames.HarbourArrival, new Vector3(910, 0.55f, -1200), 0);
-        Named(PlaceNames.HarbourVehicleSpawn, new Vector3(800, 0.07f, -1100), 0);
+        Named(PlaceNames.HarbourArrival, new Vector3(at.X + 110, 0.55f, seaZ - 50), 0);
+        Named(PlaceNames.HarbourVehicleSpawn, at + new Vector3(0, 0.07f, 0), 0);
     }
 
     void Beach()
     {
-        for (float x = -980; x < 680; x += 35) Palm(new Vector3(x + Range(-6, 6), 0, -1020 - Range(0, 20)));
+        float coast = -plan.GridEdge;
+        for (float x = coast + 20; x < plan.Harbour.X - 120; x += 35) Palm(new Vector3(x + Range(-6, 6), 0, coast - 20 - Range(0, 20)));
         // Fishing boats pulled up on the sand.
-        for (int k = 0; k < 8; k++)
+        for (int k = 0; k < plan.Boats; k++)
         {
-            var c = new Vector3(-700 + k * 150 + Range(-20, 20), 0, -1120);
+            var c = new Vector3(plan.BoatsX0 + k * plan.BoatsStep + Range(-20, 20), 0, plan.SeaZ + 30);
             var b = chunks.Props(c);
             b.AddBox(c + new Vector3(0, 0.5f, 0), new Vector3(2.2f, 1, 8), Shapes.Yaw(Range(-0.4f, 0.4f)), Facades[k % Facades.Length]);
         }
-        var x0 = new Vector3(-600, 0, -1090);
+        var x0 = plan.XMark;
         var red = new Color32(210, 30, 30, 255);
         chunks.Plain(x0).AddBox(x0 + new Vector3(0, 0.03f, 0), new Vector3(7, 0.04f, 1.2f), Shapes.Yaw(MathF.PI / 4), red);
         chunks.Plain(x0).AddBox(x0 + new Vector3(0, 0.03f, 0), new Vector3(7, 0.04f, 1.2f), Shapes.Yaw(-MathF.PI / 4), red);
         Named(PlaceNames.XMark, x0 + new Vector3(0, 0.07f, 0), 0);
-        Named(PlaceNames.Beach, new Vector3(-200, 0.07f, -1080), 180);
+        Named(PlaceNames.Beach, plan.Beach, 180);
     }
 
     /// <summary>Crop fields in strips north of the grid, a farmhouse, windmills turning, and the wood farm's plantation.</summary>
     void Farmland()
     {
-        for (float x = -990; x < 380; x += 60)
-            for (float z = 1020; z < 1290; z += 45)
+        float north = plan.GridEdge, h = plan.HalfSize;
+        for (float x = plan.FieldsX0; x < plan.FieldsX1; x += 60)
+            for (float z = north + 20; z < h - 10; z += 45)
             {
-                if (MathF.Abs(x + 400) < 30 && z < 1260) continue; // the farm road
+                if (MathF.Abs(x - plan.FarmRoadX) < 30 && z < h - 40) continue; // the farm road
                 var colour = ((int)(x / 60) + (int)(z / 45)) % 3 == 0 ? Wheat : ((int)(x / 60) + (int)(z / 45)) % 3 == 1 ? Crop : Soil;
-                var b = chunks.Ground(new Vector3(x + 25, 0, z + 20));
-                Shapes.Flat(b, x, z, x + 55, z + 40, 0.03f, colour);
-                for (float r = z + 3; r < z + 40; r += 4) Shapes.Flat(b, x + 1, r, x + 54, r + 1.2f, 0.05f, Shade(colour, 0.8f));
+                var at = new Vector3(x + 25, 0, z + 20);
+                chunks.GroundSheet(at, x, z, x + 55, z + 40, 0.03f, colour);
+                for (float r = z + 3; r < z + 40; r += 4) chunks.GroundSheet(at, x + 1, r, x + 54, r + 1.2f, 0.05f, Shade(colour, 0.8f));
             }
-        var farm = new Vector3(-300, 0, 1150);
-        keepClear.Add(CityRect.FromMinMax(-1000, 1008, 400, 1300));
+        var farm = plan.Farm;
+        keepClear.Add(CityRect.FromMinMax(-north, north + 8, plan.FieldsX1 + 20, h));
         Building(farm, 16, 4, 10, -Vector3.UnitZ, Style.Bungalow, new Color32(230, 200, 150, 255));
         var b0 = chunks.Plain(farm);
         b0.AddBox(farm + new Vector3(0, 5, 0), new Vector3(17, 0.4f, 11), Shapes.Yaw(0), new Color32(170, 70, 50, 255));
         Shapes.Block(b0, farm + new Vector3(14, 0, 0), new Vector3(8, 3, 6), Wood);
         Named(PlaceNames.Farm, farm + new Vector3(0, 0.07f, -12), 0);
-        Named(PlaceNames.FarmingLocation, new Vector3(-700, 0.07f, 1150), 0);
-        foreach (var at in new[] { new Vector3(-850, 0, 1270), new Vector3(-600, 0, 1275), new Vector3(-100, 0, 1275), new Vector3(200, 0, 1270) })
-            Windmill(at);
-        // Wood farm: rows of young eucalyptus north-east of the river.
-        for (float x = 620; x < 1000; x += 18)
-            for (float z = 1040; z < 1280; z += 18)
+        Named(PlaceNames.FarmingLocation, plan.FarmingLocation, 0);
+        foreach (var at in plan.Windmills) Windmill(at);
+        // Wood farm: rows of young eucalyptus either side of its road.
+        for (float x = plan.WoodFarmX0 + 20; x < plan.WoodFarmX1; x += 18)
+            for (float z = north + 40; z < h - 20; z += 18)
             {
-                if (MathF.Abs(x - 800) < 12) continue;
+                if (MathF.Abs(x - plan.WoodFarmRoadX) < 12) continue;
                 var t = new Vector3(x + Range(-2, 2), 0, z + Range(-2, 2));
                 var b = chunks.Props(t);
                 b.AddCylinder(t + new Vector3(0, 4, 0), 0.25f, 8, 5, new Color32(200, 190, 170, 255));
                 b.AddCone(t + new Vector3(0, 9.5f, 0), 1.8f, 5, 6, new Color32(90, 140, 90, 255));
             }
-        city.grass.Add(CityRect.FromMinMax(600, 1008, 1000, 1300, 0));
-        Named(PlaceNames.WoodFarm, new Vector3(800, 0.07f, 1150), 0);
+        city.grass.Add(CityRect.FromMinMax(plan.WoodFarmX0, north + 8, plan.WoodFarmX1, h, 0));
+        Named(PlaceNames.WoodFarm, new Vector3(plan.WoodFarmRoadX, 0.07f, h - 150), 0);
     }
 
     void Windmill(Vector3 at)

@@ -17,45 +17,44 @@ sealed partial class CityWork
 
     void GroundAndWater()
     {
-        float h = CityPlaces.HalfSize;
+        float h = plan.HalfSize, g = plan.GridEdge, seaZ = plan.SeaZ, riverX0 = plan.RiverX0, riverX1 = plan.RiverX1;
         // Dusty ground everywhere on land, one quad per chunk so each chunk's mesh holds its own floor.
         for (float x = -h; x < h; x += CityChunks.Size)
             for (float z = -h; z < h; z += CityChunks.Size)
             {
-                float z0 = MathF.Max(z, SeaZ), z1 = z + CityChunks.Size;
+                float z0 = MathF.Max(z, seaZ), z1 = z + CityChunks.Size;
                 if (z1 <= z0) continue;
-                var colour = z0 >= 1000 ? new Color32(150, 160, 90, 255) : z1 <= -1000 ? Sand : Dust;
-                var b = chunks.Ground(new Vector3(x + 1, 0, z0 + 1));
-                foreach (var (xa, xb) in OffRiver(x, x + CityChunks.Size)) Shapes.Flat(b, xa, z0, xb, z1, 0, colour);
+                var colour = z0 >= g ? new Color32(150, 160, 90, 255) : z1 <= -g ? Sand : Dust;
+                foreach (var (xa, xb) in OffRiver(x, x + CityChunks.Size)) chunks.GroundSheet(new Vector3(x + 1, 0, z0 + 1), xa, z0, xb, z1, 0, colour);
             }
         // The beach: sand from the coast road down to the water.
         for (float x = -h; x < h; x += CityChunks.Size)
             foreach (var (a, b) in OffRiver(x, x + CityChunks.Size))
-                Shapes.Flat(chunks.Ground(new Vector3(x + 1, 0, -1100)), a, SeaZ, b, -1010, 0.01f, Sand);
+                chunks.GroundSheet(new Vector3(x + 1, 0, seaZ + 50), a, seaZ, b, -g - 10, 0.01f, Sand);
 
-        Solid("Ground west", new Vector3((-h + RiverX0) / 2, -1, (SeaZ + h) / 2), new Vector3(RiverX0 + h, 2, h - SeaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
-        Solid("Ground east", new Vector3((h + RiverX1) / 2, -1, (SeaZ + h) / 2), new Vector3(h - RiverX1, 2, h - SeaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
-        city.grass.Add(CityRect.FromMinMax(-h, SeaZ, RiverX0, h));
-        city.grass.Add(CityRect.FromMinMax(RiverX1, SeaZ, h, h));
+        Solid("Ground west", new Vector3((-h + riverX0) / 2, -1, (seaZ + h) / 2), new Vector3(riverX0 + h, 2, h - seaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
+        Solid("Ground east", new Vector3((h + riverX1) / 2, -1, (seaZ + h) / 2), new Vector3(h - riverX1, 2, h - seaZ), Quaternion.Identity, Layers.Ground, "terrian", false);
+        city.grass.Add(CityRect.FromMinMax(-h, seaZ, riverX0, h));
+        city.grass.Add(CityRect.FromMinMax(riverX1, seaZ, h, h));
 
         // Sea: a wide sheet beyond the south edge, a sandy slope under it and a swim volume.
         var sea = new SceneObject("Sea water") { layer = Layers.Water, isStatic = true };
         sea.transform.SetParent(root, false);
         var seaMesh = new MeshBuilder();
-        Shapes.Flat(seaMesh, -h - 1500, -h - 1500, h + 1500, SeaZ, SeaWater, Sea);
-        Shapes.Flat(seaMesh, RiverX0, SeaZ, RiverX1, h, RiverWater, Sea);
+        Shapes.Flat(seaMesh, -h - 1500, -h - 1500, h + 1500, seaZ, SeaWater, Sea);
+        Shapes.Flat(seaMesh, riverX0, seaZ, riverX1, h, RiverWater, Sea);
         var r = sea.AddComponent<MeshRenderer>();
         r.mesh = seaMesh.Build("sea")[0];
         r.material = new Material { smoothness = 0.85f, reflectivity = 0.45f, color = new Color(0.9f, 1f, 1f) };
-        Water("Sea", new Vector3(0, -4, (SeaZ - h - 400) / 2), new Vector3(2 * h + 400, 7.2f, SeaZ + h + 400));
-        Solid("Sea bed", new Vector3(0, -9, (SeaZ - h - 400) / 2), new Vector3(2 * h + 400, 2, SeaZ + h + 400), Quaternion.Identity, Layers.Ground, "terrian", false);
-        Water("River", new Vector3(500, -3.4f, (SeaZ + h) / 2), new Vector3(RiverX1 - RiverX0, 4.4f, h - SeaZ));
-        Solid("River bed", new Vector3(500, -6.6f, (SeaZ + h) / 2), new Vector3(RiverX1 - RiverX0 + 2, 2, h - SeaZ), Quaternion.Identity, Layers.Ground, "Untagged", false);
+        Water("Sea", new Vector3(0, -4, (seaZ - h - 400) / 2), new Vector3(2 * h + 400, 7.2f, seaZ + h + 400));
+        Solid("Sea bed", new Vector3(0, -9, (seaZ - h - 400) / 2), new Vector3(2 * h + 400, 2, seaZ + h + 400), Quaternion.Identity, Layers.Ground, "terrian", false);
+        Water("River", new Vector3(plan.RiverX, -3.4f, (seaZ + h) / 2), new Vector3(riverX1 - riverX0, 4.4f, h - seaZ));
+        Solid("River bed", new Vector3(plan.RiverX, -6.6f, (seaZ + h) / 2), new Vector3(riverX1 - riverX0 + 2, 2, h - seaZ), Quaternion.Identity, Layers.Ground, "Untagged", false);
         // River banks: stone walls down to the water.
-        for (float z = SeaZ; z < h; z += CityChunks.Size)
+        for (float z = seaZ; z < h; z += CityChunks.Size)
         {
             float z1 = MathF.Min(h, z + CityChunks.Size);
-            foreach (float x in new[] { RiverX0, RiverX1 })
+            foreach (float x in new[] { riverX0, riverX1 })
                 Shapes.Box(chunks.Plain(new Vector3(x, 0, z + 1)), new Vector3(x, -1.5f, (z + z1) / 2), new Vector3(0.6f, 3, z1 - z), new Color32(120, 110, 95, 255));
         }
     }
@@ -73,35 +72,37 @@ sealed partial class CityWork
 
     void Roads()
     {
-        float e = GridEdge;
-        foreach (var z in Lines)
+        float e = plan.GridEdge;
+        var lines = plan.Lines;
+        foreach (var z in lines)
         {
-            float hz = HalfZ(z);
+            float hz = plan.HalfZ(z);
             Solid($"Road z{z}", new Vector3(0, -0.24f, z), new Vector3(2 * e + 2 * RoadHalf, 0.52f, 2 * hz), Quaternion.Identity, Layers.Ground, "road", false);
-            for (int i = 0; i + 1 < Lines.Length; i++) RoadPiece(Lines[i] + RoadHalf, z, Lines[i + 1] - RoadHalf, hz, alongX: true);
+            for (int i = 0; i + 1 < lines.Length; i++) RoadPiece(lines[i] + RoadHalf, z, lines[i + 1] - RoadHalf, hz, alongX: true);
         }
-        foreach (var x in Lines)
+        foreach (var x in lines)
         {
             Solid($"Road x{x}", new Vector3(x, -0.24f, 0), new Vector3(2 * RoadHalf, 0.52f, 2 * e + 2 * RoadHalf), Quaternion.Identity, Layers.Ground, "road", false);
-            for (int j = 0; j + 1 < Lines.Length; j++) RoadPiece(Lines[j] + HalfZ(Lines[j]), x, Lines[j + 1] - HalfZ(Lines[j + 1]), RoadHalf, alongX: false);
+            for (int j = 0; j + 1 < lines.Length; j++) RoadPiece(lines[j] + plan.HalfZ(lines[j]), x, lines[j + 1] - plan.HalfZ(lines[j + 1]), RoadHalf, alongX: false);
         }
-        foreach (var x in Lines)
-            foreach (var z in Lines)
+        foreach (var x in lines)
+            foreach (var z in lines)
             {
-                float hz = HalfZ(z);
-                Shapes.Flat(chunks.Road(new Vector3(x, 0, z)), x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f, Asphalt);
+                float hz = plan.HalfZ(z);
+                chunks.RoadSheet(new Vector3(x, 0, z), x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f, Asphalt);
                 city.roads.Add(CityRect.FromMinMax(x - RoadHalf, z - hz, x + RoadHalf, z + hz, 0.02f));
             }
         Flyover();
         Roundabout();
         Bridges();
         // Spur roads out of the grid to the places beyond it.
-        Spur(-1040, -10, -1007, 10);     // airport apron
-        Spur(790, -1130, 810, -1007);     // harbour
-        Spur(1007, 590, 1040, 610);       // military base gate
-        Spur(-410, 1007, -390, 1250);     // farm road
-        Spur(790, 1007, 810, 1200);       // wood farm
-        Spur(1007, -460, 1060, -440);     // mansion hill foot
+        float h = plan.HalfSize, harbourX = plan.Harbour.X, gate = plan.MilitaryGateZ, hill = plan.MansionHill.Z;
+        Spur(-e - 40, -10, -e - RoadHalf, 10);                                        // airport apron
+        Spur(harbourX - 10, plan.SeaZ + 20, harbourX + 10, -e - RoadHalf);            // harbour
+        Spur(e + RoadHalf, gate - 10, plan.MilitaryX0, gate + 10);                    // military base gate
+        Spur(plan.FarmRoadX - 10, e + RoadHalf, plan.FarmRoadX + 10, h - 50);         // farm road
+        Spur(plan.WoodFarmRoadX - 10, e + RoadHalf, plan.WoodFarmRoadX + 10, h - 100); // wood farm
+        Spur(e + RoadHalf, hill - 10, e + 60, hill + 10);                             // mansion hill foot
     }
 
     /// <summary>One road between two junctions: asphalt, centre marks, footpaths with painted kerbs either side.</summary>
@@ -111,8 +112,9 @@ sealed partial class CityWork
         void Rect(float a0, float c0, float a1, float c1, float y, Color32 col, bool nearOnly = false)
         {
             var p = W(a0, c0, y); var q = W(a1, c1, y);
-            var b = nearOnly ? chunks.NearPlain((p + q) / 2) : chunks.Road((p + q) / 2);
-            Shapes.Flat(b, MathF.Min(p.X, q.X), MathF.Min(p.Z, q.Z), MathF.Max(p.X, q.X), MathF.Max(p.Z, q.Z), y, col);
+            float x0 = MathF.Min(p.X, q.X), z0 = MathF.Min(p.Z, q.Z), x1 = MathF.Max(p.X, q.X), z1 = MathF.Max(p.Z, q.Z);
+            if (nearOnly) Shapes.Flat(chunks.NearPlain((p + q) / 2), x0, z0, x1, z1, y, col);
+            else chunks.RoadSheet((p + q) / 2, x0, z0, x1, z1, y, col);
         }
         // PERF: painted marks are a fifth of a flight's triangles and too thin to see from far off: near detail only.
         void Mark(float a0, float c0, float a1, float c1, Color32 col) => Rect(a0, c0, a1, c1, 0.03f, col, nearOnly: true);
@@ -155,7 +157,7 @@ sealed partial class CityWork
 
     void Spur(float x0, float z0, float x1, float z1)
     {
-        Shapes.Flat(chunks.Road(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2)), x0, z0, x1, z1, 0.02f, Asphalt);
+        chunks.RoadSheet(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2), x0, z0, x1, z1, 0.02f, Asphalt);
         city.roads.Add(CityRect.FromMinMax(x0, z0, x1, z1, 0.02f));
         keepClear.Add(CityRect.FromMinMax(x0 - 4, z0 - 4, x1 + 4, z1 + 4));
         Solid("Spur road", new Vector3((x0 + x1) / 2, -0.24f, (z0 + z1) / 2), new Vector3(x1 - x0, 0.52f, z1 - z0), Quaternion.Identity, Layers.Ground, "road", false);
@@ -164,12 +166,13 @@ sealed partial class CityWork
     /// <summary>The highway's fast lanes climb over the x = 0 crossing on a deck held by pillars.</summary>
     void Flyover()
     {
-        float z = HighwayZ, y = FlyoverHeight, flat = FlyoverFlat, end = FlyoverEnd;
+        float z = plan.HighwayZ, y = FlyoverHeight, flat = FlyoverFlat, end = FlyoverEnd;
         var deck = CityRect.FromMinMax(-flat, z - 5, flat, z + 5, y);
         city.roads.Add(deck);
         var b = chunks.Plain(new Vector3(0, 0, z));
-        Shapes.Box(b, new Vector3(0, y - 0.4f, z), new Vector3(2 * flat, 0.8f, 10), Concrete);
-        Shapes.Flat(chunks.Road(new Vector3(0, 0, z)), -flat, z - 5, flat, z + 5, y + 0.01f, Asphalt);
+        // The asphalt is the deck's top: a concrete top a centimetre under it would fight it for the pixels from afar.
+        Shapes.OpenBox(b, new Vector3(0, y - 0.4f, z), new Vector3(2 * flat, 0.8f, 10), Concrete, Vector3.UnitY);
+        chunks.RoadSheet(new Vector3(0, 0, z), -flat, z - 5, flat, z + 5, y + 0.01f, Asphalt);
         Solid("Flyover deck", new Vector3(0, y - 0.25f, z), new Vector3(2 * flat, 0.5f, 10), Quaternion.Identity, Layers.Ground, "road", false);
         float run = end - flat, slope = MathF.Atan2(y, run), length = MathF.Sqrt(run * run + y * y);
         foreach (float side in new[] { -1f, 1f })
@@ -178,8 +181,9 @@ sealed partial class CityWork
             // Along +x the east ramp falls, the west ramp rises.
             var tilt = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * slope);
             var centre = new Vector3(cx, y / 2, z);
-            chunks.Plain(centre).AddBox(centre - new Vector3(0, 0.4f, 0), new Vector3(length, 0.8f, 10), tilt, Concrete);
-            chunks.Road(centre).AddBox(centre + new Vector3(0, 0.02f, 0), new Vector3(length, 0.02f, 9.6f), tilt, Asphalt);
+            // The slab's top is its asphalt, the full width of it, for the same reason as the deck's.
+            Shapes.OpenBox(chunks.Plain(centre), centre - new Vector3(0, 0.4f, 0), new Vector3(length, 0.8f, 10), Concrete, Vector3.UnitY, tilt);
+            chunks.Road(centre).AddBox(centre + new Vector3(0, 0.02f, 0), new Vector3(length, 0.02f, 10), tilt, Asphalt);
             Solid("Flyover ramp", centre - new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, 10), tilt, Layers.Ground, "road", false);
             city.roads.Add(new CityRect(new Vector2(cx, z), new Vector2(5, run / 2), MathF.PI / 2, side < 0 ? 0 : y, side < 0 ? y : 0));
         }
@@ -205,9 +209,9 @@ sealed partial class CityWork
 
     void Roundabout()
     {
-        float x = RoundaboutX, z = RoundaboutZ;
+        float x = plan.Roundabout.X, z = plan.Roundabout.Y;
         var b = chunks.Plain(new Vector3(x, 0, z));
-        Shapes.Flat(chunks.Road(new Vector3(x, 0, z)), x - 20, z - 20, x + 20, z + 20, 0.021f, Asphalt);
+        chunks.RoadSheet(new Vector3(x, 0, z), x - 20, z - 20, x + 20, z + 20, 0.021f, Asphalt);
         city.roads.Add(CityRect.FromMinMax(x - 20, z - 20, x + 20, z + 20, 0.02f));
         Solid("Roundabout", new Vector3(x, -0.24f, z), new Vector3(40, 0.52f, 40), Quaternion.Identity, Layers.Ground, "road", false);
         b.AddCylinder(new Vector3(x, 0.25f, z), RoundaboutIsland, 0.5f, 20, new Color32(230, 200, 60, 255));
@@ -220,38 +224,41 @@ sealed partial class CityWork
 
     void Bridges()
     {
-        foreach (var z in Lines)
+        float x = plan.RiverX, span = plan.RiverX1 - plan.RiverX0 + 4;
+        foreach (var z in plan.Lines)
         {
-            float hz = HalfZ(z) + FootpathWidth;
-            var b = chunks.Plain(new Vector3(500, 0, z));
-            Shapes.Box(b, new Vector3(500, -0.6f, z), new Vector3(RiverX1 - RiverX0 + 4, 1.2f, 2 * hz), Concrete);
+            float hz = plan.HalfZ(z) + FootpathWidth;
+            var b = chunks.Plain(new Vector3(x, 0, z));
+            // The road and its footpaths are the bridge's top; the concrete's own top would lie just under them.
+            Shapes.OpenBox(b, new Vector3(x, -0.6f, z), new Vector3(span, 1.2f, 2 * hz), Concrete, Vector3.UnitY);
             foreach (float s in new[] { -1f, 1f })
             {
-                Shapes.Box(b, new Vector3(500, 0.7f, z + s * hz), new Vector3(RiverX1 - RiverX0 + 4, 1.1f, 0.4f), new Color32(230, 230, 225, 255));
-                Solid("Bridge rail", new Vector3(500, 0.7f, z + s * hz), new Vector3(RiverX1 - RiverX0 + 4, 1.1f, 0.4f));
+                Shapes.Box(b, new Vector3(x, 0.7f, z + s * hz), new Vector3(span, 1.1f, 0.4f), new Color32(230, 230, 225, 255));
+                Solid("Bridge rail", new Vector3(x, 0.7f, z + s * hz), new Vector3(span, 1.1f, 0.4f));
             }
-            b.AddCylinder(new Vector3(500, -3, z), 2, 5, 8, Concrete);
-            Solid("Bridge deck", new Vector3(500, -0.25f, z), new Vector3(RiverX1 - RiverX0 + 4, 0.5f, 2 * hz), Quaternion.Identity, Layers.Ground, "road", false);
+            b.AddCylinder(new Vector3(x, -3, z), 2, 5, 8, Concrete);
+            Solid("Bridge deck", new Vector3(x, -0.25f, z), new Vector3(span, 0.5f, 2 * hz), Quaternion.Identity, Layers.Ground, "road", false);
         }
     }
 
     /// <summary>Every block is circled by a lane with the block on its left (traffic keeps left); the highway and the roundabout have their own.</summary>
     void Lanes()
     {
-        for (int i = 0; i + 1 < Lines.Length; i++)
-            for (int j = 0; j + 1 < Lines.Length; j++)
+        var lines = plan.Lines;
+        for (int i = 0; i + 1 < lines.Length; i++)
+            for (int j = 0; j + 1 < lines.Length; j++)
             {
-                float x0 = Lines[i], x1 = Lines[i + 1], z0 = Lines[j], z1 = Lines[j + 1];
-                float oz0 = z0 == HighwayZ ? ServiceLaneOffset : LaneOffset, oz1 = z1 == HighwayZ ? ServiceLaneOffset : LaneOffset;
+                float x0 = lines[i], x1 = lines[i + 1], z0 = lines[j], z1 = lines[j + 1];
+                float oz0 = z0 == plan.HighwayZ ? ServiceLaneOffset : LaneOffset, oz1 = z1 == plan.HighwayZ ? ServiceLaneOffset : LaneOffset;
                 var corners = RoundIsland(new List<Vector3>
                 {
                     new(x0 + LaneOffset, 0, z0 + oz0), new(x1 - LaneOffset, 0, z0 + oz0),
                     new(x1 - LaneOffset, 0, z1 - oz1), new(x0 + LaneOffset, 0, z1 - oz1),
                 });
-                var d = DistrictOf((x0 + x1) / 2, (z0 + z1) / 2);
+                var d = plan.DistrictOf((x0 + x1) / 2, (z0 + z1) / 2);
                 float speed = d == CityDistrict.OldTown || d == CityDistrict.Market ? 0.6f : 0.85f;
                 LaneChain(Subdivide(corners, 45), speed, 5);
-                float f0 = HalfZ(z0) + FootpathWidth / 2, f1 = HalfZ(z1) + FootpathWidth / 2, fx = RoadHalf + FootpathWidth / 2;
+                float f0 = plan.HalfZ(z0) + FootpathWidth / 2, f1 = plan.HalfZ(z1) + FootpathWidth / 2, fx = RoadHalf + FootpathWidth / 2;
                 var walk = new List<Vector3>
                 {
                     new(x0 + fx, 0.15f, z0 + f0), new(x0 + fx, 0.15f, z1 - f1), new(x1 - fx, 0.15f, z1 - f1), new(x1 - fx, 0.15f, z0 + f0),
@@ -259,18 +266,19 @@ sealed partial class CityWork
                 FootChain(Subdivide(walk, 30), 7);
             }
         // The highway's fast lanes: east on the north side, west on the south, turning at the city edge.
+        float e = plan.GridEdge, hz = plan.HighwayZ;
         var fast = new List<Vector3>();
-        for (float x = -GridEdge; x <= GridEdge; x += 25) fast.Add(new Vector3(x, FlyoverY(x), HighwayZ + LaneOffset));
-        fast.Add(new Vector3(GridEdge + 4, 0, HighwayZ));
-        for (float x = GridEdge; x >= -GridEdge; x -= 25) fast.Add(new Vector3(x, FlyoverY(x), HighwayZ - LaneOffset));
-        fast.Add(new Vector3(-GridEdge - 4, 0, HighwayZ));
+        for (float x = -e; x <= e; x += 25) fast.Add(new Vector3(x, FlyoverY(x), hz + LaneOffset));
+        fast.Add(new Vector3(e + 4, 0, hz));
+        for (float x = e; x >= -e; x -= 25) fast.Add(new Vector3(x, FlyoverY(x), hz - LaneOffset));
+        fast.Add(new Vector3(-e - 4, 0, hz));
         LaneChain(fast, 1f, 9);
         // Round the island clockwise seen from above, as traffic that keeps left does.
         var ring = new List<Vector3>();
         for (int k = 0; k < 12; k++)
         {
             float a = -k * MathF.Tau / 12;
-            ring.Add(new Vector3(RoundaboutX + 12 * MathF.Cos(a), 0, RoundaboutZ + 12 * MathF.Sin(a)));
+            ring.Add(new Vector3(plan.Roundabout.X + 12 * MathF.Cos(a), 0, plan.Roundabout.Y + 12 * MathF.Sin(a)));
         }
         LaneChain(ring, 0.5f, 0);
     }
@@ -279,9 +287,9 @@ sealed partial class CityWork
     /// Lane corners that fall on the roundabout's island become a swing round it: in along the lane, across the
     /// ring at the diagonal, out along the next lane.
     /// </summary>
-    static List<Vector3> RoundIsland(List<Vector3> corners)
+    List<Vector3> RoundIsland(List<Vector3> corners)
     {
-        var centre = new Vector3(RoundaboutX, 0, RoundaboutZ);
+        var centre = new Vector3(plan.Roundabout.X, 0, plan.Roundabout.Y);
         var result = new List<Vector3>();
         for (int i = 0; i < corners.Count; i++)
         {

@@ -11,6 +11,7 @@ namespace Nagaram.Game.Content.City;
 sealed partial class CityWork
 {
     readonly Random rng;
+    readonly CityPlan plan;
     readonly CityChunks chunks;
     readonly CityPlaces city;
     readonly CityGround groundLayers;
@@ -19,16 +20,18 @@ sealed partial class CityWork
     readonly List<CityRect> keepClear = new();
     int laneChains, footChains;
 
-    CityWork(int seed)
+    CityWork(int seed, CityPlan plan)
     {
         rng = new Random(seed);
+        this.plan = plan;
         var atlas = new CityAtlas(rng);
         // The far walls' grid draws from a stream of its own, so the houses come out where they always did.
         var facades = new CityFacades(new Random(seed ^ 0x5A11));
-        chunks = new CityChunks(atlas.texture, facades.day);
+        chunks = new CityChunks(plan.HalfSize, atlas.texture, facades.day);
         var o = new SceneObject("City");
         root = o.transform;
         city = o.AddComponent<CityPlaces>();
+        city.halfSize = plan.HalfSize;
         var lights = o.AddComponent<CityLights>();
         lights.glowing.Add(chunks.glowing);
         lights.lamplit.Add(chunks.lamplit);
@@ -42,12 +45,13 @@ sealed partial class CityWork
         lanesRoot = Child("Lanes");
         walksRoot = Child("Footpaths");
         solidsRoot = Child("Solids");
-        foreach (var d in DistrictAreas()) city.districts.Add(d);
+        city.districts.AddRange(plan.DistrictAreas);
     }
 
-    public static CityPlaces Run(int seed)
+    /// <summary>Lays the whole city out: every place, lane, solid and surface is in the registry, the meshes are still to be made (<see cref="Flush"/>).</summary>
+    public static CityWork Lay(int seed, CityPlan plan)
     {
-        var w = new CityWork(seed);
+        var w = new CityWork(seed, plan);
         Layers.ApplyCollisionMatrix();
         w.ReserveGrounds();
         w.GroundAndWater();
@@ -59,10 +63,17 @@ sealed partial class CityWork
         w.Railway();
         w.ModePlaces();
         w.Volumes();
-        LastTriangleCounts = w.chunks.TriangleCounts;
-        w.chunks.Flush(w.root, w.groundLayers);
-        CityPlaces.current = w.city;
-        return w.city;
+        return w;
+    }
+
+    public CityPlaces City => city;
+
+    /// <summary>Makes the city's meshes and the renderers that show them; the city is then the current one.</summary>
+    public CityPlaces Flush()
+    {
+        LastTriangleCounts = chunks.Flush(root, groundLayers);
+        CityPlaces.current = city;
+        return city;
     }
 
     public static CityTriangleCounts LastTriangleCounts { get; private set; }
@@ -110,11 +121,12 @@ sealed partial class CityWork
     }
 
     /// <summary>The parts of the span x0..x1 that are not river: the river cuts the blocks and the beach it runs through in two.</summary>
-    static IEnumerable<(float x0, float x1)> OffRiver(float x0, float x1)
+    IEnumerable<(float x0, float x1)> OffRiver(float x0, float x1)
     {
-        if (x1 <= RiverX0 || x0 >= RiverX1) { yield return (x0, x1); yield break; }
-        if (x0 < RiverX0) yield return (x0, RiverX0);
-        if (x1 > RiverX1) yield return (RiverX1, x1);
+        float r0 = plan.RiverX0, r1 = plan.RiverX1;
+        if (x1 <= r0 || x0 >= r1) { yield return (x0, x1); yield break; }
+        if (x0 < r0) yield return (x0, r0);
+        if (x1 > r1) yield return (r1, x1);
     }
 
     static bool Overlaps(CityRect a, CityRect b)
@@ -129,26 +141,14 @@ sealed partial class CityWork
 
     void ReserveGrounds()
     {
-        keepClear.Add(CityRect.FromMinMax(RiverX0 - 12, -1300, RiverX1 + 12, 1300));
-        keepClear.Add(CityRect.FromMinMax(-RailLine - 9, -RailLine - 9, -RailLine + 9, RailLine + 9));
-        keepClear.Add(CityRect.FromMinMax(RailLine - 9, -RailLine - 9, RailLine + 9, RailLine + 9));
-        keepClear.Add(CityRect.FromMinMax(-RailLine - 9, -RailLine - 9, RailLine + 9, -RailLine + 9));
-        keepClear.Add(CityRect.FromMinMax(-RailLine - 9, RailLine - 9, RailLine + 9, RailLine + 9));
-        foreach (var (cx, cz) in LandmarkBlocks) keepClear.Add(CityRect.FromMinMax(cx - 100, cz - 100, cx + 100, cz + 100));
+        float h = plan.HalfSize, rail = plan.RailLine;
+        keepClear.Add(CityRect.FromMinMax(plan.RiverX0 - 12, -h, plan.RiverX1 + 12, h));
+        keepClear.Add(CityRect.FromMinMax(-rail - 9, -rail - 9, -rail + 9, rail + 9));
+        keepClear.Add(CityRect.FromMinMax(rail - 9, -rail - 9, rail + 9, rail + 9));
+        keepClear.Add(CityRect.FromMinMax(-rail - 9, -rail - 9, rail + 9, -rail + 9));
+        keepClear.Add(CityRect.FromMinMax(-rail - 9, rail - 9, rail + 9, rail + 9));
+        foreach (var b in plan.LandmarkBlocks) keepClear.Add(CityRect.FromMinMax(b.X - 100, b.Y - 100, b.X + 100, b.Y + 100));
     }
-
-    /// <summary>Block centres given whole to a landmark rather than to ordinary buildings.</summary>
-    static readonly (float x, float z)[] LandmarkBlocks =
-    [
-        (-300, 100),   // temple and tank
-        (-700, 700),   // stadium
-        (-100, -500),  // hospital
-        (100, -500),   // cinema
-        (100, -700),   // railway station
-        (900, -300),   // wood factory
-        (700, -900),   // secret warehouse
-        (300, 100),    // maidan
-    ];
 
     /// <summary>A waypoint object with a buried sphere the spawn volumes can find (solid, but it touches only them).</summary>
     SceneObject WaypointObject(string name, Transform parent, Vector3 at)
@@ -244,7 +244,7 @@ sealed partial class CityWork
         guard.transform.position = new Vector3(0, -40, 0);
         var box = guard.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(CityPlaces.HalfSize * 2 + 400, 20, CityPlaces.HalfSize * 2 + 400);
+        box.size = new Vector3(plan.HalfSize * 2 + 400, 20, plan.HalfSize * 2 + 400);
         city.underground = box;
     }
 

@@ -49,8 +49,11 @@ static class Shapes
     static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
     static readonly Vector3[] Faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
-    /// <summary>An upright box without the face towards open, the one that lies against a wall or a roof and is never seen.</summary>
-    public static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color32 c, Vector3 open)
+    /// <summary>
+    /// A box without the face towards open (in the box's own frame), the one that lies against a wall or a roof, or
+    /// under a sheet of its own, and is never seen; upright unless turned by rotation.
+    /// </summary>
+    public static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color32 c, Vector3 open, Quaternion? rotation = null)
     {
         var h = size / 2;
         foreach (var n in Faces)
@@ -58,6 +61,13 @@ static class Shapes
             if (n == open) continue;
             var v = n.Y != 0 ? Vector3.UnitZ : Vector3.UnitY;
             var u = Vector3.Cross(n, v);
+            if (rotation is { } q)
+            {
+                Vector3 P(Vector3 local) => center + Vector3.Transform(local, q);
+                Vector3 m = n * h, dU = u * h, dV = v * h;
+                b.AddQuad(P(m - dU - dV), P(m - dU + dV), P(m + dU + dV), P(m + dU - dV), c);
+                continue;
+            }
             Vector3 mid = center + n * h, du = u * h, dv = v * h;
             b.AddQuad(mid - du - dv, mid - du + dv, mid + du + dv, mid + du - dv, c);
         }
