@@ -217,52 +217,82 @@ public sealed class PhysicsSystem : IDisposable
         }
     }
 
+    // PERF: a player standing on the ground is a contact every step; telling it made two Collision objects
+    // and copied every component list it touched, about 1 KB of garbage a frame. Only components that have
+    // the hook are told now, from a reused list, and a Collision is made only for a side that listens.
+    readonly List<Component> told = new();
+
     void Dispatch()
     {
-        foreach (var e in world.Events)
+        var events = world.Events;
+        // By index: a foreach over the read-only list would box its enumerator every step.
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.A.Owner is not Collider a || e.B.Owner is not Collider b) continue;
             switch (e.Kind)
             {
-                case ContactKind.TriggerEnter: Tell(a, b, (x, o) => x.OnTriggerEnter(o)); break;
-                case ContactKind.TriggerStay: Tell(a, b, (x, o) => x.OnTriggerStay(o)); break;
-                case ContactKind.TriggerExit: Tell(a, b, (x, o) => x.OnTriggerExit(o)); break;
+                case ContactKind.TriggerEnter: Tell(a, b, Hooks.TriggerEnter, static (x, o) => x.OnTriggerEnter(o)); break;
+                case ContactKind.TriggerStay: Tell(a, b, Hooks.TriggerStay, static (x, o) => x.OnTriggerStay(o)); break;
+                case ContactKind.TriggerExit: Tell(a, b, Hooks.TriggerExit, static (x, o) => x.OnTriggerExit(o)); break;
                 default:
-                    var forA = new Collision(b, -e.RelativeVelocity, e.Point, e.Normal);
-                    var forB = new Collision(a, e.RelativeVelocity, e.Point, -e.Normal);
-                    Action<Component, Collision> hook = e.Kind switch
+                    var (kind, hook) = e.Kind switch
                     {
-                        ContactKind.CollisionEnter => (x, c) => x.OnCollisionEnter(c),
-                        ContactKind.CollisionStay => (x, c) => x.OnCollisionStay(c),
-                        _ => (x, c) => x.OnCollisionExit(c),
+                        ContactKind.CollisionEnter => (Hooks.CollisionEnter, (Action<Component, Collision>)(static (x, c) => x.OnCollisionEnter(c))),
+                        ContactKind.CollisionStay => (Hooks.CollisionStay, static (x, c) => x.OnCollisionStay(c)),
+                        _ => (Hooks.CollisionExit, static (x, c) => x.OnCollisionExit(c)),
                     };
-                    Send(a, forA, hook);
-                    Send(b, forB, hook);
+                    if (Gather(a, kind)) Send(new Collision(b, -e.RelativeVelocity, e.Point, e.Normal), hook);
+                    if (Gather(b, kind)) Send(new Collision(a, e.RelativeVelocity, e.Point, -e.Normal), hook);
                     break;
             }
         }
     }
 
-    static void Tell(Collider a, Collider b, Action<Component, Collider> hook)
+    void Tell(Collider a, Collider b, Hooks kind, Action<Component, Collider> hook)
     {
-        Send(a, b, hook);
-        Send(b, a, hook);
+        if (Gather(a, kind)) Send(b, hook);
+        if (Gather(b, kind)) Send(a, hook);
     }
 
-    /// <summary>A contact is told to the collider's object and, when it differs, to its rigidbody's object.</summary>
-    static void Send<T>(Collider self, T what, Action<Component, T> hook)
+    /// <summary>
+    /// Lists the components a contact of a collider is told to (on its object and, when it differs, on its
+    /// rigidbody's object) that have that hook; false when there are none.
+    /// </summary>
+    bool Gather(Collider self, Hooks kind)
     {
-        if (self.destroyed) return;
-        SendTo(self.gameObject, what, hook);
+        told.Clear();
+        if (self.destroyed) return false;
+        GatherOn(self.gameObject, kind);
         var rb = self.attachedRigidbody;
-        if (rb != null && rb.gameObject != self.gameObject) SendTo(rb.gameObject, what, hook);
+        if (rb != null && rb.gameObject != self.gameObject) GatherOn(rb.gameObject, kind);
+        return told.Count > 0;
     }
 
-    static void SendTo<T>(SceneObject o, T what, Action<Component, T> hook)
+    void GatherOn(SceneObject o, Hooks kind)
     {
         if (!o.activeInHierarchy) return;
-        foreach (var c in o.components.ToArray())
-            if (c.awoken && !c.destroyed) hook(c, what);
+        foreach (var c in o.components)
+            if (c.awoken && !c.destroyed && (HookScan.Of(c.GetType()) & kind) != 0) told.Add(c);
+    }
+
+    /// <summary>Tells the gathered components; a hook that adds or removes components changes nothing here.</summary>
+    void Send<T>(T what, Action<Component, T> hook)
+    {
+        int n = told.Count;
+        var pool = System.Buffers.ArrayPool<Component>.Shared;
+        var those = pool.Rent(n);
+        told.CopyTo(those);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (!those[i].destroyed) hook(those[i], what);
+        }
+        finally
+        {
+            Array.Clear(those, 0, n);
+            pool.Return(those);
+        }
     }
 
     // ---- queries ----

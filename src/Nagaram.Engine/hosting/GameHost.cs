@@ -50,7 +50,9 @@ public sealed class GameHost : IDisposable
             AfterFrame = AudioSystem.Update,
         };
         ui = new UISystem(run.world);
-        composer.paintUi = (list, size) => ui.Paint(list, size, renderer.MeasureText);
+        // Made once: a method group handed over each frame is a new delegate each frame.
+        Func<string, float, string?, System.Numerics.Vector2> measure = renderer.MeasureText;
+        composer.paintUi = (list, size) => ui.Paint(list, size, measure);
         game?.Begin(this);
         if (firstScene is { } scene) SceneManager.LoadNow(scene);
     }

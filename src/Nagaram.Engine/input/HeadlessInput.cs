@@ -32,7 +32,7 @@ public sealed class HeadlessInput : IInputDevice
         lockedMotion = Vector2.Zero;
         MouseWheel = pendingWheel;
         pendingWheel = 0;
-        TypedText = pendingText.ToString();
+        TypedText = pendingText.Length == 0 ? "" : pendingText.ToString();
         pendingText.Clear();
     }
 

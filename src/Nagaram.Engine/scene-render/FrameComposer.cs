@@ -13,6 +13,9 @@ public sealed class FrameComposer
     /// <summary>Paints the UI canvases into the frame's UI list, given the screen size.</summary>
     public Action<UiDrawList, Vector2>? paintUi;
 
+    // One comparer for good: sorting with a lambda wraps it in a new comparer object every frame.
+    static readonly Comparer<Camera> ByDepth = Comparer<Camera>.Create(static (a, b) => a.depth.CompareTo(b.depth));
+
     public RenderFrame Compose(World world, Vector2 screenSize)
     {
         frame.Clear();
@@ -25,7 +28,7 @@ public sealed class FrameComposer
         order.Clear();
         foreach (var c in Camera.CamerasOf(world))
             if (c.isActiveAndEnabled) order.Add(c);
-        order.Sort((a, b) => a.depth.CompareTo(b.depth));
+        order.Sort(ByDepth);
         for (int i = 0; i < order.Count; i++)
         {
             if (viewPool.Count <= i) viewPool.Add(new CameraView());

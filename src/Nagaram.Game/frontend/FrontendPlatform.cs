@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace Nagaram.Game.Frontend;
 
 /// <summary>
@@ -13,7 +11,7 @@ public static class FrontendPlatform
     /// <summary>Total system memory in megabytes.</summary>
     public static Func<long> memoryMegabytes = SystemMemory.TotalMegabytes;
     /// <summary>Whether any network interface other than loopback is up.</summary>
-    public static Func<bool> networkReachable = AnyInterfaceUp;
+    public static Func<bool> networkReachable = NetworkWatch.AnyInterfaceUp;
     /// <summary>Opens an address that has already been checked; headless runs only log it.</summary>
     public static Action<Uri> openUrl = uri => Engine.Log.Info($"link not opened (no desktop): {uri}");
     public static Action<int> setTargetFps = _ => { };
@@ -32,21 +30,10 @@ public static class FrontendPlatform
     public static void Reset()
     {
         memoryMegabytes = SystemMemory.TotalMegabytes;
-        networkReachable = AnyInterfaceUp;
+        networkReachable = NetworkWatch.AnyInterfaceUp;
         openUrl = uri => Engine.Log.Info($"link not opened (no desktop): {uri}");
         setTargetFps = _ => { };
         quit = () => quitRequested = true;
         quitRequested = false;
-    }
-
-    static bool AnyInterfaceUp()
-    {
-        try
-        {
-            foreach (var n in NetworkInterface.GetAllNetworkInterfaces())
-                if (n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback) return true;
-        }
-        catch (NetworkInformationException) { }
-        return false;
     }
 }

@@ -175,6 +175,7 @@ public static class ClassWide
         NotGameState(typeof(CityWork), "the last city build's figures"),
         NotGameState(typeof(TextConversionBenchmark), "a benchmark's result sink"),
         NotGameState(typeof(LinkSettings), "the installation's outbound links, read once from the file beside the game"),
+        NotGameState(typeof(NetworkWatch), "what the machine last reported about its network"),
         NotGameState(typeof(ScriptFontLocator), "what fontconfig answered about this machine's fonts"),
     ];
 

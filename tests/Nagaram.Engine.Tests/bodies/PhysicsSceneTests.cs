@@ -52,6 +52,36 @@ public class PhysicsSceneTests
         Assert.Contains(crateLog, s => s is "collision-enter ground 9" or "collision-enter ground 10");
     }
 
+    sealed class StayCount : Component
+    {
+        public int stays;
+        protected internal override void OnCollisionStay(Collision c) => stays++;
+    }
+
+    [Fact]
+    public void A_body_resting_on_the_ground_makes_no_garbage_while_nothing_listens_and_a_listener_still_hears_every_step()
+    {
+        using var t = Make();
+        var ground = new SceneObject("bare ground");
+        ground.transform.position = new(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new(50, 1, 50);
+        var crate = new SceneObject("crate");
+        crate.transform.position = new(0, 0.5f, 0);
+        using (t.world.DeferAwake())
+        {
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>();
+        }
+        t.PhysicsFrames(50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.PhysicsFrames(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var count = crate.AddComponent<StayCount>();
+        t.PhysicsFrames(10);
+        Assert.Equal(10, count.stays);
+    }
+
     [Fact]
     public void A_trigger_volume_notices_a_moved_object_and_its_exit_and_tells_both_sides()
     {
