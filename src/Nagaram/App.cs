@@ -90,7 +90,11 @@ public static class App
             if (first) { bench.MarkFirstFrame(); first = false; }
             if (elapsed >= options.BenchFrom)
             {
-                if (!counting && host.renderer is Raylib.Render.RaylibWindow w) w.ClearPassTimes();
+                if (!counting)
+                {
+                    if (host.renderer is Raylib.Render.RaylibWindow w) w.ClearPassTimes();
+                    bench.StartCounting(elapsed);
+                }
                 counting = true;
                 bench.RecordFrame(host.lastUpdateMs, host.lastRenderMs);
             }

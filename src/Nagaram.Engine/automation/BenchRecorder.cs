@@ -78,6 +78,22 @@ public sealed class BenchRecorder
         allocatedAtFirstFrame = GC.GetTotalAllocatedBytes();
     }
 
+    /// <summary>
+    /// The first counted frame (after <c>--bench-from</c>): garbage is measured from here on, so a script that
+    /// sets the view up first is not counted in the rate of play.
+    /// </summary>
+    public void StartCounting(double playedSeconds)
+    {
+        countFrom = Stopwatch.GetTimestamp();
+        allocatedAtCountStart = GC.GetTotalAllocatedBytes();
+        playedAtCountStart = playedSeconds;
+        countingStarted = true;
+    }
+
+    long countFrom, allocatedAtCountStart;
+    double playedAtCountStart;
+    bool countingStarted;
+
     public void RecordFrame(double updateMs, double renderMs)
     {
         this.updateMs.Add(updateMs);
@@ -91,16 +107,18 @@ public sealed class BenchRecorder
 
     /// <summary>
     /// <c>bench frames=N update_ms_median=X update_ms_p95=X render_ms_median=X render_ms_p95=X startup_ms=X gc_alloc_mb_per_min=X rss_mb=X</c>.
-    /// Garbage is counted from the first frame, so the rate shows what play allocates, not what loading did.
+    /// Garbage is counted from the first counted frame (the first frame, or the one <c>--bench-from</c> names), so the
+    /// rate shows what play allocates, not what loading or a script's setting up did.
     /// A headless run goes faster than real time; it passes the loop's own seconds so the rate is per minute of play.
     /// </summary>
     public string Line(double? playedSeconds = null)
     {
         long now = Stopwatch.GetTimestamp();
-        long steadyFrom = firstFrame != 0 ? firstFrame : runStart;
+        long steadyFrom = countingStarted ? countFrom : firstFrame != 0 ? firstFrame : runStart;
         double startupMs = startupBeforeRunMs + Stopwatch.GetElapsedTime(runStart, firstFrame != 0 ? firstFrame : now).TotalMilliseconds;
-        double minutes = playedSeconds is { } played ? played / 60.0 : Stopwatch.GetElapsedTime(steadyFrom, now).TotalMinutes;
-        double allocatedMb = (GC.GetTotalAllocatedBytes() - (firstFrame != 0 ? allocatedAtFirstFrame : 0)) / (1024.0 * 1024.0);
+        double minutes = playedSeconds is { } played ? (played - (countingStarted ? playedAtCountStart : 0)) / 60.0 : Stopwatch.GetElapsedTime(steadyFrom, now).TotalMinutes;
+        long allocatedFrom = countingStarted ? allocatedAtCountStart : firstFrame != 0 ? allocatedAtFirstFrame : 0;
+        double allocatedMb = (GC.GetTotalAllocatedBytes() - allocatedFrom) / (1024.0 * 1024.0);
         double mbPerMinute = minutes > 0 ? allocatedMb / minutes : 0;
 
         var update = Sorted(updateMs);
