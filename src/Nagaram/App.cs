@@ -121,7 +121,11 @@ public static class App
             output(textWindow.TextBenchmark());
             output("bench-text-game " + textWindow.GlyphPageSummary());
         }
-        if (options.BenchPhysics) output(Engine.Simulation.PhysicsBenchmark.Run());
+        if (options.BenchPhysics)
+        {
+            output(Engine.Simulation.PhysicsBenchmark.Run());
+            output(Kits.Ragdoll.RagdollBenchmark.Run());
+        }
         if (options.BenchPasses && host.renderer is Raylib.Render.RaylibWindow passes) output(passes.PassSummary());
         // The bench line is the last line of the run, for scripts that read it; its segments come just before.
         if (benchLine != null)

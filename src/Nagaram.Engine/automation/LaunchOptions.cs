@@ -43,7 +43,7 @@ public sealed record LaunchOptions
         "  --screenshot FILE  window mode: write a PNG when the run ends",
         "  --bench            print timing and memory figures as the last line at exit",
         "  --bench-text       also print the Tamil and Hindi text conversion timings (in a window also shaping and drawing)",
-        "  --bench-physics    also print the physics step timings on a city-block pile",
+        "  --bench-physics    also print the physics step timings on a city-block pile and with six ragdolls",
         "  --bench-passes     window mode: also print each render pass's median time, draw calls and triangles",
         "                     (waits for the GL between passes, so frames run a little slower)",
         "  --bench-from S     count bench frames only from S seconds of loop time on",

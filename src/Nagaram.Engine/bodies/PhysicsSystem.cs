@@ -35,11 +35,17 @@ public sealed class PhysicsSystem : IDisposable
         // Colliders that woke before their rigidbody were static; move them onto the body.
         foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>())
             if (c.enabledCalled) { Detach(c); Attach(c); }
+        // Joints on this object that woke before their rigidbody existed are listed with it now. Walked without
+        // a copy: a city's thousands of bodies enter the world at each load, nearly all without a joint.
+        foreach (var c in rb.gameObject.components)
+            if (c is Joint { destroyed: false, enabledCalled: true, own: null } j) AttachJoint(j);
+        for (int i = 0; i < rb.joints.Count; i++) Connect(rb.joints[i]);
     }
 
     internal void DetachBody(Rigidbody rb)
     {
         if (rb.body == null) return;
+        foreach (var j in rb.joints) Disconnect(j);
         var colliders = rb.gameObject.GetComponentsInChildren<Collider>(true).Where(c => c.joined == rb && c.shape != null).ToList();
         foreach (var c in colliders) { c.shape = null; c.joined = null; }
         world.RemoveBody(rb.body);
@@ -161,6 +167,56 @@ public sealed class PhysicsSystem : IDisposable
         public readonly Collider collider = collider;
         public readonly Transform transform = transform;
         public int syncedChange = syncedChange;
+    }
+
+    // ---- joints ----
+
+    internal void AttachJoint(Joint j)
+    {
+        if (j.own != null || j.connected != null) DetachJoint(j);
+        var own = j.GetComponent<Rigidbody>();
+        var connected = j.connectedBody.Alive() ? j.connectedBody : null;
+        j.own = own;
+        j.connected = connected;
+        own?.joints.Add(j);
+        if (connected != null && connected != own) connected.joints.Add(j);
+        Connect(j);
+    }
+
+    internal void DetachJoint(Joint j)
+    {
+        Disconnect(j);
+        j.own?.joints.Remove(j);
+        j.connected?.joints.Remove(j);
+        j.own = j.connected = null;
+    }
+
+    /// <summary>Makes the joint's constraint once both its bodies are in the world; the first time, their poses become its rest pose.</summary>
+    void Connect(Joint j)
+    {
+        if (j.joint != null) return;
+        if (j.own?.body is not { } body || j.connected?.body is not { } parent || body == parent) return;
+        if (j.restFrame is not { } frame)
+        {
+            // Taken from the transforms, the scene's own word on where the two stand now.
+            var t = j.own.transform;
+            var p = j.connected.transform;
+            frame = JointFrame.AtRest(p.position, p.rotation, t.position, t.rotation, t.TransformPoint(j.anchor), t.TransformDirection(j.axis));
+            j.restFrame = frame;
+        }
+        var joint = j.Create(world, parent, body, frame);
+        joint.CollideConnected = j.enableCollision;
+        if (j.limitSoftness is { } softness) joint.LimitSoftness = softness;
+        if (j.limitBias is { } limitBias) joint.LimitBias = limitBias;
+        if (j.anchorBias is { } bias) joint.Bias = bias;
+        j.joint = joint;
+    }
+
+    static void Disconnect(Joint j)
+    {
+        if (j.joint is not { } joint) return;
+        if (!joint.IsRemoved) joint.World.RemoveJoint(joint);
+        j.joint = null;
     }
 
     // ---- the step ----

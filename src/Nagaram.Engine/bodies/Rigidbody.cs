@@ -8,8 +8,10 @@ public class Rigidbody : Component
 {
     internal PhysicsBody? body;
     internal int syncedChange = -1;
+    /// <summary>The enabled joints that hold this body, on either side; made when the body enters the world, dropped when it leaves.</summary>
+    internal readonly List<Joint> joints = new();
     float massValue = 1, dragValue, angularDragValue = 0.05f;
-    bool kinematic, gravity = true, freeze;
+    bool kinematic, gravity = true, freeze, continuous;
     Vector3 pendingVelocity;
     bool hasPendingVelocity;
 
@@ -18,6 +20,8 @@ public class Rigidbody : Component
     public float angularDrag { get => angularDragValue; set { angularDragValue = MathF.Max(0, value); if (body != null) body.AngularDamping = angularDragValue; } }
     public bool useGravity { get => gravity; set { gravity = value; if (body != null) body.UseGravity = value; } }
     public bool freezeRotation { get => freeze; set { freeze = value; if (body != null) body.FreezeRotation = value; } }
+    /// <summary>Sweeps the body through each step, so a fast one (a limb thrown at the ground) cannot sink deep into what it hits.</summary>
+    public bool continuousCollision { get => continuous; set { continuous = value; if (body != null) body.ContinuousCollision = value; } }
 
     public bool isKinematic
     {
@@ -78,6 +82,7 @@ public class Rigidbody : Component
         b.AngularDamping = angularDragValue;
         b.UseGravity = gravity;
         b.FreezeRotation = freeze;
+        b.ContinuousCollision = continuous;
         if (hasPendingVelocity) { b.Velocity = pendingVelocity; hasPendingVelocity = false; }
     }
 }

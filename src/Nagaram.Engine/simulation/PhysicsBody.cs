@@ -13,6 +13,8 @@ public sealed class PhysicsBody
 {
     readonly RigidBody rigid;
     readonly List<PhysicsCollider> colliders = new();
+    /// <summary>The bodies this one must not collide with: those it is jointed to, once per joint.</summary>
+    internal List<PhysicsBody>? noCollision;
     BodyKind kind;
     int layer;
     float mass = 1f;
@@ -58,6 +60,9 @@ public sealed class PhysicsBody
     public object? Owner { get; set; }
 
     public IReadOnlyList<PhysicsCollider> Colliders => colliders;
+
+    /// <summary>The joints holding this body, on either side.</summary>
+    internal List<PhysicsJoint> Joints { get; } = new();
 
     public BodyKind Kind
     {

@@ -3,6 +3,8 @@ using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Player;
 using Nagaram.Kits.Camera;
+using Nagaram.Kits.Humanoid;
+using Nagaram.Kits.Ragdoll;
 using Nagaram.Kits.Shooter;
 using static Nagaram.Game.Content.Palette;
 
@@ -29,6 +31,15 @@ static class PlayerRig
         player.AddComponent<TpsHealth>();
 
         var chest = Figure(player.transform);
+
+        // The skeleton the body mesh and the animator will drive; the ragdoll's bodies hang in the rig beside the
+        // player, not under him, since he follows them while he lies.
+        var bones = HumanoidSkeleton.Build(player.transform);
+        var ragdollBody = HumanoidRagdoll.Build(player.transform, bones, rig.transform, HumanoidSkeleton.RestHeight, Knockdown());
+        var ragdoll = player.AddComponent<PlayerRagdoll>();
+        ragdoll.body = ragdollBody;
+        ragdoll.col = ragdollBody.colliders.ToList();
+        ragdoll.maincol = capsule;
 
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.transform.position = at + new Vector3(0, 2.4f, -4.5f);
@@ -58,6 +69,19 @@ static class PlayerRig
         verticalAimingSpeed = 6f,
         maxVerticalAngle = 45f,
         minVerticalAngle = -30f,
+    };
+
+    /// <summary>
+    /// The player's ragdoll: the kit's own body for a man of 70 kg, with the game's rule for getting up spelled
+    /// out, so that tuning it is a change to the game's content: up once the hips move slower than 0.1 m/s, or
+    /// after more than 5 seconds down; the hips are not looked at in the first half second, while he still falls.
+    /// </summary>
+    static HumanoidRagdollInfo Knockdown() => new()
+    {
+        mass = 70,
+        getUpSpeed = 0.1f,
+        getUpAfter = 5f,
+        fallTime = 0.5f,
     };
 
     /// <summary>A simple segmented figure in kurta and trousers; the animated character replaces it later.</summary>

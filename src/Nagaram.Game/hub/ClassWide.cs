@@ -53,6 +53,7 @@ public static class ClassWide
         EachLoad(() => npcspawner.canspawnnpc, false),
         // the player
         EachLoad(() => TpsHealth.playerhealth, 100f),
+        EachLoad(() => TpsHealth.isPlayerdead, false),
         EachLoad(() => AimBehaviour.aim, false),
         EachLoad(() => AimBehaviour.ragdollaim, false),
         EachLoad(() => PlayerRagdoll.ragdoll, false),
@@ -161,6 +162,7 @@ public static class ClassWide
         Kept(() => AimBehaviour.phoneaim, "the phone camera's aim", () => false),
         Kept(() => AimBehaviour.aimcheck, "the aim toggle's state", () => false),
         Kept(() => PlayerRagdoll.carvelocity, "the velocity a fall from a vehicle inherits", () => Vector3.Zero),
+        Kept(() => PlayerCarEnterWaypointSystem.playerinmovement, "set and cleared by the walk to a car door", () => false),
         Kept(() => parentspawner.canspawn, "the spawn volumes' switch", () => true),
         Kept(() => Myscenemanager.language, "Tamil at every start of the application; never saved", () => Myscenemanager.Tamil),
         Kept(() => FadeController.m_instance, "the fade overlay makes itself on first use and lives across loads", () => null),

@@ -11,6 +11,7 @@ namespace Nagaram.Game.Player;
 public class TpsHealth : Component
 {
     public static float playerhealth = 100;
+    public static bool isPlayerdead;
 
     [SetInScene] public SceneObject? bloodup;
     [SetInScene] public SceneObject? blooddown;

@@ -151,13 +151,13 @@ public class SettingsTests
             settings.Applypresent();
             run.RunFor(TestScene.Frame);
             Assert.Equal(0.3f, AIRef.Tpscam!.sensitivity, 4);
-            Player.AimBehaviour.aim = true;
+            Game.Player.AimBehaviour.aim = true;
             try
             {
                 run.RunFor(TestScene.Frame);
                 Assert.Equal(1.2f, AIRef.Tpscam.sensitivity, 4);
             }
-            finally { Player.AimBehaviour.aim = false; }
+            finally { Game.Player.AimBehaviour.aim = false; }
         }
     }
 }
