@@ -55,6 +55,7 @@ public static class ClassWide
         EachLoad(() => TpsHealth.playerhealth, 100f),
         EachLoad(() => AimBehaviour.aim, false),
         EachLoad(() => AimBehaviour.ragdollaim, false),
+        EachLoad(() => Nagaram.Kits.Locomotion.ThirdPersonLocomotion.canSprint, true),
         EachLoad(() => PlayerRagdoll.ragdoll, false),
         EachLoad(() => PlayerRagdoll.carfall, false),
         EachLoad(() => PlayerRagdoll.isragdoll, false),
