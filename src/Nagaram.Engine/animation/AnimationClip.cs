@@ -11,7 +11,7 @@ public sealed class AnimationClip : Motion
     readonly string clipName;
     readonly bool loop;
     readonly List<BoneTrack> trackList = new();
-    readonly List<AnimationEvent> eventList = new();
+    internal readonly List<AnimationEvent> eventList = new();
 
     /// <param name="length">Seconds the clip lasts at speed 1.</param>
     /// <param name="loop">A looping clip starts again where it ends; a clip that does not loop holds its last pose.</param>

@@ -357,7 +357,9 @@ public sealed class Animator : Component
 
     void QueueEvents(AnimationClip clip, double from, double to)
     {
-        var events = clip.events;
+        // PERF: the lists themselves, not their read-only faces: a foreach over an interface allocates its
+        // enumerator, and thirty characters did that some thirty thousand times a second (about 12 MB a minute).
+        var events = clip.eventList;
         if (events.Count == 0) return;
         if (!clip.isLooping)
         {
@@ -382,12 +384,12 @@ public sealed class Animator : Component
 
     void TryTransitions(LayerPlayback l, double before)
     {
-        foreach (var t in l.layer.anyStateTransitions)
+        foreach (var t in l.layer.anyState)
         {
             if (t.destination == l.playing && !t.canTransitionToSelf) continue;
             if (Holds(t, l, before)) { Take(l, t); return; }
         }
-        foreach (var t in l.playing.transitions)
+        foreach (var t in l.playing.transitionList)
             if (Holds(t, l, before)) { Take(l, t); return; }
     }
 
@@ -402,7 +404,7 @@ public sealed class Animator : Component
                 : now >= t.exitTime;
             if (!reached) return false;
         }
-        var conditions = t.conditions;
+        var conditions = t.conditionList;
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
@@ -425,10 +427,10 @@ public sealed class Animator : Component
     void Take(LayerPlayback l, AnimatorStateTransition t)
     {
         // Triggers are used up by the transition that reads them.
-        for (int k = 0; k < t.conditions.Count; k++)
+        for (int k = 0; k < t.conditionList.Count; k++)
         {
             int i = t.parameterIndex[k];
-            if (t.conditions[k].mode == AnimatorConditionMode.If && controllerValue!.parameters[i].type == AnimatorControllerParameterType.Trigger) values[i] = 0;
+            if (t.conditionList[k].mode == AnimatorConditionMode.If && controllerValue!.parameters[i].type == AnimatorControllerParameterType.Trigger) values[i] = 0;
         }
         Begin(l, t.destination, t.offset, t.duration);
     }

@@ -7,7 +7,7 @@ namespace Nagaram.Engine.Animation;
 public sealed class AnimatorControllerLayer
 {
     readonly List<AnimatorState> stateList = new();
-    readonly List<AnimatorStateTransition> anyState = new();
+    internal readonly List<AnimatorStateTransition> anyState = new();
 
     internal AnimatorControllerLayer(int index, string name, AnimatorLayerBlendingMode blendingMode, float defaultWeight, BoneMask? mask)
     {

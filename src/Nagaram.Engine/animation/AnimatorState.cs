@@ -3,7 +3,7 @@ namespace Nagaram.Engine.Animation;
 /// <summary>A state of a layer: the motion it plays (none: the layer leaves the bones to the layers below), how fast, and its ways out.</summary>
 public sealed class AnimatorState
 {
-    readonly List<AnimatorStateTransition> transitionList = new();
+    internal readonly List<AnimatorStateTransition> transitionList = new();
 
     internal AnimatorState(AnimatorControllerLayer layer, string name, Motion? motion)
     {

@@ -8,7 +8,7 @@ namespace Nagaram.Engine.Animation;
 /// </summary>
 public sealed class AnimatorStateTransition
 {
-    readonly List<AnimatorCondition> conditionList = new();
+    internal readonly List<AnimatorCondition> conditionList = new();
 
     internal AnimatorStateTransition(AnimatorState destination) => this.destination = destination;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Animation;
 using Nagaram.Engine.Render;
+using Nagaram.Game.City;
+using Nagaram.Game.Maps;
 using Nagaram.Game.Player;
 using Nagaram.Kits.Camera;
 using Nagaram.Kits.Humanoid;
@@ -72,8 +74,9 @@ static class PlayerRig
         sprintSpeed = 6.5f,
         jumpSpeed = 4.6f,
         stepHeight = 0.35f,
-        groundMask = ~(1 << Game.City.Layers.IgnoreRaycast | 1 << Game.City.Layers.Water | 1 << Game.City.Layers.Waypoints
-            | 1 << Game.City.Layers.LanePoints | 1 << Game.City.Layers.SpawnVolumes),
+        // What is not stood on: markers, water, the spawn machinery, people and what only the map draws.
+        groundMask = ~Layers.Mask(Layers.IgnoreRaycast, Layers.Water, Layers.Waypoints, Layers.LanePoints, Layers.SpawnVolumes,
+            Layers.Pedestrians, Minimap.MapLayer),
     };
 
     /// <summary>
@@ -93,9 +96,9 @@ static class PlayerRig
         minVerticalAngle = -30f,
         // Kept out of what stands in the street and above the ground and the water; people, markers and
         // the spawn machinery do not push it.
-        obstacleMask = ~(1 << PlayerLayer | 1 << Game.City.Layers.IgnoreRaycast | 1 << Game.City.Layers.Water | 1 << Game.City.Layers.Waypoints
-            | 1 << Game.City.Layers.LanePoints | 1 << Game.City.Layers.SpawnVolumes | 1 << Game.City.Layers.Pedestrians),
-        waterMask = 1 << Game.City.Layers.Water,
+        obstacleMask = ~Layers.Mask(PlayerLayer, Layers.IgnoreRaycast, Layers.Water, Layers.Waypoints, Layers.LanePoints,
+            Layers.SpawnVolumes, Layers.Pedestrians, Minimap.MapLayer),
+        waterMask = Layers.Mask(Layers.Water),
     };
 
     /// <summary>A simple segmented figure in kurta and trousers; the animated character replaces it later.</summary>

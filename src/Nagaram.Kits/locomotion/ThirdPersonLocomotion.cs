@@ -11,7 +11,8 @@ namespace Nagaram.Kits.Locomotion;
 /// follow camera looks. It knows whether the character stands on the ground, keeps it there (no sliding
 /// down a slope while it stands, stairs and ramps followed down), climbs kerbs up to
 /// <see cref="ThirdPersonLocomotionInfo.stepHeight"/>, slides along walls instead of sticking to them, and
-/// drives the animator's speed and ground parameters from the real movement.
+/// drives the animator's speed and ground parameters from the real movement. Switch it off while
+/// something else moves the body (a ragdoll, a walk driven by a path agent that does not override it).
 /// <para>
 /// The steps of one behaviour of its family run at a time: the default one (walking, running, jumping),
 /// or the behaviour that overrides it ("aiming overrides the locomotion"). A behaviour may lock the
@@ -148,7 +149,7 @@ public class ThirdPersonLocomotion : Component
     protected override void Update()
     {
         // A press is read in the frame and kept for the next physics step: a frame may hold none or two.
-        if (GameInput.GetButtonDown(info.jumpButton)) { jumpPressed = true; jumpPressedAt = Clock.time; }
+        if (GameInput.GetButtonDown(info.jumpButton)) { jumpPressed = true; jumpPressedAt = Clock.unscaledTime; }
         DriveAnimator();
     }
 
@@ -165,10 +166,18 @@ public class ThirdPersonLocomotion : Component
         // A behaviour that did not move the body this step stands it still.
         if (!movedThisStep) Move(Vector3.Zero);
         // A press no step wanted is let go after a moment, so a jump does not fire long after the key.
-        if (jumpPressed && Clock.time - jumpPressedAt > 0.2f) jumpPressed = false;
+        if (jumpPressed && Clock.unscaledTime - jumpPressedAt > 0.2f) jumpPressed = false;
     }
 
     protected override void LateUpdate() => activeBehaviour?.LocalLateUpdate();
+
+    /// <summary>Switched off (a ragdoll or a vehicle takes the body), the body falls under gravity again.</summary>
+    protected override void OnDisable()
+    {
+        if (body.Alive()) body.useGravity = true;
+        isGrounded = false;
+        jumpPressed = false;
+    }
 
     /// <summary>The move input, -1..1 on each axis (x right, y forward).</summary>
     public Vector2 MoveInput => new(h, v);
@@ -235,8 +244,9 @@ public class ThirdPersonLocomotion : Component
             var n = groundNormal;
             var along = planar - n * Vector3.Dot(planar, n);
             float vy = along.Y;
-            // Held on the ground over small dips and down stairs.
+            // Held on the ground over small dips and down stairs, and lifted out of it after a hard landing.
             if (groundGap > 0.01f) vy -= MathF.Min(groundGap / dt, 6f);
+            else if (groundGap < -0.005f) vy += MathF.Min(-groundGap / dt, 2f);
             body.velocity = new Vector3(along.X, vy, along.Z);
         }
         else
@@ -294,7 +304,7 @@ public class ThirdPersonLocomotion : Component
         bool rising = body.Alive() && body.velocity.Y > 0.5f && !wasGrounded;
         bool justJumped = sinceJump < 0.15f;
         isGrounded = found && !justJumped && !rising && (wasGrounded || gap <= 0.06f);
-        groundGap = isGrounded ? MathF.Max(0, gap) : 0;
+        groundGap = isGrounded ? MathF.Max(-lift, gap) : 0;
         groundNormal = isGrounded ? Vector3.Normalize(normal) : Vector3.UnitY;
         if (isGrounded && !wasGrounded) animator?.SetBool(jumpId, false);
     }
@@ -329,8 +339,9 @@ public class ThirdPersonLocomotion : Component
         float height = capsule.Alive() ? capsule.height : 1.8f;
         var feet = transform.position;
         // Two balls: at the knees (above a kerb) and at the chest.
-        foreach (float y in new[] { info.stepHeight + r + 0.02f, height - r - 0.05f })
+        for (int ball = 0; ball < 2; ball++)
         {
+            float y = ball == 0 ? info.stepHeight + r + 0.02f : height - r - 0.05f;
             var from = feet + Vector3.UnitY * y - dir * 0.05f;
             if (!Physics.SphereCast(from, r, dir, out var hit, speed * dt + 0.1f, Mask)) continue;
             var n = hit.normal;
