@@ -179,7 +179,7 @@ public sealed class Animator : Component
 
     public bool IsInTransition(int layer) => Ready() && (uint)layer < (uint)layers.Length && layers[layer].fading;
 
-    /// <summary>The clips the layer's current state plays and their shares of it.</summary>
+    /// <summary>The clips the layer's current state plays and their shares of it (good until the next call for the layer).</summary>
     public IReadOnlyList<AnimatorClipInfo> GetCurrentAnimatorClipInfo(int layer)
     {
         if (!Ready() || (uint)layer >= (uint)layers.Length) return [];
@@ -309,7 +309,8 @@ public sealed class Animator : Component
         Write();
         evaluatedOnce = true;
         foreach (var listener in listeners) listener.OnAnimatorPosed(this);
-        foreach (var e in pendingEvents) Dispatch(e);
+        // By index: a receiver that makes the animator evaluate again cuts the list short, it does not break it.
+        for (int i = 0; i < pendingEvents.Count; i++) Dispatch(pendingEvents[i]);
         pendingEvents.Clear();
     }
 

@@ -42,8 +42,8 @@ public static class CombatClips
     {
         var p = Torso(pitch: -2 * recoil, headPitch: 2);
         var grip = new Vector3(0.03f, 1.40f + 0.05f * recoil, 0.47f - 0.06f * recoil);
-        p.Arm(false, grip, Vector3.Normalize(new Vector3(0.8f, -0.6f, -0.1f)), Mathf.Euler(-80 - 20 * recoil, 0, 0));
-        p.Arm(true, grip + new Vector3(-0.05f, -0.03f, -0.02f), Vector3.Normalize(new Vector3(-0.8f, -0.6f, -0.1f)), Mathf.Euler(-75, 0, 20));
+        p.Arm(false, grip, Vector3.Normalize(new Vector3(0.8f, -0.6f, -0.1f)), Mathf.Euler(-12 - 20 * recoil, 0, 0));
+        p.Arm(true, grip + new Vector3(-0.05f, -0.03f, -0.02f), Vector3.Normalize(new Vector3(-0.8f, -0.6f, -0.1f)), Mathf.Euler(-15, 0, 20));
         return p;
     }
 
@@ -53,8 +53,8 @@ public static class CombatClips
         var p = Torso(pitch: -3 * recoil, yaw: 18, headYaw: 4, headPitch: 8);
         p.Turn(HumanoidBone.RightShoulder, 0, 0, 6);
         var back = new Vector3(0.14f, 1.36f, 0.16f - 0.05f * recoil);
-        p.Arm(false, back, Vector3.Normalize(new Vector3(0.9f, -0.4f, -0.2f)), Mathf.Euler(-70, 0, 10));
-        p.Arm(true, new Vector3(0.02f, 1.33f + 0.03f * recoil, 0.52f - 0.05f * recoil), Vector3.Normalize(new Vector3(-0.5f, -0.85f, 0)), Mathf.Euler(-80, 0, 60));
+        p.Arm(false, back, Vector3.Normalize(new Vector3(0.9f, -0.4f, -0.2f)), Mathf.Euler(-10, 0, 10));
+        p.Arm(true, new Vector3(0.02f, 1.33f + 0.03f * recoil, 0.52f - 0.05f * recoil), Vector3.Normalize(new Vector3(-0.5f, -0.85f, 0)), Mathf.Euler(-20, 0, 40));
         return p;
     }
 
@@ -64,8 +64,8 @@ public static class CombatClips
         var p = Torso(pitch: -6 * recoil, yaw: 10, headYaw: 6, headPitch: 4);
         p.Turn(HumanoidBone.Head, 0, -2, 12);
         p.Turn(HumanoidBone.RightShoulder, 0, 0, 10);
-        p.Arm(false, new Vector3(0.18f, 1.33f, 0.20f - 0.08f * recoil), Vector3.Normalize(new Vector3(0.6f, -0.8f, -0.1f)), Mathf.Euler(-60, 0, 0));
-        p.Arm(true, new Vector3(0.10f, 1.42f + 0.03f * recoil, 0.42f - 0.08f * recoil), Vector3.Normalize(new Vector3(-0.4f, -0.9f, 0)), Mathf.Euler(-90, 0, 70));
+        p.Arm(false, new Vector3(0.18f, 1.33f, 0.20f - 0.08f * recoil), Vector3.Normalize(new Vector3(0.6f, -0.8f, -0.1f)), Mathf.Euler(-15, 0, 0));
+        p.Arm(true, new Vector3(0.10f, 1.42f + 0.03f * recoil, 0.42f - 0.08f * recoil), Vector3.Normalize(new Vector3(-0.4f, -0.9f, 0)), Mathf.Euler(-20, 0, 50));
         return p;
     }
 
@@ -84,8 +84,8 @@ public static class CombatClips
         {
             var p = Torso(pitch: 6, yaw: 10, headPitch: 18);
             var gun = new Vector3(0.08f, 1.18f, 0.32f);
-            p.Arm(false, gun, Vector3.Normalize(new Vector3(0.8f, -0.5f, -0.3f)), Mathf.Euler(-60, 0, 0));
-            p.Arm(true, leftHand, Vector3.Normalize(new Vector3(-0.6f, -0.7f, -0.2f)), Mathf.Euler(-40, 0, 40));
+            p.Arm(false, gun, Vector3.Normalize(new Vector3(0.8f, -0.5f, -0.3f)), Mathf.Euler(-15, 0, 0));
+            p.Arm(true, leftHand, Vector3.Normalize(new Vector3(-0.6f, -0.7f, -0.2f)), Mathf.Euler(-15, 0, 30));
             return p;
         }
         var atGun = new Vector3(0.02f, 1.14f, 0.34f);
@@ -103,7 +103,7 @@ public static class CombatClips
         {
             float s = left ? -1 : 1;
             var fist = Vector3.Transform(new Vector3(0.13f * s, 1.42f, 0.22f), Mathf.Euler(0, yaw * 0.6f, 0));
-            p.Arm(left, fist, Vector3.Normalize(new Vector3(0.4f * s, -0.9f, -0.1f)), Mathf.Euler(-70, 0, -60 * s));
+            p.Arm(left, fist, Vector3.Normalize(new Vector3(0.4f * s, -0.9f, -0.1f)), Mathf.Euler(-30, 0, -30 * s));
         }
         return p;
     }
@@ -112,7 +112,7 @@ public static class CombatClips
     static AnimationClip Punch(string name, bool left, Vector3 target, Vector3 elbow, float yaw, float pitch, float length = 0.5f)
     {
         var strike = Guard(yaw, pitch);
-        strike.Arm(left, target, Vector3.Normalize(elbow), Mathf.Euler(-80, 0, left ? 60 : -60));
+        strike.Arm(left, target, Vector3.Normalize(elbow), Mathf.Euler(-25, 0, left ? 30 : -30));
         var wind = Guard(-yaw * 0.35f, pitch * 0.5f);
         var clip = Keyed(name, false, Upper, false,
             (0, Guard()), (length * 0.22f, wind), (length * HitMoment, strike), (length * 0.62f, strike), (length, Guard()));
@@ -137,8 +137,8 @@ public static class CombatClips
     {
         const float length = 0.5f;
         var reach = Guard(-30, 22);
-        reach.Arm(false, new Vector3(0.02f, 1.30f, 0.78f), Vector3.Normalize(new Vector3(0.7f, -0.7f, 0)), Mathf.Euler(-80, 0, -60));
-        reach.Arm(true, new Vector3(-0.20f, 1.20f, 0.05f), Vector3.Normalize(new Vector3(-0.5f, -0.5f, -0.5f)), Mathf.Euler(-40, 0, 0));
+        reach.Arm(false, new Vector3(0.02f, 1.30f, 0.78f), Vector3.Normalize(new Vector3(0.7f, -0.7f, 0)), Mathf.Euler(-25, 0, -30));
+        reach.Arm(true, new Vector3(-0.20f, 1.20f, 0.05f), Vector3.Normalize(new Vector3(-0.5f, -0.5f, -0.5f)), Mathf.Euler(-20, 0, 0));
         var coil = Guard(15, 10);
         var clip = Keyed(Lunge, false, Upper, false, (0, Guard()), (0.12f, coil), (length * HitMoment, reach), (0.32f, reach), (length, Guard()));
         clip.AddEvent(HitMoment, HitEvent);

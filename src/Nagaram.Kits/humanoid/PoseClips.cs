@@ -201,7 +201,7 @@ public static class PoseClips
         float drift = 0.01f * MathF.Sin(phase * 2 * MathF.PI);
         p.Turn(HumanoidBone.Neck, 12);
         p.Turn(HumanoidBone.Head, 10, -4, 0);
-        p.Arm(false, new Vector3(0.04f, 1.36f + drift, 0.30f), Vector3.Normalize(new Vector3(0.5f, -1, -0.1f)), Mathf.Euler(-30, 0, -70));
+        p.Arm(false, new Vector3(0.04f, 1.36f + drift, 0.30f), Vector3.Normalize(new Vector3(0.5f, -1, -0.1f)), Mathf.Euler(-25, 0, -40));
         return p;
     }, [.. HumanoidBoneSets.RightArm, .. HumanoidBoneSets.Head], hipsPosition: false);
 
