@@ -15,6 +15,13 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         PhysicsSystem.Current.Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <summary>
+    /// Sweeps a ball of <paramref name="radius"/> from <paramref name="origin"/> and reports the first solid
+    /// collider it would touch; a ball that starts touching something reports it at distance 0.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        PhysicsSystem.Current.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
+
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true) =>
         PhysicsSystem.Current.OverlapSphere(center, radius, layerMask, includeTriggers);
 

@@ -362,6 +362,15 @@ public sealed class PhysicsSystem : IDisposable
         return true;
     }
 
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1)
+    {
+        hit = default;
+        if (!float.IsFinite(maxDistance)) maxDistance = 1e6f;
+        if (!world.SphereCast(origin, radius, direction, maxDistance, layerMask, out var h) || h.Collider.Owner is not Collider c) return false;
+        hit = new RaycastHit(c, h.Point, h.Normal, h.Distance);
+        return true;
+    }
+
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool includeTriggers = true)
     {
         var list = new List<PhysicsCollider>();

@@ -1,16 +1,24 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Animation;
 using Nagaram.Engine.Render;
+using Nagaram.Game.City;
+using Nagaram.Game.Maps;
 using Nagaram.Game.Player;
 using Nagaram.Kits.Camera;
 using Nagaram.Kits.Humanoid;
+using Nagaram.Kits.Locomotion;
 using Nagaram.Kits.Ragdoll;
 using Nagaram.Kits.Shooter;
 using static Nagaram.Game.Content.Palette;
 
 namespace Nagaram.Game.Content;
 
-/// <summary>The on-foot player: a rig holding the character (tagged "Player", layer 7) and the follow camera.</summary>
+/// <summary>
+/// The on-foot player: a rig holding the character (tagged "Player", layer 7) and the follow camera. The
+/// character is a capsule moved by the locomotion kit, with the humanoid skeleton under it posed by an
+/// animator; the follow camera is made after it, so its late hook runs after the pose is set.
+/// </summary>
 static class PlayerRig
 {
     public const int PlayerLayer = 7;
@@ -26,16 +34,31 @@ static class PlayerRig
         body.freezeRotation = true;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0, 0.9f, 0);
-        player.AddComponent<ShootBehaviour>();
-        var motor = player.AddComponent<PlayerMotor>();
+        capsule.radius = 0.3f;
+        // No friction: the body slides along the walls it meets; the locomotion holds it still on the ground.
+        capsule.friction = 0;
+        var shooter = player.AddComponent<ShootBehaviour>();
+        var locomotion = player.AddComponent<ThirdPersonLocomotion>();
+        locomotion.info = OnFootMoves();
+        player.AddComponent<MoveBehaviour>();
         player.AddComponent<TpsHealth>();
 
-        var chest = Figure(player.transform);
-
-        // The skeleton the body mesh and the animator will drive; the ragdoll's bodies hang in the rig beside the
-        // player, not under him, since he follows them while he lies.
+        Figure(player.transform);
         var bones = HumanoidSkeleton.Build(player.transform);
+        var animator = player.AddComponent<Animator>();
+        animator.controller = HumanoidController.Shared;
+        animator.bones = bones;
+        locomotion.animator = animator;
+        shooter.hand = bones[(int)HumanoidBone.RightHand];
+        var chest = bones[(int)HumanoidBone.Chest];
+        // Boxes on the bones, hidden: a script shows them to look at the poses while the body has no skin.
+        player.AddComponent<HumanoidMannequin>().bones = bones;
+
+        // The ragdoll's bodies hang in the rig beside the player, not under him, since he follows them while he
+        // lies; it hands the bones back to the animator with the get-up it chose.
         var ragdollBody = HumanoidRagdoll.Build(player.transform, bones, rig.transform, HumanoidSkeleton.RestHeight, Knockdown());
+        ragdollBody.animator = animator;
+        ragdollBody.playGetUp = clip => animator.Play(clip);
         var ragdoll = player.AddComponent<PlayerRagdoll>();
         ragdoll.body = ragdollBody;
         ragdoll.col = ragdollBody.colliders.ToList();
@@ -50,9 +73,22 @@ static class PlayerRig
         var orbit = camera.AddComponent<ThirdPersonOrbitCam>();
         orbit.info = OnFootView();
         orbit.player = player.transform;
-        motor.view = orbit;
+        locomotion.cam = orbit;
         return (rig, player, camera, chest);
     }
+
+    /// <summary>On foot: walking at 1.4 m/s with the stick half way, running at 4 with it (or a key) pushed fully, sprinting at 6.5.</summary>
+    static ThirdPersonLocomotionInfo OnFootMoves() => new()
+    {
+        walkSpeed = 1.4f,
+        runSpeed = 4.0f,
+        sprintSpeed = 6.5f,
+        jumpSpeed = 4.6f,
+        stepHeight = 0.35f,
+        // What is not stood on: markers, water, the spawn machinery, people and what only the map draws.
+        groundMask = ~Layers.Mask(Layers.IgnoreRaycast, Layers.Water, Layers.Waypoints, Layers.LanePoints, Layers.SpawnVolumes,
+            Layers.Pedestrians, Minimap.MapLayer),
+    };
 
     /// <summary>
     /// The on-foot view: over the right shoulder, 3.8 m behind a pivot at head height, tilting from 30
@@ -69,6 +105,11 @@ static class PlayerRig
         verticalAimingSpeed = 6f,
         maxVerticalAngle = 45f,
         minVerticalAngle = -30f,
+        // Kept out of what stands in the street and above the ground and the water; people, markers and
+        // the spawn machinery do not push it.
+        obstacleMask = ~Layers.Mask(PlayerLayer, Layers.IgnoreRaycast, Layers.Water, Layers.Waypoints, Layers.LanePoints,
+            Layers.SpawnVolumes, Layers.Pedestrians, Minimap.MapLayer),
+        waterMask = Layers.Mask(Layers.Water),
     };
 
     /// <summary>
@@ -85,7 +126,7 @@ static class PlayerRig
     };
 
     /// <summary>A simple segmented figure in kurta and trousers; the animated character replaces it later.</summary>
-    static Transform Figure(Transform parent)
+    static void Figure(Transform parent)
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(-0.12f, 0.45f, 0), new Vector3(0.16f, 0.9f, 0.2f), Quaternion.Identity, Trousers);
@@ -104,9 +145,5 @@ static class PlayerRig
         var r = figure.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.material = new Material { smoothness = 0.2f };
-        var chest = new SceneObject("Chest");
-        chest.transform.SetParent(figure.transform, false);
-        chest.transform.localPosition = new Vector3(0, 1.3f, 0);
-        return chest.transform;
     }
 }

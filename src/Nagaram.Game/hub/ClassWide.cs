@@ -56,6 +56,7 @@ public static class ClassWide
         EachLoad(() => TpsHealth.isPlayerdead, false),
         EachLoad(() => AimBehaviour.aim, false),
         EachLoad(() => AimBehaviour.ragdollaim, false),
+        EachLoad(() => Nagaram.Kits.Locomotion.ThirdPersonLocomotion.canSprint, true),
         EachLoad(() => PlayerRagdoll.ragdoll, false),
         EachLoad(() => PlayerRagdoll.carfall, false),
         EachLoad(() => PlayerRagdoll.isragdoll, false),

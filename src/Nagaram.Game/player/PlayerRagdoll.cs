@@ -3,6 +3,7 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.Hub;
 using Nagaram.Game.Vehicles;
+using Nagaram.Kits.Locomotion;
 using Nagaram.Kits.Ragdoll;
 
 namespace Nagaram.Game.Player;
@@ -34,11 +35,11 @@ public class PlayerRagdoll : Component
     /// <summary>The body lies dead: it does not get up until revived.</summary>
     public bool isfalldead;
 
-    PlayerMotor? motor;
+    ThirdPersonLocomotion? motor;
 
     protected override void Awake()
     {
-        motor = GetComponent<PlayerMotor>();
+        motor = GetComponent<ThirdPersonLocomotion>();
         if (body.Alive()) body.onAnimated = Animated;
     }
 

@@ -18,7 +18,7 @@ public class PlayerRagdollTests
         public readonly SceneObject player;
         public readonly PlayerRagdoll controller;
         public HumanoidRagdoll body => controller.body!;
-        public PlayerMotor motor => player.GetComponent<PlayerMotor>()!;
+        public Nagaram.Kits.Locomotion.ThirdPersonLocomotion motor => player.GetComponent<Nagaram.Kits.Locomotion.ThirdPersonLocomotion>()!;
 
         public Stage()
         {

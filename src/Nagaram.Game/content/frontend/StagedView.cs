@@ -1,8 +1,10 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Animation;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Frontend;
 using Nagaram.Kits.Camera;
+using Nagaram.Kits.Humanoid;
 
 namespace Nagaram.Game.Content;
 
@@ -66,37 +68,50 @@ static class StagedView
     }
 
     /// <summary>
-    /// The right arm becomes its own object turning at the shoulder, with the bottle in its hand; the
-    /// body's own right arm is cut out of its mesh so there are never two.
+    /// The right arm becomes its own pieces on the skeleton's arm bones, with the bottle in the hand, so the
+    /// animator's drink lifts them; the body's own right arm is cut out of its mesh so there are never two.
+    /// The pieces sit a little out from the bones, where the figure's shoulder is.
     /// </summary>
     static (PoseAnimator, SceneObject) DrinkingArm(SceneObject player)
     {
         var figure = player.GetComponentInChildren<MeshRenderer>(true);
         if (figure?.mesh is { } body) figure.mesh = WithoutRightArm(body);
+        var animator = player.GetComponent<Animator>() ?? throw new InvalidOperationException("the staged view needs the player's animator");
+        var bones = animator.bones;
+        var outward = new Vector3(0.1f, 0.05f, 0);
+        var material = new Material { smoothness = 0.2f };
 
-        var shoulder = new SceneObject("DrinkingArm");
-        shoulder.transform.SetParent(player.transform, false);
-        shoulder.transform.localPosition = new Vector3(0.3f, 1.48f, 0);
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, -0.28f, 0), new Vector3(0.12f, 0.6f, 0.14f), Quaternion.Identity, Palette.Kurta);
-        b.AddBox(new Vector3(0, -0.62f, 0), new Vector3(0.1f, 0.1f, 0.1f), Quaternion.Identity, Palette.Skin);
-        var arm = shoulder.AddComponent<MeshRenderer>();
-        arm.mesh = b.Build("DrinkingArm")[0];
-        arm.material = new Material { smoothness = 0.2f };
+        SceneObject Piece(HumanoidBone bone, Vector3 centre, Vector3 size, Color32 colour)
+        {
+            var o = new SceneObject("DrinkingArm " + bone);
+            o.transform.SetParent(bones[(int)bone], false);
+            o.transform.localPosition = outward;
+            var b = new MeshBuilder();
+            b.AddBox(centre, size, Quaternion.Identity, colour);
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = b.Build(o.name)[0];
+            r.material = material;
+            return o;
+        }
+        Piece(HumanoidBone.RightUpperArm, new Vector3(0, -0.15f, 0), new Vector3(0.12f, 0.34f, 0.14f), Palette.Kurta);
+        Piece(HumanoidBone.RightForearm, new Vector3(0, -0.13f, 0), new Vector3(0.11f, 0.28f, 0.13f), Palette.Kurta);
+        var hand = Piece(HumanoidBone.RightHand, new Vector3(0, -0.05f, 0), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
 
         var bottle = new SceneObject("bottle");
-        bottle.transform.SetParent(shoulder.transform, false);
-        bottle.transform.localPosition = new Vector3(-0.02f, -0.66f, 0.02f);
+        bottle.transform.SetParent(hand.transform, false);
+        bottle.transform.localPosition = new Vector3(-0.02f, -0.06f, 0.04f);
+        // Held upright while the arm hangs; tipped to the mouth as the drink lifts the hand.
+        bottle.transform.localRotation = Mathf.Euler(-90, 0, 0);
         var bb = new MeshBuilder();
         bb.AddCylinder(new Vector3(0, 0, 0), 0.035f, 0.22f, 10, new Color32(120, 200, 235, 255));
-        bb.AddCylinder(new Vector3(0, -0.14f, 0), 0.015f, 0.05f, 8, new Color32(30, 90, 200, 255));
+        bb.AddCylinder(new Vector3(0, 0.14f, 0), 0.015f, 0.05f, 8, new Color32(30, 90, 200, 255));
         var glass = bottle.AddComponent<MeshRenderer>();
         glass.mesh = bb.Build("bottle")[0];
         glass.material = new Material { color = new Color(0.8f, 0.95f, 1f, 0.75f), transparent = true, smoothness = 0.9f, reflectivity = 0.3f };
 
-        var animator = player.AddComponent<PoseAnimator>();
-        animator.drinkingArm = shoulder.transform;
-        return (animator, bottle);
+        var pose = player.AddComponent<PoseAnimator>();
+        pose.animator = animator;
+        return (pose, bottle);
     }
 
     static Mesh WithoutRightArm(Mesh body)
