@@ -40,6 +40,17 @@ public sealed class FrameComposer
             frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo, isStatic = o.isStatic });
         }
 
+        // Characters: each renderer fills its own pose object, so a frame of them allocates nothing. A posed
+        // mesh is never a static caster, whatever its object says: its shadow moves with the bones.
+        foreach (var r in SkinnedMeshRenderer.In(world))
+        {
+            if (r.mesh == null || r.material == null) continue;
+            var o = r.gameObject;
+            if (!o.activeInHierarchy) continue;
+            var toWorld = o.transform.localToWorldMatrix;
+            frame.items.Add(new DrawItem(r.mesh, r.material, toWorld, o.layer) { skin = r.Pose(toWorld) });
+        }
+
         paintUi?.Invoke(frame.ui, screenSize);
         return frame;
     }

@@ -1,0 +1,30 @@
+namespace Nagaram.Engine.Render;
+
+/// <summary>
+/// What the renderer was given and drew in the last frame, for scenarios and benchmarks to read by path
+/// (<c>RenderStats.skinnedDrawn</c>): the renderer writes, nobody else.
+/// </summary>
+public static class RenderStats
+{
+    /// <summary>Skinned items the last frame held, seen or not, and their triangles (both renderers).</summary>
+    public static int skinnedItems, skinnedTriangles;
+    /// <summary>Skinned items the view on the screen drew after culling, and their triangles (the window only; 0 headless).</summary>
+    public static int skinnedDrawn, skinnedDrawnTriangles;
+    /// <summary>Skinned items drawn into the sun's shadow map (the window only).</summary>
+    public static int skinnedShadowCasters;
+
+    /// <summary>Counts the skinned items a frame holds and their triangles, into <see cref="skinnedItems"/> and <see cref="skinnedTriangles"/>.</summary>
+    public static (int items, int triangles) CountHeld(RenderFrame frame)
+    {
+        int items = 0, triangles = 0;
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items))
+        {
+            if (item.skin is null) continue;
+            items++;
+            triangles += item.mesh.TriangleCount;
+        }
+        skinnedItems = items;
+        skinnedTriangles = triangles;
+        return (items, triangles);
+    }
+}
