@@ -1,0 +1,182 @@
+using System.Numerics;
+using Nagaram.Engine.Render;
+using static Nagaram.Kits.Humanoid.BodyWeights;
+
+namespace Nagaram.Kits.Humanoid;
+
+/// <summary>
+/// The body under the clothes, in the rest pose: torso, neck, arms with hands and thumbs, legs and feet, each
+/// painted by the outfit's cut (a sleeve down to where it ends, trousers to the ankle) and weighted to its bones.
+/// Arms and legs are made for the right side and mirrored.
+/// </summary>
+static class BodyParts
+{
+    const int TorsoSegments = 14, LimbSegments = 8;
+    /// <summary>Where the arm and leg hang from the middle of the body, as the skeleton puts their joints.</summary>
+    static readonly float ArmX = HumanoidSkeleton.RestPosition(HumanoidBone.RightUpperArm).X;
+    static readonly float LegX = HumanoidSkeleton.RestPosition(HumanoidBone.RightThigh).X;
+
+    // The arm from the top of the shoulder to the wrist, and the leg from inside the pelvis to the ankle: (height, radius) for an average man.
+    static readonly (float y, float r)[] Arm =
+    [
+        (1.455f, 0.030f), (1.430f, 0.047f), (1.380f, 0.049f), (1.300f, 0.045f), (1.220f, 0.042f), (1.160f, 0.040f),
+        (1.130f, 0.038f), (1.100f, 0.038f), (1.040f, 0.039f), (0.970f, 0.035f), (0.920f, 0.030f), (0.885f, 0.027f),
+    ];
+    static readonly (float y, float r)[] Leg =
+    [
+        (0.940f, 0.078f), (0.860f, 0.084f), (0.760f, 0.078f), (0.640f, 0.066f), (0.540f, 0.056f), (0.470f, 0.052f),
+        (0.410f, 0.051f), (0.330f, 0.052f), (0.220f, 0.042f), (0.120f, 0.034f), (0.075f, 0.031f),
+    ];
+
+    public static void Build(BodyMeshBuilder b, BodyShape shape, OutfitCut cut)
+    {
+        Torso(b, shape, cut);
+        Neck(b, shape);
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            ArmAndHand(b, shape, cut, side);
+            LegAndFoot(b, shape, cut, side);
+        }
+    }
+
+    /// <summary>The torso's bones: hips to chest up the spine, the shoulders at the top corners, the neck at the top middle.</summary>
+    public static BoneWeight TorsoWeight(Vector3 p)
+    {
+        ReadOnlySpan<Joint> spine = [new(1.17f, 0.06f, HumanoidBone.Chest, HumanoidBone.Spine), new(1.01f, 0.05f, HumanoidBone.Spine, HumanoidBone.Hips)];
+        var w = Chain(p.Y, spine);
+        if (w.bone0 != (int)HumanoidBone.Chest || w.weight1 > 0) return w;
+        float shoulder = 0.7f * Smooth(0.08f, 0.16f, MathF.Abs(p.X)) * Smooth(1.32f, 1.40f, p.Y);
+        if (shoulder > 0) return Blend(HumanoidBone.Chest, p.X < 0 ? HumanoidBone.LeftShoulder : HumanoidBone.RightShoulder, shoulder);
+        return Blend(HumanoidBone.Chest, HumanoidBone.Neck, 0.5f * Smooth(1.44f, 1.47f, p.Y));
+    }
+
+    static void Torso(BodyMeshBuilder b, BodyShape shape, OutfitCut cut)
+    {
+        var rings = new List<BodyRing>();
+        void Ring(BodyShape.Section s, BodySlot slot, float grow = 0) =>
+            rings.Add(BodyRing.Level(s.y, 0, s.forward, s.halfWidth + grow, s.halfDepth + grow, slot));
+        // Colour seams and the hem go in as extra sections where the table has none.
+        var heights = shape.torso.Select(s => s.y).Concat(cut.torso.Skip(1).Select(t => t.from));
+        if (!float.IsNaN(cut.torsoHem)) heights = heights.Append(cut.torsoHem);
+        foreach (float y in heights.Distinct().Order())
+        {
+            var s = shape.TorsoAt(y);
+            var below = cut.TorsoSlot(y - 1e-4f);
+            var above = cut.TorsoSlot(y);
+            bool hem = y == cut.torsoHem;
+            if (below != above || hem) Ring(s, below);
+            Ring(s, above, hem ? 0.012f : 0);
+        }
+        b.Tube(rings.ToArray(), TorsoSegments, TorsoWeight, closeFirst: true);
+    }
+
+    static void Neck(BodyMeshBuilder b, BodyShape shape)
+    {
+        float r = 0.062f * shape.neck;
+        BodyRing[] rings =
+        [
+            BodyRing.Level(1.43f, 0, -0.004f, r * 1.1f, r * 1.02f, BodySlot.Skin),
+            BodyRing.Level(1.49f, 0, 0, r, r * 0.96f, BodySlot.Skin),
+            BodyRing.Level(1.55f, 0, 0.004f, r * 0.96f, r * 0.94f, BodySlot.Skin),
+            BodyRing.Level(1.60f, 0, 0.008f, r * 0.9f, r * 0.9f, BodySlot.Skin),
+        ];
+        Joint[] chain = [new(1.555f, 0.03f, HumanoidBone.Head, HumanoidBone.Neck), new(1.455f, 0.025f, HumanoidBone.Neck, HumanoidBone.Chest)];
+        b.Tube(rings, 10, p => Chain(p.Y, chain));
+    }
+
+    static void ArmAndHand(BodyMeshBuilder b, BodyShape shape, OutfitCut cut, int side)
+    {
+        float x = ArmX * side;
+        var (shoulder, upper, fore, hand) = side < 0
+            ? (HumanoidBone.LeftShoulder, HumanoidBone.LeftUpperArm, HumanoidBone.LeftForearm, HumanoidBone.LeftHand)
+            : (HumanoidBone.RightShoulder, HumanoidBone.RightUpperArm, HumanoidBone.RightForearm, HumanoidBone.RightHand);
+        var rings = new List<BodyRing>();
+        float girth = shape.girth;
+        for (int i = 0; i < Arm.Length; i++)
+        {
+            var (y, r) = Arm[i];
+            r *= girth;
+            bool sleeved = y >= cut.sleeveTo;
+            if (i > 0 && Arm[i - 1].y >= cut.sleeveTo && y < cut.sleeveTo)
+            {
+                // The sleeve's end: its edge stands off the arm, and the arm goes on bare below.
+                float rs = Radius(Arm, cut.sleeveTo) * girth;
+                rings.Add(BodyRing.Level(cut.sleeveTo, x, 0, rs + cut.sleeveLoose, rs + cut.sleeveLoose, BodySlot.Top));
+                rings.Add(BodyRing.Level(cut.sleeveTo, x, 0, rs, rs, BodySlot.Skin));
+            }
+            float loose = sleeved ? cut.sleeveLoose * BodyWeights.Smooth(1.455f, 1.40f, y) : 0;
+            rings.Add(BodyRing.Level(y, x, 0, r + loose, (r + loose) * 0.95f, sleeved ? BodySlot.Top : BodySlot.Skin));
+        }
+        Joint[] joints = [new(1.13f, 0.045f, upper, fore), new(0.885f, 0.03f, fore, hand)];
+        BoneWeight ArmWeight(Vector3 p) => p.Y > 1.40f ? Blend(upper, shoulder, 0.5f * Smooth(1.40f, 1.46f, p.Y)) : Chain(p.Y, joints);
+        b.Tube(rings.ToArray(), LimbSegments, ArmWeight, closeFirst: true, closeLast: true);
+
+        // The hand hangs with its palm to the thigh: thin across, broad front to back; the thumb in front.
+        float k = shape.woman ? 0.9f : 1f;
+        var one = (BodyMeshBuilder.Weigh)(_ => One(hand));
+        b.Box(new Vector3(x, 0.835f, 0.004f), new Vector3(0.032f, 0.08f, 0.082f) * k, Quaternion.Identity, BodySlot.Skin, one);
+        b.Box(new Vector3(x - 0.002f * side, 0.762f, 0.010f), new Vector3(0.026f, 0.07f, 0.076f) * k, Quaternion.Identity, BodySlot.Skin, one);
+        b.Box(new Vector3(x - 0.006f * side, 0.815f, 0.050f * k), new Vector3(0.022f, 0.06f, 0.022f) * k,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), BodySlot.Skin, one);
+    }
+
+    static void LegAndFoot(BodyMeshBuilder b, BodyShape shape, OutfitCut cut, int side)
+    {
+        float x = LegX * side;
+        var (thigh, shin, foot) = side < 0
+            ? (HumanoidBone.LeftThigh, HumanoidBone.LeftShin, HumanoidBone.LeftFoot)
+            : (HumanoidBone.RightThigh, HumanoidBone.RightShin, HumanoidBone.RightFoot);
+        var rings = new List<BodyRing>();
+        float top = Leg[0].y, bottom = Leg[^1].y;
+        foreach (var (y, r0) in Leg)
+        {
+            float r = r0 * shape.girth * (shape.woman && y > 0.6f ? 1.08f : 1f);
+            // The calf sits a little behind the shin bone.
+            float z = y is > 0.25f and < 0.42f ? -0.008f : 0;
+            float loose = cut.trousers ? cut.legLooseBottom + (cut.legLooseTop - cut.legLooseBottom) * (y - bottom) / (top - bottom) : 0;
+            rings.Add(BodyRing.Level(y, x, z, r + loose, r * 1.04f + loose, cut.legs));
+        }
+        if (cut.trousers)
+        {
+            // The trouser hem stands off the ankle; the bare ankle goes on under it.
+            var hem = rings[^1];
+            rings[^1] = hem.Grown(0.004f);
+            rings.Add(BodyRing.Level(bottom, x, 0, 0.031f * shape.girth, 0.033f * shape.girth, BodySlot.Skin));
+        }
+        Joint[] joints = [new(0.47f, 0.06f, thigh, shin), new(0.085f, 0.03f, shin, foot)];
+        BoneWeight LegWeight(Vector3 p) => p.Y > 0.84f ? Blend(thigh, HumanoidBone.Hips, 0.5f * Smooth(0.84f, 0.95f, p.Y)) : Chain(p.Y, joints);
+        b.Tube(rings.ToArray(), LimbSegments, LegWeight, closeFirst: true, closeLast: true);
+
+        float k = shape.woman ? 0.92f : 1f;
+        var one = (BodyMeshBuilder.Weigh)(_ => One(foot));
+        var skin = cut.shoes ? BodySlot.Shoes : BodySlot.Skin;
+        float big = cut.shoes ? 1.08f : 1f;
+        b.Box(new Vector3(x, 0.045f, 0.0f), new Vector3(0.080f, 0.09f, 0.11f) * k * big, Quaternion.Identity, skin, one);
+        b.Box(new Vector3(x + 0.004f * side, 0.028f, 0.11f * k), new Vector3(0.086f, 0.056f, 0.13f) * k * big, Quaternion.Identity, skin, one);
+        // Sandals: a sole and a strap over the instep; shoes: a dark sole.
+        b.Box(new Vector3(x + 0.002f * side, 0.006f, 0.055f * k), new Vector3(0.094f * big, 0.012f, 0.27f * big) * k, Quaternion.Identity,
+            cut.shoes ? BodySlot.Frame : BodySlot.Shoes, one);
+        if (!cut.shoes)
+            b.Box(new Vector3(x + 0.003f * side, 0.046f, 0.10f * k), new Vector3(0.092f, 0.014f, 0.03f) * k, Quaternion.Identity, BodySlot.Shoes, one);
+    }
+
+    /// <summary>How far out to the side the thighs reach, in what they wear: a skirt over them must be wider.</summary>
+    public static float LegOuterX(BodyShape shape, OutfitCut cut) => LegX + ThighRadius(shape) + (cut.trousers ? cut.legLooseTop : 0);
+
+    /// <summary>How far forward (and back) the thighs reach.</summary>
+    public static float LegOuterZ(BodyShape shape, OutfitCut cut) => ThighRadius(shape) * 1.04f + (cut.trousers ? cut.legLooseTop : 0);
+
+    static float ThighRadius(BodyShape shape) => Leg.Max(l => l.r) * shape.girth * (shape.woman ? 1.08f : 1f);
+
+    /// <summary>A limb's radius at a height, between its table's.</summary>
+    static float Radius((float y, float r)[] limb, float y)
+    {
+        for (int i = 1; i < limb.Length; i++)
+            if (y >= limb[i].y)
+            {
+                float k = (y - limb[i].y) / (limb[i - 1].y - limb[i].y);
+                return limb[i].r + (limb[i - 1].r - limb[i].r) * k;
+            }
+        return limb[^1].r;
+    }
+}
