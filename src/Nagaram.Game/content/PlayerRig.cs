@@ -1,10 +1,9 @@
 using System.Numerics;
 using Nagaram.Engine;
-using Nagaram.Engine.Render;
 using Nagaram.Game.Player;
 using Nagaram.Kits.Camera;
+using Nagaram.Kits.Humanoid;
 using Nagaram.Kits.Shooter;
-using static Nagaram.Game.Content.Palette;
 
 namespace Nagaram.Game.Content;
 
@@ -60,29 +59,13 @@ static class PlayerRig
         minVerticalAngle = -30f,
     };
 
-    /// <summary>A simple segmented figure in kurta and trousers; the animated character replaces it later.</summary>
+    /// <summary>
+    /// Ranga's body standing in the rest pose, on the player's layer; an animator turns its bones. The hub
+    /// publishes its chest bone (<c>playerchestref</c>), where aim and hits are taken at.
+    /// </summary>
     static Transform Figure(Transform parent)
     {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(-0.12f, 0.45f, 0), new Vector3(0.16f, 0.9f, 0.2f), Quaternion.Identity, Trousers);
-        b.AddBox(new Vector3(0.12f, 0.45f, 0), new Vector3(0.16f, 0.9f, 0.2f), Quaternion.Identity, Trousers);
-        b.AddBox(new Vector3(0, 1.2f, 0), new Vector3(0.46f, 0.66f, 0.26f), Quaternion.Identity, Kurta);
-        b.AddBox(new Vector3(-0.3f, 1.2f, 0), new Vector3(0.12f, 0.6f, 0.14f), Quaternion.Identity, Kurta);
-        b.AddBox(new Vector3(0.3f, 1.2f, 0), new Vector3(0.12f, 0.6f, 0.14f), Quaternion.Identity, Kurta);
-        b.AddBox(new Vector3(0, 1.6f, 0), new Vector3(0.12f, 0.1f, 0.12f), Quaternion.Identity, Skin);
-        b.AddSphere(new Vector3(0, 1.75f, 0), 0.14f, 6, 8, Skin);
-        b.AddBox(new Vector3(0, 1.86f, -0.02f), new Vector3(0.26f, 0.08f, 0.26f), Quaternion.Identity, new Color32(30, 24, 20, 255));
-        b.AddBox(new Vector3(0, 1.77f, -0.07f), new Vector3(0.27f, 0.2f, 0.14f), Quaternion.Identity, new Color32(30, 24, 20, 255));
-        b.AddBox(new Vector3(0, 1.74f, 0.13f), new Vector3(0.16f, 0.03f, 0.02f), Quaternion.Identity, new Color32(40, 30, 24, 255));
-        var mesh = b.Build("Player")[0];
-        var figure = new SceneObject("Figure");
-        figure.transform.SetParent(parent, false);
-        var r = figure.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.material = new Material { smoothness = 0.2f };
-        var chest = new SceneObject("Chest");
-        chest.transform.SetParent(figure.transform, false);
-        chest.transform.localPosition = new Vector3(0, 1.3f, 0);
-        return chest.transform;
+        var body = HumanoidBuilder.Build(HumanoidLooks.Ranga, parent, "Figure", PlayerLayer);
+        return body.Bone(HumanoidBone.Chest);
     }
 }

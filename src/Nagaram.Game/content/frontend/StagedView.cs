@@ -3,6 +3,7 @@ using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.Frontend;
 using Nagaram.Kits.Camera;
+using Nagaram.Kits.Humanoid;
 
 namespace Nagaram.Game.Content;
 
@@ -66,27 +67,17 @@ static class StagedView
     }
 
     /// <summary>
-    /// The right arm becomes its own object turning at the shoulder, with the bottle in its hand; the
-    /// body's own right arm is cut out of its mesh so there are never two.
+    /// The pose lifts the player's right arm at the shoulder joint (its upper arm bone) with the bottle in the right
+    /// hand, until the animator takes the pose over.
     /// </summary>
     static (PoseAnimator, SceneObject) DrinkingArm(SceneObject player)
     {
-        var figure = player.GetComponentInChildren<MeshRenderer>(true);
-        if (figure?.mesh is { } body) figure.mesh = WithoutRightArm(body);
-
-        var shoulder = new SceneObject("DrinkingArm");
-        shoulder.transform.SetParent(player.transform, false);
-        shoulder.transform.localPosition = new Vector3(0.3f, 1.48f, 0);
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, -0.28f, 0), new Vector3(0.12f, 0.6f, 0.14f), Quaternion.Identity, Palette.Kurta);
-        b.AddBox(new Vector3(0, -0.62f, 0), new Vector3(0.1f, 0.1f, 0.1f), Quaternion.Identity, Palette.Skin);
-        var arm = shoulder.AddComponent<MeshRenderer>();
-        arm.mesh = b.Build("DrinkingArm")[0];
-        arm.material = new Material { smoothness = 0.2f };
-
+        var body = player.GetComponentInChildren<HumanoidBody>(true)
+            ?? throw new InvalidOperationException($"the staged menu needs the player's body under '{player.name}'");
         var bottle = new SceneObject("bottle");
-        bottle.transform.SetParent(shoulder.transform, false);
-        bottle.transform.localPosition = new Vector3(-0.02f, -0.66f, 0.02f);
+        bottle.transform.SetParent(body.Bone(HumanoidBone.RightHand), false);
+        // In the fist, along the forearm, its cap towards the thumb.
+        bottle.transform.localPosition = new Vector3(-0.004f, -0.085f, 0.03f);
         var bb = new MeshBuilder();
         bb.AddCylinder(new Vector3(0, 0, 0), 0.035f, 0.22f, 10, new Color32(120, 200, 235, 255));
         bb.AddCylinder(new Vector3(0, -0.14f, 0), 0.015f, 0.05f, 8, new Color32(30, 90, 200, 255));
@@ -95,30 +86,8 @@ static class StagedView
         glass.material = new Material { color = new Color(0.8f, 0.95f, 1f, 0.75f), transparent = true, smoothness = 0.9f, reflectivity = 0.3f };
 
         var animator = player.AddComponent<PoseAnimator>();
-        animator.drinkingArm = shoulder.transform;
+        animator.drinkingArm = body.Bone(HumanoidBone.RightUpperArm);
         return (animator, bottle);
-    }
-
-    static Mesh WithoutRightArm(Mesh body)
-    {
-        static bool InArm(Vector3 v) => v.X > 0.235f && v.Y > 0.88f && v.Y < 1.52f;
-        var kept = new List<int>(body.triangles.Length);
-        for (int i = 0; i < body.triangles.Length; i += 3)
-        {
-            int a = body.triangles[i], b = body.triangles[i + 1], c = body.triangles[i + 2];
-            if (InArm(body.vertices[a]) && InArm(body.vertices[b]) && InArm(body.vertices[c])) continue;
-            kept.Add(a); kept.Add(b); kept.Add(c);
-        }
-        var m = new Mesh(body.name + " menu pose")
-        {
-            vertices = body.vertices,
-            normals = body.normals,
-            uv = body.uv,
-            colors = body.colors,
-            triangles = kept.ToArray(),
-        };
-        m.RecalculateBounds();
-        return m;
     }
 
     static void Hoarding(Vector3 at, float yaw, Material material)
