@@ -15,6 +15,7 @@ public static class PictureProbes
     {
         public readonly string name;
         readonly Transform? follow;
+        /// <summary>The fixed world point, or the point in the followed object's own space.</summary>
         readonly Vector3 point;
         /// <summary>A place on the screen in fractions of it from the bottom left, or null for a point in the world.</summary>
         public readonly Vector2? screen;
@@ -25,10 +26,21 @@ public static class PictureProbes
             this.follow = follow;
             this.point = point;
             this.screen = screen;
+            last = follow is null ? point : follow.TransformPoint(point);
         }
 
-        /// <summary>Where in the world it looks, this frame (a followed object that is gone leaves it where it was).</summary>
-        public Vector3 World => follow.Alive() ? follow.position : point;
+        Vector3 last;
+
+        /// <summary>Where in the world it looks, this frame (a followed object that is gone leaves it where it last was).</summary>
+        public Vector3 World
+        {
+            get
+            {
+                if (follow is null) return point;
+                if (follow.Alive()) last = follow.TransformPoint(point);
+                return last;
+            }
+        }
 
         /// <summary>The colour read from the last picture it was on; unread until then.</summary>
         public Color32 colour { get; private set; }
@@ -50,7 +62,10 @@ public static class PictureProbes
     public static IReadOnlyList<Probe> Active => probes;
 
     /// <summary>Reads the picture where a scene object is (a bone, a prop), wherever it moves.</summary>
-    public static void Watch(string name, Transform at) => Add(new Probe(name, at, at.position, null));
+    public static void Watch(string name, Transform at) => Add(new Probe(name, at, Vector3.Zero, null));
+
+    /// <summary>Reads the picture at a point held in a scene object's own space: beside a bone, where a limb would hang from it.</summary>
+    public static void Watch(string name, Transform at, Vector3 offset) => Add(new Probe(name, at, offset, null));
 
     /// <summary>Reads the picture at a fixed point of the world.</summary>
     public static void Watch(string name, Vector3 at) => Add(new Probe(name, null, at, null));

@@ -44,7 +44,8 @@ public static class FigureLineup
 
     /// <summary>
     /// A flat wall of <see cref="BackdropColour"/> <paramref name="distance"/> metres in front of the main camera,
-    /// filling its view, so what stands before it is seen against one colour.
+    /// filling its view, and a pale floor from under the camera to it, so what stands before it is seen against
+    /// one colour, with its shadows at its feet. The wall is unlit: no light or shadow changes its colour.
     /// </summary>
     public static void Backdrop(float distance)
     {
@@ -52,11 +53,18 @@ public static class FigureLineup
         var (eye, ahead, _) = Frame(camera.transform);
         float span = 2 * distance * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * 2.2f;
         var o = new SceneObject(Name + "Backdrop");
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, span * 0.35f, 0), new Vector3(span, span, 0.05f), Quaternion.Identity, BackdropColour);
+        var wall = new MeshBuilder();
+        wall.AddBox(new Vector3(0, span * 0.35f, 0), new Vector3(span, span, 0.05f), Quaternion.Identity, BackdropColour);
         var r = o.AddComponent<MeshRenderer>();
-        r.mesh = b.Build("backdrop")[0];
-        r.material = new Material();
+        r.mesh = wall.Build("backdrop")[0];
+        r.material = new Material { unlit = true };
+        var floor = new SceneObject(Name + "Floor");
+        floor.transform.SetParent(o.transform, false);
+        var f = new MeshBuilder();
+        f.AddBox(new Vector3(0, -0.025f, distance * 0.5f), new Vector3(span, 0.05f, distance + 1), Quaternion.Identity, new Color32(214, 206, 190, 255));
+        var fr = floor.AddComponent<MeshRenderer>();
+        fr.mesh = f.Build("backdrop floor")[0];
+        fr.material = new Material();
         var at = eye + ahead * distance;
         o.transform.SetPositionAndRotation(Ground(at, eye.Y), Mathf.LookRotation(-ahead));
     }

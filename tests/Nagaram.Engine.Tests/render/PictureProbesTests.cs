@@ -14,16 +14,19 @@ public sealed class PictureProbesTests : IDisposable
     static PictureProbes.Probe Probe(string name) => PictureProbes.Active.Single(p => p.name == name);
 
     [Fact]
-    public void A_probe_on_an_object_looks_where_the_object_is_now_and_stays_put_once_it_is_gone()
+    public void A_probe_on_an_object_looks_where_the_object_is_now_and_stays_where_it_last_was_once_it_is_gone()
     {
         var hand = new SceneObject("hand");
         hand.transform.position = new Vector3(1, 2, 3);
         PictureProbes.Watch("hand", hand.transform);
+        PictureProbes.Watch("beside", hand.transform, new Vector3(0, 0, 1));
         hand.transform.position = new Vector3(4, 5, 6);
+        hand.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         Assert.Equal(new Vector3(4, 5, 6), Probe("hand").World);
+        MeshAssert.Near(new Vector3(5, 5, 6), Probe("beside").World);
         SceneObject.Destroy(hand);
         world.Step();
-        Assert.Equal(new Vector3(1, 2, 3), Probe("hand").World);
+        Assert.Equal(new Vector3(4, 5, 6), Probe("hand").World);
     }
 
     [Fact]
