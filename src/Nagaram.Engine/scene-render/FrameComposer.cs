@@ -41,14 +41,19 @@ public sealed class FrameComposer
         }
 
         // Characters: each renderer fills its own pose object, so a frame of them allocates nothing. A posed
-        // mesh is never a static caster, whatever its object says: its shadow moves with the bones.
+        // mesh is never a static caster, whatever its object says: its shadow moves with the bones. The pose's
+        // bounds are the near mesh's, which hold its stand-in.
         foreach (var r in SkinnedMeshRenderer.In(world))
         {
             if (r.mesh == null || r.material == null) continue;
             var o = r.gameObject;
             if (!o.activeInHierarchy) continue;
             var toWorld = o.transform.localToWorldMatrix;
-            frame.items.Add(new DrawItem(r.mesh, r.material, toWorld, o.layer) { skin = r.Pose(toWorld) });
+            var pose = r.Pose(toWorld);
+            // Near and far share the pose and meet at one distance, so each camera draws exactly one of them.
+            bool stand = r.farMesh != null && r.farFrom < float.PositiveInfinity;
+            frame.items.Add(new DrawItem(r.mesh, r.material, toWorld, o.layer) { skin = pose, drawTo = stand ? r.farFrom : float.PositiveInfinity });
+            if (stand) frame.items.Add(new DrawItem(r.farMesh!, r.material, toWorld, o.layer) { skin = pose, drawFrom = r.farFrom });
         }
 
         paintUi?.Invoke(frame.ui, screenSize);

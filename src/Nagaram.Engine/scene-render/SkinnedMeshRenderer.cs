@@ -18,6 +18,12 @@ public sealed class SkinnedMeshRenderer : Component
 
     public Mesh? mesh;
     public Material? material;
+    /// <summary>
+    /// A plainer mesh over the same bones, drawn instead of <see cref="mesh"/> from <see cref="farFrom"/> metres
+    /// (camera to the posed bounds) on; none draws <see cref="mesh"/> at every distance.
+    /// </summary>
+    public Mesh? farMesh;
+    public float farFrom = float.PositiveInfinity;
     /// <summary>The skeleton's bones, in the order the mesh's weights count them. A missing bone holds its vertices where the mesh has them.</summary>
     public Transform?[] bones = [];
     /// <summary>

@@ -9,9 +9,18 @@ namespace Nagaram.Kits.Humanoid;
 /// their vertices and come out smooth; boxes keep their faces flat. Faces wind clockwise seen from outside;
 /// each face is turned to face the way its part says is out, so no part can come out inside-out.
 /// </summary>
-sealed class BodyMeshBuilder
+sealed class BodyMeshBuilder(bool far = false)
 {
     public delegate BoneWeight Weigh(Vector3 rest);
+
+    /// <summary>
+    /// The stand-in seen from afar: tubes and shells with about half their sides, and the parts do without what
+    /// is smaller than a pixel there (the face's features, pockets, jewellery, pleats).
+    /// </summary>
+    public readonly bool far = far;
+
+    /// <summary>How many sides a round part has at this detail.</summary>
+    public int Round(int sides) => far ? Math.Max(4, sides / 2) : sides;
 
     readonly List<Vector3> positions = new();
     readonly List<Vector2> uvs = new();
@@ -49,6 +58,7 @@ sealed class BodyMeshBuilder
     public void Tube(ReadOnlySpan<BodyRing> rings, int segments, Weigh weigh, bool closeFirst = false, bool closeLast = false, float startAngle = 0)
     {
         if (rings.Length < 2) return;
+        segments = Round(segments);
         var run = rings[^1].centre - rings[0].centre;
         var first = new int[rings.Length];
         for (int r = 0; r < rings.Length; r++)
@@ -115,6 +125,7 @@ sealed class BodyMeshBuilder
     /// </summary>
     public void Ellipsoid(Vector3 centre, Vector3 radii, int rings, int segments, BodySlot slot, Weigh weigh, float lowerWidth = 1)
     {
+        (rings, segments) = (Round(rings), Round(segments));
         Grid(segments, rings + 1, (c, r) => EllipsoidPoint(centre, radii, lowerWidth, 2 * MathF.PI * c / segments, -MathF.PI / 2 + MathF.PI * r / rings),
             wrap: true, centre, slot, weigh);
     }
@@ -124,6 +135,19 @@ sealed class BodyMeshBuilder
         float cos = MathF.Cos(up), sin = MathF.Sin(up);
         float squeeze = sin < 0 ? 1 + (lowerWidth - 1) * -sin : 1;
         return centre + new Vector3(radii.X * squeeze * cos * MathF.Cos(around), radii.Y * sin, radii.Z * cos * MathF.Sin(around));
+    }
+
+    /// <summary>A flat quad of <paramref name="size"/> facing +Z (turned by <paramref name="rotation"/>), its centre at <paramref name="centre"/>.</summary>
+    public void Plate(Vector3 centre, Vector2 size, Quaternion rotation, BodySlot slot, Weigh weigh)
+    {
+        var normal = Vector3.Transform(Vector3.UnitZ, rotation);
+        var du = Vector3.Transform(new Vector3(size.X * 0.5f, 0, 0), rotation);
+        var dv = Vector3.Transform(new Vector3(0, size.Y * 0.5f, 0), rotation);
+        int a = Vertex(centre - du - dv, slot, weigh), b = Vertex(centre - du + dv, slot, weigh);
+        int c = Vertex(centre + du + dv, slot, weigh), d = Vertex(centre + du - dv, slot, weigh);
+        foreach (int v in (ReadOnlySpan<int>)[a, b, c, d]) fixedNormals[v] = normal;
+        Triangle(a, b, c, normal);
+        Triangle(a, c, d, normal);
     }
 
     /// <summary>A box with flat faces, its centre at <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>

@@ -11,22 +11,29 @@ namespace Nagaram.Kits.Humanoid;
 /// </summary>
 static class BodyParts
 {
-    const int TorsoSegments = 14, LimbSegments = 8;
+    const int TorsoSegments = 10, LimbSegments = 6;
     /// <summary>Where the arm and leg hang from the middle of the body, as the skeleton puts their joints.</summary>
     static readonly float ArmX = HumanoidSkeleton.RestPosition(HumanoidBone.RightUpperArm).X;
     static readonly float LegX = HumanoidSkeleton.RestPosition(HumanoidBone.RightThigh).X;
 
     // The arm from the top of the shoulder to the wrist, and the leg from inside the pelvis to the ankle: (height, radius) for an average man.
+    // PERF: six round and a ring at each joint's band, its middle and its ends: thirty figures on screen are
+    // mostly triangles to set up under a software GL, and rings away from the joints only round the silhouette.
     static readonly (float y, float r)[] Arm =
     [
-        (1.455f, 0.030f), (1.430f, 0.047f), (1.380f, 0.049f), (1.300f, 0.045f), (1.220f, 0.042f), (1.160f, 0.040f),
-        (1.130f, 0.038f), (1.100f, 0.038f), (1.040f, 0.039f), (0.970f, 0.035f), (0.920f, 0.030f), (0.885f, 0.027f),
+        (1.455f, 0.030f), (1.430f, 0.047f), (1.360f, 0.048f), (1.250f, 0.043f), (1.170f, 0.040f),
+        (1.130f, 0.038f), (1.090f, 0.038f), (1.000f, 0.037f), (0.920f, 0.030f), (0.885f, 0.027f),
     ];
     static readonly (float y, float r)[] Leg =
     [
-        (0.940f, 0.078f), (0.860f, 0.084f), (0.760f, 0.078f), (0.640f, 0.066f), (0.540f, 0.056f), (0.470f, 0.052f),
-        (0.410f, 0.051f), (0.330f, 0.052f), (0.220f, 0.042f), (0.120f, 0.034f), (0.075f, 0.031f),
+        (0.940f, 0.078f), (0.860f, 0.084f), (0.720f, 0.074f), (0.560f, 0.058f), (0.470f, 0.052f),
+        (0.400f, 0.051f), (0.310f, 0.051f), (0.180f, 0.040f), (0.110f, 0.034f), (0.075f, 0.031f),
     ];
+    /// <summary>The rings a leg hidden by a wrap to the ankle keeps: enough to bend at the hip, knee and ankle.</summary>
+    static readonly float[] HiddenLeg = [0.940f, 0.860f, 0.560f, 0.470f, 0.400f, 0.180f, 0.110f, 0.075f];
+    /// <summary>The rings the stand-in seen from afar keeps: the ends and each joint's band.</summary>
+    static readonly float[] FarArm = [1.455f, 1.430f, 1.170f, 1.130f, 1.090f, 0.885f];
+    static readonly float[] FarLeg = [0.940f, 0.860f, 0.560f, 0.470f, 0.400f, 0.110f, 0.075f];
 
     public static void Build(BodyMeshBuilder b, BodyShape shape, OutfitCut cut)
     {
@@ -56,7 +63,9 @@ static class BodyParts
         void Ring(BodyShape.Section s, BodySlot slot, float grow = 0) =>
             rings.Add(BodyRing.Level(s.y, 0, s.forward, s.halfWidth + grow, s.halfDepth + grow, slot));
         // Colour seams and the hem go in as extra sections where the table has none.
-        var heights = shape.torso.Select(s => s.y).Concat(cut.torso.Skip(1).Select(t => t.from));
+        // From afar every other section will do (the first and last stay).
+        var sections = shape.torso.Where((s, i) => !b.far || i % 2 == 0 || i == shape.torso.Length - 1);
+        var heights = sections.Select(s => s.y).Concat(cut.torso.Skip(1).Select(t => t.from));
         if (!float.IsNaN(cut.torsoHem)) heights = heights.Append(cut.torsoHem);
         foreach (float y in heights.Distinct().Order())
         {
@@ -92,18 +101,20 @@ static class BodyParts
             : (HumanoidBone.RightShoulder, HumanoidBone.RightUpperArm, HumanoidBone.RightForearm, HumanoidBone.RightHand);
         var rings = new List<BodyRing>();
         float girth = shape.girth;
-        for (int i = 0; i < Arm.Length; i++)
+        var heights = Arm.Select(a => a.y).Where(y => !b.far || FarArm.Contains(y));
+        if (!float.IsNaN(cut.sleeveTo)) heights = heights.Append(cut.sleeveTo);
+        foreach (float y in heights.Distinct().OrderDescending())
         {
-            var (y, r) = Arm[i];
-            r *= girth;
-            bool sleeved = y >= cut.sleeveTo;
-            if (i > 0 && Arm[i - 1].y >= cut.sleeveTo && y < cut.sleeveTo)
+            float r = Radius(Arm, y) * girth;
+            if (y == cut.sleeveTo)
             {
                 // The sleeve's end: its edge stands off the arm, and the arm goes on bare below.
-                float rs = Radius(Arm, cut.sleeveTo) * girth;
-                rings.Add(BodyRing.Level(cut.sleeveTo, x, 0, rs + cut.sleeveLoose, rs + cut.sleeveLoose, BodySlot.Top));
-                rings.Add(BodyRing.Level(cut.sleeveTo, x, 0, rs, rs, BodySlot.Skin));
+                float rs = r + cut.sleeveLoose;
+                rings.Add(BodyRing.Level(y, x, 0, rs, rs * 0.95f, BodySlot.Top));
+                rings.Add(BodyRing.Level(y, x, 0, r, r * 0.95f, BodySlot.Skin));
+                continue;
             }
+            bool sleeved = y > cut.sleeveTo;
             float loose = sleeved ? cut.sleeveLoose * BodyWeights.Smooth(1.455f, 1.40f, y) : 0;
             rings.Add(BodyRing.Level(y, x, 0, r + loose, (r + loose) * 0.95f, sleeved ? BodySlot.Top : BodySlot.Skin));
         }
@@ -114,6 +125,11 @@ static class BodyParts
         // The hand hangs with its palm to the thigh: thin across, broad front to back; the thumb in front.
         float k = shape.woman ? 0.9f : 1f;
         var one = (BodyMeshBuilder.Weigh)(_ => One(hand));
+        if (b.far)
+        {
+            b.Box(new Vector3(x, 0.80f, 0.006f), new Vector3(0.03f, 0.15f, 0.08f) * k, Quaternion.Identity, BodySlot.Skin, one);
+            return;
+        }
         b.Box(new Vector3(x, 0.835f, 0.004f), new Vector3(0.032f, 0.08f, 0.082f) * k, Quaternion.Identity, BodySlot.Skin, one);
         b.Box(new Vector3(x - 0.002f * side, 0.762f, 0.010f), new Vector3(0.026f, 0.07f, 0.076f) * k, Quaternion.Identity, BodySlot.Skin, one);
         b.Box(new Vector3(x - 0.006f * side, 0.815f, 0.050f * k), new Vector3(0.022f, 0.06f, 0.022f) * k,
@@ -128,8 +144,10 @@ static class BodyParts
             : (HumanoidBone.RightThigh, HumanoidBone.RightShin, HumanoidBone.RightFoot);
         var rings = new List<BodyRing>();
         float top = Leg[0].y, bottom = Leg[^1].y;
+        bool hidden = cut.HasSkirt && cut.skirtHem < 0.2f;
         foreach (var (y, r0) in Leg)
         {
+            if ((hidden && !HiddenLeg.Contains(y)) || (b.far && !FarLeg.Contains(y))) continue;
             float r = r0 * shape.girth * (shape.woman && y > 0.6f ? 1.08f : 1f);
             // The calf sits a little behind the shin bone.
             float z = y is > 0.25f and < 0.42f ? -0.008f : 0;
@@ -151,6 +169,11 @@ static class BodyParts
         var one = (BodyMeshBuilder.Weigh)(_ => One(foot));
         var skin = cut.shoes ? BodySlot.Shoes : BodySlot.Skin;
         float big = cut.shoes ? 1.08f : 1f;
+        if (b.far)
+        {
+            b.Box(new Vector3(x + 0.002f * side, 0.03f, 0.06f * k), new Vector3(0.086f, 0.06f, 0.25f) * k * big, Quaternion.Identity, skin, one);
+            return;
+        }
         b.Box(new Vector3(x, 0.045f, 0.0f), new Vector3(0.080f, 0.09f, 0.11f) * k * big, Quaternion.Identity, skin, one);
         b.Box(new Vector3(x + 0.004f * side, 0.028f, 0.11f * k), new Vector3(0.086f, 0.056f, 0.13f) * k * big, Quaternion.Identity, skin, one);
         // Sandals: a sole and a strap over the instep; shoes: a dark sole.

@@ -11,11 +11,22 @@ namespace Nagaram.Kits.Humanoid;
 /// </summary>
 static class ClothesParts
 {
-    const int SkirtSegments = 16;
+    const int SkirtSegments = 12;
 
     public static void Build(BodyMeshBuilder b, BodyShape shape, OutfitCut cut, HumanoidLook look)
     {
         if (cut.HasSkirt) Skirt(b, shape, cut, look);
+        if (b.far)
+        {
+            // From afar only what changes the figure's outline or its colours at a glance.
+            switch (look.outfit)
+            {
+                case Outfit.Saree: Pallu(b, shape); break;
+                case Outfit.SalwarKameez: Dupatta(b, shape); break;
+                case Outfit.Police: Belt(b, shape); break;
+            }
+            return;
+        }
         switch (look.outfit)
         {
             case Outfit.ShirtTrousers:
@@ -102,7 +113,7 @@ static class ClothesParts
                 break;
         }
         var heights = new SortedSet<float> { top, hem };
-        for (float y = 0.95f; y > hem; y -= 0.11f) if (y < top) heights.Add(y);
+        for (float y = 0.95f; y > hem; y -= 0.15f) if (y < top) heights.Add(y);
         foreach (var (from, to, _) in bands) { heights.Add(from); heights.Add(to); }
         if (top > 0.99f) heights.Add(0.99f);
         var rings = new List<BodyRing>();
@@ -124,7 +135,7 @@ static class ClothesParts
         }
         b.Tube(rings.ToArray(), SkirtSegments, p => SkirtWeight(p, widest));
 
-        if (look.outfit == Outfit.Veshti && !look.folded)
+        if (look.outfit == Outfit.Veshti && !look.folded && !b.far)
         {
             // The veshti's end tucked in at the front: its border runs down from the waist.
             var path = new List<Vector3>();
@@ -137,21 +148,21 @@ static class ClothesParts
             }
             b.Band(path.ToArray(), outward.ToArray(), Enumerable.Repeat(0.03f, path.Count).ToArray(), 0.004f, BodySlot.Trim, p => SkirtWeight(p, widest));
         }
-        if (look.outfit == Outfit.Saree)
+        if (look.outfit == Outfit.Saree && !b.far)
         {
             // Pleats fanned down the front from the waist.
-            for (int k = -2; k <= 2; k++)
+            for (int k = -1; k <= 1; k++)
             {
                 var path = new List<Vector3>();
                 var outward = new List<Vector3>();
                 var width = new List<float>();
-                for (float y = top - 0.04f; y >= hem + 0.075f; y -= 0.12f)
+                for (float y = top - 0.04f; y >= hem + 0.075f; y -= 0.3f)
                 {
                     var s = SkirtAt(shape, cut, y);
                     float spread = 1 + (top - y) * 0.4f;
-                    path.Add(OnEllipse(s, k * 0.022f * spread, 0.004f + 0.002f * (k & 1)));
+                    path.Add(OnEllipse(s, k * 0.03f * spread, 0.004f + 0.002f * (k & 1)));
                     outward.Add(Vector3.UnitZ);
-                    width.Add(0.02f * spread);
+                    width.Add(0.026f * spread);
                 }
                 b.Band(path.ToArray(), outward.ToArray(), width.ToArray(), 0.006f, (k & 1) == 0 ? BodySlot.Bottom : BodySlot.Fold, p => SkirtWeight(p, widest));
             }
@@ -187,7 +198,7 @@ static class ClothesParts
             BodyRing.Level(1.482f, 0, 0, r * 1.12f, r * 1.04f, slot),
         ];
         Joint[] chain = [new(1.455f, 0.025f, HumanoidBone.Neck, HumanoidBone.Chest)];
-        b.Tube(rings, 12, p => Chain(p.Y, chain));
+        b.Tube(rings, 10, p => Chain(p.Y, chain));
     }
 
     /// <summary>A breast pocket, its flap standing a little proud; a button on a buttoned one.</summary>
@@ -211,7 +222,7 @@ static class ClothesParts
         // Worn on the hips: it stays whole as the waist above it bends.
         BodyMeshBuilder.Weigh hips = _ => One(HumanoidBone.Hips);
         b.Tube(rings, 14, hips);
-        b.Box(shape.OnTorso(0, 0.975f, true, 0.011f), new Vector3(0.05f, 0.034f, 0.01f), Quaternion.Identity, BodySlot.Gold, hips);
+        if (!b.far) b.Box(shape.OnTorso(0, 0.975f, true, 0.011f), new Vector3(0.05f, 0.034f, 0.01f), Quaternion.Identity, BodySlot.Gold, hips);
     }
 
     static void Epaulettes(BodyMeshBuilder b, BodyShape shape)
@@ -291,11 +302,10 @@ static class ClothesParts
             var fore = side < 0 ? HumanoidBone.LeftForearm : HumanoidBone.RightForearm;
             BodyRing[] rings =
             [
-                BodyRing.Level(0.902f, x, 0, r + 0.004f, r + 0.004f, BodySlot.Gold),
-                BodyRing.Level(0.89f, x, 0, r + 0.006f, r + 0.006f, BodySlot.Gold),
-                BodyRing.Level(0.878f, x, 0, r + 0.004f, r + 0.004f, BodySlot.Gold),
+                BodyRing.Level(0.902f, x, 0, r + 0.005f, r + 0.005f, BodySlot.Gold),
+                BodyRing.Level(0.878f, x, 0, r + 0.005f, r + 0.005f, BodySlot.Gold),
             ];
-            b.Tube(rings, 8, _ => Blend(fore, hand, 0.4f));
+            b.Tube(rings, 6, _ => Blend(fore, hand, 0.4f));
         }
     }
 }

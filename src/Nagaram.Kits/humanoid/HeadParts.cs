@@ -12,7 +12,7 @@ namespace Nagaram.Kits.Humanoid;
 /// </summary>
 static class HeadParts
 {
-    const int Rings = 8, Segments = 12;
+    const int Rings = 7, Segments = 10;
 
     sealed class Head(BodyShape shape)
     {
@@ -43,7 +43,8 @@ static class HeadParts
     {
         var head = new Head(shape);
         b.Ellipsoid(head.centre, head.radii, Rings, Segments, BodySlot.Skin, OnHead, Head.Jaw);
-        Face(b, head, shape, look);
+        // From afar a face is a few pixels of skin under the hair.
+        if (!b.far) Face(b, head, shape, look);
         Hair(b, head, shape, look);
         Headgear(b, head, look);
     }
@@ -53,19 +54,21 @@ static class HeadParts
         var level = Quaternion.Identity;
         float eyeY = 1.655f, eyeX = 0.034f * shape.head;
         float eye = shape.woman ? 1.12f : 1f;
+        // PERF: what lies flat on the face is one quad, a hair off the skin: a box there would be ten of its
+        // twelve triangles hidden in the head, and each still set up.
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
             float x = eyeX * side;
-            var at = head.Front(x, eyeY);
-            b.Box(at with { Z = at.Z - 0.002f }, new Vector3(0.026f * eye, 0.014f * eye, 0.012f), level, BodySlot.EyeWhite, OnHead);
-            b.Box(at with { X = x - 0.002f * side, Z = at.Z + 0.0015f }, new Vector3(0.011f, 0.012f * eye, 0.012f), level, BodySlot.Pupil, OnHead);
+            var at = head.Front(x, eyeY, 0.0015f);
+            b.Plate(at, new Vector2(0.026f, 0.014f) * eye, level, BodySlot.EyeWhite, OnHead);
+            b.Plate(at with { X = x - 0.002f * side, Z = at.Z + 0.0012f }, new Vector2(0.011f, 0.012f * eye), level, BodySlot.Pupil, OnHead);
             // Brows: a woman's arched and finer, lower at their outer end.
-            var brow = head.Front(x * 1.05f, eyeY + 0.027f);
+            var brow = head.Front(x * 1.05f, eyeY + 0.027f, 0.0015f);
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (shape.woman ? -0.22f : -0.08f) * side);
-            b.Box(brow, new Vector3(0.034f, shape.woman ? 0.006f : 0.009f, 0.012f), tilt, BodySlot.Hair, OnHead);
+            b.Plate(brow, new Vector2(0.034f, shape.woman ? 0.006f : 0.009f), tilt, BodySlot.Hair, OnHead);
             if (shape.woman)
                 // A line of kajal along the upper lid.
-                b.Box(at with { Y = eyeY + 0.0075f * eye, Z = at.Z - 0.001f }, new Vector3(0.029f * eye, 0.0035f, 0.012f), level, BodySlot.Pupil, OnHead);
+                b.Plate(at with { Y = eyeY + 0.0075f * eye, Z = at.Z + 0.0008f }, new Vector2(0.029f * eye, 0.0035f), level, BodySlot.Pupil, OnHead);
             // Ears stand out from the sides, their tops level with the brows.
             float earY = 1.638f;
             b.Box(new Vector3((head.Side(earY) + 0.004f) * side, earY, 0.0f), new Vector3(0.018f, 0.05f, 0.032f) * shape.head, level, BodySlot.Skin, OnHead);
@@ -75,12 +78,11 @@ static class HeadParts
         // The nose leans out towards its tip.
         var nose = head.Front(0, 1.632f, 0.002f);
         b.Box(nose, new Vector3(0.017f, 0.04f, 0.02f) * shape.head, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), BodySlot.Skin, OnHead);
-        b.Box(head.Front(0, 1.612f, 0.002f), new Vector3(0.024f, 0.008f, 0.012f) * shape.head, level, BodySlot.Skin, OnHead);
-        b.Box(head.Front(0, 1.584f, -0.001f), new Vector3(0.038f, 0.011f, 0.012f) * shape.head, level, BodySlot.Lips, OnHead);
+        b.Plate(head.Front(0, 1.584f, 0.0015f), new Vector2(0.038f, 0.011f) * shape.head, level, BodySlot.Lips, OnHead);
         if (look.moustache)
             b.Box(head.Front(0, 1.601f, 0.004f), new Vector3(0.05f, 0.011f, 0.012f), level, BodySlot.Hair, OnHead);
         if (shape.woman)
-            b.Box(head.Front(0, 1.687f, 0.001f), new Vector3(0.008f, 0.008f, 0.01f), level, BodySlot.Bindi, OnHead);
+            b.Plate(head.Front(0, 1.687f, 0.0015f), new Vector2(0.008f, 0.008f), level, BodySlot.Bindi, OnHead);
         if (look.glasses) Glasses(b, head, eyeX, eyeY);
     }
 
@@ -91,16 +93,17 @@ static class HeadParts
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
             float x = eyeX * side;
-            b.Box(new Vector3(x, eyeY + 0.015f, z), new Vector3(0.042f, 0.005f, 0.004f), level, BodySlot.Frame, OnHead);
-            b.Box(new Vector3(x, eyeY - 0.014f, z), new Vector3(0.042f, 0.004f, 0.004f), level, BodySlot.Frame, OnHead);
-            b.Box(new Vector3(x + 0.021f * side, eyeY, z), new Vector3(0.004f, 0.03f, 0.004f), level, BodySlot.Frame, OnHead);
-            // The arm back along the side of the head to the ear.
+            // The rim in front of the eye: above, below and at the outer side.
+            b.Plate(new Vector3(x, eyeY + 0.015f, z), new Vector2(0.042f, 0.005f), level, BodySlot.Frame, OnHead);
+            b.Plate(new Vector3(x, eyeY - 0.014f, z), new Vector2(0.042f, 0.004f), level, BodySlot.Frame, OnHead);
+            b.Plate(new Vector3(x + 0.021f * side, eyeY, z), new Vector2(0.004f, 0.03f), level, BodySlot.Frame, OnHead);
+            // The arm back along the side of the head to the ear, from the rim's outer corner.
             float sideX = (head.Side(eyeY) + 0.004f) * side;
             float back = -0.01f;
             b.Box(new Vector3(sideX, eyeY + 0.012f, (z + back) * 0.5f), new Vector3(0.004f, 0.004f, z - back), level, BodySlot.Frame, OnHead);
-            b.Box(new Vector3((x + sideX) * 0.5f, eyeY + 0.012f, z), new Vector3(MathF.Abs(sideX - x) - 0.02f, 0.004f, 0.004f), level, BodySlot.Frame, OnHead);
+            b.Box(new Vector3((x + 0.021f * side + sideX) * 0.5f, eyeY + 0.012f, z), new Vector3(MathF.Abs(sideX - x - 0.021f * side), 0.004f, 0.004f), level, BodySlot.Frame, OnHead);
         }
-        b.Box(new Vector3(0, eyeY + 0.006f, z), new Vector3(0.026f, 0.004f, 0.004f), level, BodySlot.Frame, OnHead);
+        b.Plate(new Vector3(0, eyeY + 0.006f, z), new Vector2(0.026f, 0.004f), level, BodySlot.Frame, OnHead);
     }
 
     /// <summary>
@@ -111,7 +114,7 @@ static class HeadParts
     /// </summary>
     static void Cap(BodyMeshBuilder b, Head head, Func<float, float> lowest, float highest, float fromAround, float toAround, float puff, float top)
     {
-        const int columns = 16, rows = 6;
+        int columns = b.Round(12), rows = b.far ? 3 : 5;
         var radii = head.radii * puff;
         bool whole = toAround - fromAround >= 2 * MathF.PI - 1e-3f;
         int n = whole ? columns : columns + 1;
@@ -162,10 +165,11 @@ static class HeadParts
     {
         var at = head.centre + new Vector3(0, -0.025f, -head.radii.Z - 0.025f);
         b.Ellipsoid(at, new Vector3(0.05f, 0.045f, 0.04f), 5, 10, BodySlot.Hair, OnHead);
+        if (b.far) return;
         // Jasmine strung round the bun.
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 6; i++)
         {
-            float a = 2 * MathF.PI * i / 9;
+            float a = 2 * MathF.PI * (i + 0.5f) / 6;
             var p = at + new Vector3(0.052f * MathF.Cos(a), 0.048f * MathF.Sin(a), 0.012f);
             b.Box(p, new Vector3(0.014f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a), BodySlot.Flower, OnHead);
         }
@@ -175,7 +179,8 @@ static class HeadParts
     {
         // Down the back of the head and the back of the body, clear of it; bulging at each crossing of the braid.
         var rings = new List<BodyRing>();
-        const float from = 1.60f, to = 0.98f, step = 0.03f;
+        const float from = 1.60f, to = 0.98f;
+        float step = b.far ? 0.09f : 0.045f;
         int i = 0;
         for (float y = from; y >= to - 1e-4f; y -= step, i++)
         {
@@ -191,10 +196,11 @@ static class HeadParts
             new(1.53f, 0.04f, HumanoidBone.Head, HumanoidBone.Neck), new(1.43f, 0.04f, HumanoidBone.Neck, HumanoidBone.Chest),
             new(1.16f, 0.06f, HumanoidBone.Chest, HumanoidBone.Spine),
         ];
-        b.Tube(rings.ToArray(), 6, p => Chain(p.Y, chain), closeFirst: false, closeLast: true);
+        b.Tube(rings.ToArray(), 5, p => Chain(p.Y, chain), closeFirst: false, closeLast: true);
+        if (b.far) return;
         // Jasmine across the top of the plait.
-        for (int k = -2; k <= 2; k++)
-            b.Box(new Vector3(k * 0.016f, 1.605f - 0.004f * k * k, head.centre.Z - head.radii.Z - 0.006f), new Vector3(0.014f), Quaternion.Identity, BodySlot.Flower, OnHead);
+        for (int k = -1; k <= 1; k++)
+            b.Box(new Vector3(k * 0.02f, 1.605f - 0.004f * k * k, head.centre.Z - head.radii.Z - 0.006f), new Vector3(0.014f), Quaternion.Identity, BodySlot.Flower, OnHead);
     }
 
     static void Headgear(BodyMeshBuilder b, Head head, HumanoidLook look)
@@ -217,7 +223,8 @@ static class HeadParts
                 ];
                     b.Tube(crown, 14, OnHead, closeLast: true);
                     b.Box(new Vector3(0, y0 + 0.004f, c.Z + d + 0.03f), new Vector3(w * 1.5f, 0.008f, 0.07f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f), BodySlot.Frame, OnHead);
-                    b.Box(new Vector3(0, y0 + 0.045f, c.Z + d * 1.08f), new Vector3(0.03f, 0.028f, 0.008f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), BodySlot.Gold, OnHead);
+                    if (!b.far)
+                        b.Box(new Vector3(0, y0 + 0.045f, c.Z + d * 1.08f), new Vector3(0.03f, 0.028f, 0.008f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), BodySlot.Gold, OnHead);
                     break;
                 }
             case Humanoid.Headgear.Beret:

@@ -22,6 +22,8 @@ public static class HumanoidBuilder
 
         var skin = root.AddComponent<SkinnedMeshRenderer>();
         skin.mesh = HumanoidMesh.For(look);
+        skin.farMesh = HumanoidMesh.For(look, far: true);
+        skin.farFrom = HumanoidMesh.FarFrom;
         skin.material = BodyPalette.Material(look);
         skin.bones = bones;
         skin.bindposes = Bindposes(height);

@@ -131,6 +131,32 @@ public sealed class SkinnedMeshRendererTests : IDisposable
         Assert.False(Culling.IsVisible(frustum, view.position, uint.MaxValue, new float[32], rest with { skin = null }));
     }
 
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(9.5f, false)]
+    [InlineData(10.5f, true)]
+    [InlineData(60f, true)]
+    public void A_stand_in_for_afar_shares_the_pose_and_a_camera_draws_exactly_one_of_the_two(float distance, bool far)
+    {
+        var arm = Build(new Vector3(0, 2, 0));
+        var standIn = ArmMesh();
+        arm.renderer.farMesh = standIn;
+        arm.renderer.farFrom = 10;
+        var items = Compose().items.Where(i => i.skin is not null).ToList();
+        Assert.Equal(2, items.Count);
+        Assert.Same(items[0].skin, items[1].skin);
+        Assert.Equal((0f, 10f, 10f, float.PositiveInfinity), (items[0].drawFrom, items[0].drawTo, items[1].drawFrom, items[1].drawTo));
+
+        // The nearest point of the arm's box is at its front face, z = 0.1.
+        var view = new CameraView { position = new Vector3(0, 1.5f, 0.1f + distance), rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), farClip = 1000 };
+        var frustum = Frustum.FromViewProjection(CameraMath.ViewProjection(view, 16 / 9f));
+        var seen = items.Where(i => Culling.IsVisible(frustum, view.position, uint.MaxValue, new float[32], i)).ToList();
+        Assert.Equal([far ? standIn : arm.renderer.mesh], seen.Select(i => i.mesh));
+
+        world.Step();
+        Assert.Equal(1, world.renderer.LastSkinnedCount);
+    }
+
     [Fact]
     public void A_skinned_item_is_never_a_static_shadow_caster()
     {

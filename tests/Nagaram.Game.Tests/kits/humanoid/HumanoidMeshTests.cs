@@ -10,20 +10,33 @@ namespace Nagaram.Game.Tests.Kits.Humanoid;
 /// </summary>
 public class HumanoidMeshTests
 {
-    /// <summary>Every kind of person the kit dresses: the story's two, the police, and the city's spread.</summary>
-    public static TheoryData<string, HumanoidLook> Looks()
+    /// <summary>Every kind of person the kit dresses (the story's two, the police, the city's spread), near and as the stand-in for afar.</summary>
+    public static TheoryData<string, HumanoidLook, bool> Looks()
     {
-        var data = new TheoryData<string, HumanoidLook>
+        var data = new TheoryData<string, HumanoidLook, bool>();
+        foreach (var (name, look) in People())
         {
-            { "Ranga", HumanoidLooks.Ranga },
-            { "Priya", HumanoidLooks.Priya },
-            { "constable", HumanoidLooks.Constable },
-        };
+            data.Add(name, look, false);
+            data.Add(name + " (far)", look, true);
+        }
+        return data;
+    }
+
+    static List<(string, HumanoidLook)> People()
+    {
+        var looks = new List<(string, HumanoidLook)> { ("Ranga", HumanoidLooks.Ranga), ("Priya", HumanoidLooks.Priya), ("constable", HumanoidLooks.Constable) };
         for (int i = 2; i < 12; i++)
         {
             var look = HumanoidLooks.Variety(i);
-            data.Add($"{look.outfit} {look.sex} {look.build} {look.hair}{(look.folded ? " folded" : "")}", look);
+            looks.Add(($"{look.outfit} {look.sex} {look.build} {look.hair}{(look.folded ? " folded" : "")}", look));
         }
+        return looks;
+    }
+
+    public static TheoryData<string, HumanoidLook> Everyone()
+    {
+        var data = new TheoryData<string, HumanoidLook>();
+        foreach (var (name, look) in People()) data.Add(name, look);
         return data;
     }
 
@@ -31,9 +44,9 @@ public class HumanoidMeshTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void Every_vertex_follows_one_or_two_of_the_skeletons_bones(string who, HumanoidLook look)
+    public void Every_vertex_follows_one_or_two_of_the_skeletons_bones(string who, HumanoidLook look, bool far)
     {
-        var m = HumanoidMesh.Make(look);
+        var m = HumanoidMesh.Make(look, far);
         Assert.True(m.IsSkinned, who);
         Assert.InRange(m.BoneCount, 1, Bones);
         Assert.Equal(m.vertices.Length, m.boneWeights!.Length);
@@ -43,15 +56,16 @@ public class HumanoidMeshTests
             Assert.InRange(w.bone1, 0, Bones - 1);
             Assert.InRange(w.weight1, 0f, 1f);
         }
-        // Low enough for thirty on screen at once.
-        Assert.InRange(m.TriangleCount, 1000, 4000);
+        // PERF: a frame's cost on a software GL is mostly its triangles (thirty figures at about 1,650 each added about
+        // 8 ms to the street's view and 4 ms to its shadows): near they stay under 2,100, the stand-in under 800.
+        Assert.InRange(m.TriangleCount, far ? 300 : 1000, far ? 800 : 2100);
     }
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void A_vertex_of_one_side_never_follows_the_other_sides_bones(string who, HumanoidLook look)
+    public void A_vertex_of_one_side_never_follows_the_other_sides_bones(string who, HumanoidLook look, bool far)
     {
-        var m = HumanoidMesh.Make(look);
+        var m = HumanoidMesh.Make(look, far);
         for (int i = 0; i < m.vertices.Length; i++)
         {
             // The bone with the larger share: a skirt's middle is blended across both legs, but each side is its own leg's.
@@ -65,9 +79,9 @@ public class HumanoidMeshTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void Faces_point_out_and_normals_are_whole(string who, HumanoidLook look)
+    public void Faces_point_out_and_normals_are_whole(string who, HumanoidLook look, bool far)
     {
-        var m = HumanoidMesh.Make(look);
+        var m = HumanoidMesh.Make(look, far);
         foreach (var n in m.normals) Assert.InRange(n.Length(), 0.99f, 1.01f);
         // A face's normal never points against its winding by more than a right angle: nothing is inside out.
         for (int t = 0; t < m.triangles.Length; t += 3)
@@ -104,6 +118,21 @@ public class HumanoidMeshTests
         var slots = Slots(HumanoidMesh.Make(look));
         foreach (var s in shown) Assert.True(slots.Contains(s), $"{who}: no {s}");
         foreach (var s in absent) Assert.False(slots.Contains(s), $"{who}: {s} where there should be none");
+    }
+
+    [Theory]
+    [MemberData(nameof(Everyone))]
+    public void The_stand_in_keeps_the_near_bodys_outline_and_colours(string who, HumanoidLook look)
+    {
+        var (near, stand) = (HumanoidMesh.Make(look), HumanoidMesh.Make(look, far: true));
+        Assert.True(stand.TriangleCount * 2 < near.TriangleCount, who);
+        Assert.True(Vector3.Distance(near.boundsMin, stand.boundsMin) < 0.04f && Vector3.Distance(near.boundsMax, stand.boundsMax) < 0.04f,
+            $"{who}: near {near.boundsMin}..{near.boundsMax}, far {stand.boundsMin}..{stand.boundsMax}");
+        // What reads at a glance stays: skin, hair, clothes; the face's features go.
+        var (nearSlots, farSlots) = (Slots(near), Slots(stand));
+        foreach (var s in new[] { BodySlot.Skin, BodySlot.Hair, BodySlot.Top, BodySlot.Bottom }.Where(nearSlots.Contains)) Assert.Contains(s, farSlots);
+        Assert.DoesNotContain(BodySlot.EyeWhite, farSlots);
+        Assert.True(stand.BoneCount <= near.BoneCount);
     }
 
     [Fact]
