@@ -17,8 +17,10 @@ static class BodyParts
     static readonly float LegX = HumanoidSkeleton.RestPosition(HumanoidBone.RightThigh).X;
 
     // The arm from the top of the shoulder to the wrist, and the leg from inside the pelvis to the ankle: (height, radius) for an average man.
-    // PERF: six round and a ring at each joint's band, its middle and its ends: thirty figures on screen are
-    // mostly triangles to set up under a software GL, and rings away from the joints only round the silhouette.
+    // PERF: six round and a ring at each joint's band, its middle and its ends. Under llvmpipe a figure costs its
+    // triangles, not its skinning (drawn rigid, thirty cost the same): thirty in the market street at about 2,450
+    // triangles each added 8.4 ms to the view and 4.1 ms to the shadows, timed pass by pass; at about 1,650, with
+    // the stand-in for afar in the shadow map, 6.0 and 1.5 ms.
     static readonly (float y, float r)[] Arm =
     [
         (1.455f, 0.030f), (1.430f, 0.047f), (1.360f, 0.048f), (1.250f, 0.043f), (1.170f, 0.040f),

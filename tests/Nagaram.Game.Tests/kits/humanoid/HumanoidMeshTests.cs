@@ -56,8 +56,7 @@ public class HumanoidMeshTests
             Assert.InRange(w.bone1, 0, Bones - 1);
             Assert.InRange(w.weight1, 0f, 1f);
         }
-        // PERF: a frame's cost on a software GL is mostly its triangles (thirty figures at about 1,650 each added about
-        // 8 ms to the street's view and 4 ms to its shadows): near they stay under 2,100, the stand-in under 800.
+        // A figure's cost on a software GL is its triangles (see BodyParts): near they stay under 2,100, the stand-in under 800.
         Assert.InRange(m.TriangleCount, far ? 300 : 1000, far ? 800 : 2100);
     }
 
