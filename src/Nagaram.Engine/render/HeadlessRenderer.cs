@@ -32,7 +32,8 @@ public sealed class HeadlessRenderer : IRenderer
         FramesRendered++;
         LastCameraCount = frame.cameras.Count;
         LastItemCount = frame.items.Count;
-        (LastSkinnedCount, LastSkinnedTriangles) = RenderStats.CountHeld(frame);
+        (LastSkinnedCount, LastSkinnedTriangles) = (frame.skinnedFigures, frame.skinnedTriangles);
+        RenderStats.Held(frame);
         LastUiCommandCount = frame.ui.Commands.Count;
         LastFadeOverlay = frame.fadeOverlay;
         LastFrame = frame;

@@ -54,6 +54,8 @@ public sealed class FrameComposer
             bool stand = r.farMesh != null && r.farFrom < float.PositiveInfinity;
             frame.items.Add(new DrawItem(r.mesh, r.material, toWorld, o.layer) { skin = pose, drawTo = stand ? r.farFrom : float.PositiveInfinity });
             if (stand) frame.items.Add(new DrawItem(r.farMesh!, r.material, toWorld, o.layer) { skin = pose, drawFrom = r.farFrom });
+            frame.skinnedFigures++;
+            frame.skinnedTriangles += r.mesh.TriangleCount;
         }
 
         paintUi?.Invoke(frame.ui, screenSize);

@@ -149,7 +149,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         targetTriangles = 0;
         LastOccluders = LastOccluded = 0;
         LastBacksSkipped = 0;
-        RenderStats.CountHeld(frame);
+        RenderStats.Held(frame);
         RenderStats.skinnedDrawn = RenderStats.skinnedDrawnTriangles = RenderStats.skinnedShadowCasters = 0;
 
         order.Clear();
