@@ -18,6 +18,12 @@ public sealed class BenchRecorder
     readonly List<string> segmentOrder = new();
     (List<double> update, List<double> render)? segment;
 
+    /// <summary>
+    /// Kilobytes the process has allocated so far: a script prints it with <c>Clock.frameCount</c> before and after a
+    /// stretch of frames to find what each frame of that stretch allocated.
+    /// </summary>
+    public static double allocatedKb => GC.GetTotalAllocatedBytes() / 1024.0;
+
     /// <summary>Frames counted from now on go to the segment of that name; an empty name counts them in no segment.</summary>
     public static void Segment(string name) => active?.StartSegment(name);
 

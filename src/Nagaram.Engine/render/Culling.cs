@@ -28,8 +28,8 @@ public static class Culling
     {
         if ((uint)item.layer > 31 || (cullingMask & (1u << item.layer)) == 0) return false;
         // A hand-made mesh nobody computed bounds for would cull as a point at its origin and vanish; drawing it is the safe side.
-        if (item.mesh.BoundsUnknown) return true;
-        var (min, max) = WorldBounds(item.mesh.boundsMin, item.mesh.boundsMax, item.world);
+        if (item.BoundsUnknown) return true;
+        var (min, max) = item.WorldBounds;
         float limit = item.layer < layerCullDistances.Length ? layerCullDistances[item.layer] : 0;
         if (limit > 0 || item.drawFrom > 0 || item.drawTo < float.PositiveInfinity)
         {

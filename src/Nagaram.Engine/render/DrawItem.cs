@@ -16,6 +16,8 @@ public struct DrawItem
     public float drawFrom, drawTo;
     /// <summary>Its object is static: it never moves, so its shadow can be kept from frame to frame.</summary>
     public bool isStatic;
+    /// <summary>For a skinned mesh, the bones' pose this frame (the vertex stage moves the vertices); null for a rigid one.</summary>
+    public SkinPose? skin;
 
     public DrawItem(Mesh mesh, Material material, Matrix4x4 world, int layer = 0)
     {
@@ -26,4 +28,14 @@ public struct DrawItem
         drawFrom = 0;
         drawTo = float.PositiveInfinity;
     }
+
+    /// <summary>The box round what is drawn, in the item's own space: the posed mesh's for a skinned item, else the mesh's.</summary>
+    public readonly Vector3 BoundsMin => skin?.boundsMin ?? mesh.boundsMin;
+    public readonly Vector3 BoundsMax => skin?.boundsMax ?? mesh.boundsMax;
+
+    /// <summary>True when nothing measured the bounds (a hand-made mesh nobody computed them for); such an item is never culled.</summary>
+    public readonly bool BoundsUnknown => skin is null && mesh.BoundsUnknown;
+
+    /// <summary>The bounds in world space.</summary>
+    public readonly (Vector3 min, Vector3 max) WorldBounds => Culling.WorldBounds(BoundsMin, BoundsMax, world);
 }

@@ -16,6 +16,9 @@ public sealed class HeadlessRenderer : IRenderer
     public int LastCameraCount { get; private set; }
     public int LastItemCount { get; private set; }
     public int LastUiCommandCount { get; private set; }
+    /// <summary>Skinned items (characters) in the last frame, and their triangles.</summary>
+    public int LastSkinnedCount { get; private set; }
+    public int LastSkinnedTriangles { get; private set; }
     public Color LastFadeOverlay { get; private set; }
     /// <summary>The last frame drawn (the composer reuses it, so it holds until the next frame is composed).</summary>
     public RenderFrame? LastFrame { get; private set; }
@@ -29,6 +32,8 @@ public sealed class HeadlessRenderer : IRenderer
         FramesRendered++;
         LastCameraCount = frame.cameras.Count;
         LastItemCount = frame.items.Count;
+        (LastSkinnedCount, LastSkinnedTriangles) = (frame.skinnedFigures, frame.skinnedTriangles);
+        RenderStats.Held(frame);
         LastUiCommandCount = frame.ui.Commands.Count;
         LastFadeOverlay = frame.fadeOverlay;
         LastFrame = frame;

@@ -15,7 +15,18 @@ public sealed class Mesh
     public Vector2[]? uv;
     public Color32[]? colors;
     public int[] triangles = [];
+    /// <summary>
+    /// For a skinned mesh, the bones that move each vertex (one per vertex); null for a rigid mesh. A skinned mesh
+    /// is drawn by a <c>SkinnedMeshRenderer</c>, whose bone list these indices point into.
+    /// </summary>
+    public BoneWeight[]? boneWeights;
     public Vector3 boundsMin, boundsMax;
+    /// <summary>
+    /// For a skinned mesh, per bone, the box round the vertices that bone moves (a blended vertex counts for both
+    /// of its bones), in the mesh's own space; the pose's bounds are these boxes carried by the bones. Kept by
+    /// <see cref="RecalculateBounds"/>; null for a rigid mesh.
+    /// </summary>
+    public (Vector3 min, Vector3 max)[]? boneBounds;
     public int Version;
     /// <summary>The backend's uploaded copy; only the backend reads or writes it.</summary>
     public object? BackendHandle;
@@ -42,15 +53,51 @@ public sealed class Mesh
     public int VertexCount => ArraysReleased ? releasedVertexCount : vertices.Length;
     public int TriangleCount => (ArraysReleased ? releasedIndexCount : triangles.Length) / 3;
 
+    /// <summary>True when the mesh carries bone weights, one for every vertex.</summary>
+    public bool IsSkinned => boneBounds != null;
+
+    /// <summary>Bones a skinned mesh names: one more than the largest index its weights use (0 for a rigid mesh).</summary>
+    public int BoneCount => boneBounds?.Length ?? 0;
+
     public void RecalculateBounds()
     {
         // Released arrays are gone, not empty: the bounds measured before are still the mesh's.
         if (ArraysReleased) return;
+        RecalculateBoneBounds();
         if (vertices.Length == 0) { boundsMin = boundsMax = Vector3.Zero; return; }
         Vector3 min = vertices[0], max = vertices[0];
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         boundsMin = min;
         boundsMax = max;
+    }
+
+    /// <summary>
+    /// The box of each bone's vertices. Weights that do not match the vertices one for one, or name a negative
+    /// bone, leave the mesh rigid: a renderer then draws it in its rest shape rather than read past the bones.
+    /// </summary>
+    void RecalculateBoneBounds()
+    {
+        boneBounds = null;
+        var w = boneWeights;
+        if (w == null || w.Length != vertices.Length || w.Length == 0) return;
+        int count = 0;
+        foreach (var b in w)
+        {
+            if (b.bone0 < 0 || b.bone1 < 0) return;
+            count = Math.Max(count, b.MaxBone + 1);
+        }
+        var boxes = new (Vector3 min, Vector3 max)[count];
+        Array.Fill(boxes, (new Vector3(float.MaxValue), new Vector3(float.MinValue)));
+        for (int i = 0; i < w.Length; i++)
+        {
+            var v = vertices[i];
+            ref var a = ref boxes[w[i].bone0];
+            a = (Vector3.Min(a.min, v), Vector3.Max(a.max, v));
+            if (w[i].weight1 <= 0) continue;
+            ref var b = ref boxes[w[i].bone1];
+            b = (Vector3.Min(b.min, v), Vector3.Max(b.max, v));
+        }
+        boneBounds = boxes;
     }
 
     /// <summary>The arrays changed: the bounds follow and the backend uploads the mesh again.</summary>
@@ -82,6 +129,7 @@ public sealed class Mesh
         normals = [];
         uv = null;
         colors = null;
+        boneWeights = null;
         triangles = [];
     }
 

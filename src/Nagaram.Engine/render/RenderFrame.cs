@@ -19,6 +19,11 @@ public sealed class RenderFrame
     public float shadowGroundY;
     /// <summary>The scene's solid hiders, if it has any: the view skips items wholly behind them.</summary>
     public Occluders? occluders;
+    /// <summary>
+    /// Skinned figures among the items and their triangles at full detail, as whoever filled the frame counted
+    /// them (a figure with a stand-in for afar is two items on one pose, one figure).
+    /// </summary>
+    public int skinnedFigures, skinnedTriangles;
 
     public void Clear()
     {
@@ -27,5 +32,6 @@ public sealed class RenderFrame
         ui.Clear();
         fadeOverlay = Color.clear;
         occluders = null;
+        skinnedFigures = skinnedTriangles = 0;
     }
 }

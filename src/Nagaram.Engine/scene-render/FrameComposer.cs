@@ -43,6 +43,24 @@ public sealed class FrameComposer
             frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo, isStatic = o.isStatic });
         }
 
+        // Characters: each renderer fills its own pose object, so a frame of them allocates nothing. A posed
+        // mesh is never a static caster, whatever its object says: its shadow moves with the bones. The pose's
+        // bounds are the near mesh's, which hold its stand-in.
+        foreach (var r in SkinnedMeshRenderer.In(world))
+        {
+            if (r.mesh == null || r.material == null) continue;
+            var o = r.gameObject;
+            if (!o.activeInHierarchy) continue;
+            var toWorld = o.transform.localToWorldMatrix;
+            var pose = r.Pose(toWorld);
+            // Near and far share the pose and meet at one distance, so each camera draws exactly one of them.
+            bool stand = r.farMesh != null && r.farFrom < float.PositiveInfinity;
+            frame.items.Add(new DrawItem(r.mesh, r.material, toWorld, o.layer) { skin = pose, drawTo = stand ? r.farFrom : float.PositiveInfinity });
+            if (stand) frame.items.Add(new DrawItem(r.farMesh!, r.material, toWorld, o.layer) { skin = pose, drawFrom = r.farFrom });
+            frame.skinnedFigures++;
+            frame.skinnedTriangles += r.mesh.TriangleCount;
+        }
+
         paintUi?.Invoke(frame.ui, screenSize);
         return frame;
     }

@@ -27,16 +27,9 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnDisable()
     {
-        // Swap-remove keeps the list dense without a search.
-        var all = list;
-        int i = index;
+        var moved = DenseList.Remove(list, this, index);
+        if (moved != null) moved.index = index;
         index = -1;
         list = null;
-        if (all == null) return;
-        if (i < 0 || i >= all.Count || all[i] != this) { all.Remove(this); return; }
-        var last = all[^1];
-        all[i] = last;
-        last.index = i;
-        all.RemoveAt(all.Count - 1);
     }
 }

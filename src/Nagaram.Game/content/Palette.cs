@@ -34,9 +34,6 @@ static class Palette
     public static readonly Color32 Gold = new(230, 180, 60, 255);
     public static readonly Color32 Pole = new(90, 92, 96, 255);
     public static readonly Color32 LampGlow = new(255, 236, 170, 255);
-    public static readonly Color32 Skin = new(176, 120, 84, 255);
-    public static readonly Color32 Kurta = new(238, 238, 230, 255);
-    public static readonly Color32 Trousers = new(60, 70, 96, 255);
 
     public static Color32 Shade(Color32 c, float k) =>
         new((byte)Math.Clamp(c.r * k, 0, 255), (byte)Math.Clamp(c.g * k, 0, 255), (byte)Math.Clamp(c.b * k, 0, 255), c.a);

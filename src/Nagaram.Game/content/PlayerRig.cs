@@ -10,7 +10,6 @@ using Nagaram.Kits.Humanoid;
 using Nagaram.Kits.Locomotion;
 using Nagaram.Kits.Ragdoll;
 using Nagaram.Kits.Shooter;
-using static Nagaram.Game.Content.Palette;
 
 namespace Nagaram.Game.Content;
 
@@ -43,20 +42,18 @@ static class PlayerRig
         player.AddComponent<MoveBehaviour>();
         player.AddComponent<TpsHealth>();
 
-        Figure(player.transform);
-        var bones = HumanoidSkeleton.Build(player.transform);
+        var figure = Figure(player.transform);
+        var bones = figure.bones;
         var animator = player.AddComponent<Animator>();
         animator.controller = HumanoidController.Shared;
         animator.bones = bones;
         locomotion.animator = animator;
         shooter.hand = bones[(int)HumanoidBone.RightHand];
         var chest = bones[(int)HumanoidBone.Chest];
-        // Boxes on the bones, hidden: a script shows them to look at the poses while the body has no skin.
-        player.AddComponent<HumanoidMannequin>().bones = bones;
 
         // The ragdoll's bodies hang in the rig beside the player, not under him, since he follows them while he
         // lies; it hands the bones back to the animator with the get-up it chose.
-        var ragdollBody = HumanoidRagdoll.Build(player.transform, bones, rig.transform, HumanoidSkeleton.RestHeight, Knockdown());
+        var ragdollBody = HumanoidRagdoll.Build(player.transform, bones, rig.transform, figure.look.Height, Knockdown());
         ragdollBody.animator = animator;
         ragdollBody.playGetUp = clip => animator.Play(clip);
         var ragdoll = player.AddComponent<PlayerRagdoll>();
@@ -125,25 +122,9 @@ static class PlayerRig
         fallTime = 0.5f,
     };
 
-    /// <summary>A simple segmented figure in kurta and trousers; the animated character replaces it later.</summary>
-    static void Figure(Transform parent)
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(-0.12f, 0.45f, 0), new Vector3(0.16f, 0.9f, 0.2f), Quaternion.Identity, Trousers);
-        b.AddBox(new Vector3(0.12f, 0.45f, 0), new Vector3(0.16f, 0.9f, 0.2f), Quaternion.Identity, Trousers);
-        b.AddBox(new Vector3(0, 1.2f, 0), new Vector3(0.46f, 0.66f, 0.26f), Quaternion.Identity, Kurta);
-        b.AddBox(new Vector3(-0.3f, 1.2f, 0), new Vector3(0.12f, 0.6f, 0.14f), Quaternion.Identity, Kurta);
-        b.AddBox(new Vector3(0.3f, 1.2f, 0), new Vector3(0.12f, 0.6f, 0.14f), Quaternion.Identity, Kurta);
-        b.AddBox(new Vector3(0, 1.6f, 0), new Vector3(0.12f, 0.1f, 0.12f), Quaternion.Identity, Skin);
-        b.AddSphere(new Vector3(0, 1.75f, 0), 0.14f, 6, 8, Skin);
-        b.AddBox(new Vector3(0, 1.86f, -0.02f), new Vector3(0.26f, 0.08f, 0.26f), Quaternion.Identity, new Color32(30, 24, 20, 255));
-        b.AddBox(new Vector3(0, 1.77f, -0.07f), new Vector3(0.27f, 0.2f, 0.14f), Quaternion.Identity, new Color32(30, 24, 20, 255));
-        b.AddBox(new Vector3(0, 1.74f, 0.13f), new Vector3(0.16f, 0.03f, 0.02f), Quaternion.Identity, new Color32(40, 30, 24, 255));
-        var mesh = b.Build("Player")[0];
-        var figure = new SceneObject("Figure");
-        figure.transform.SetParent(parent, false);
-        var r = figure.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.material = new Material { smoothness = 0.2f };
-    }
+    /// <summary>
+    /// Ranga's body standing in the rest pose, on the player's layer; an animator turns its bones. The hub
+    /// publishes its chest bone (<c>playerchestref</c>), where aim and hits are taken at.
+    /// </summary>
+    static HumanoidBody Figure(Transform parent) => HumanoidBuilder.Build(HumanoidLooks.Ranga, parent, "Figure", PlayerLayer);
 }

@@ -26,6 +26,10 @@ static unsafe class GlNative
     public const int Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E;
     public const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Linear = 0x2601;
     public const int TextureWrapS = 0x2802, TextureWrapT = 0x2803, ClampToEdge = 0x812F;
+    /// <summary>glReadPixels, for the picture probes' few pixels (reading a whole screenshot back would be far slower).</summary>
+    public static readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels =
+        (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Export("glReadPixels");
+    public const int Rgba = 0x1908, UnsignedByte = 0x1401;
 
     static nint Open()
     {

@@ -26,7 +26,17 @@ sealed unsafe class GpuCache : IDisposable
         public int count;
         /// <summary>Past 65,535 vertices 16-bit indices cannot reach, so such a mesh is sent as plain triangles.</summary>
         public bool indexed;
+        /// <summary>Its vertices carry their bones (<see cref="BoneSlot"/>), so a skinned draw can bend it.</summary>
+        public bool skinned;
     }
+
+    /// <summary>
+    /// The vertex attribute of the bones: two bone indices and the second bone's weight, as four bytes a vertex.
+    /// It takes the slot raylib keeps for tangents, which the game's meshes never have, so raylib frees its
+    /// buffer with the mesh like any other; the world shader names the location itself.
+    /// </summary>
+    public const int BoneSlot = (int)Raylib_cs.Mesh.VboIdIndexTangents;
+    const int GlUnsignedByte = 0x1401;
 
     public sealed class GpuTexture
     {
@@ -50,6 +60,7 @@ sealed unsafe class GpuCache : IDisposable
     Vector2[] scratchUv = [];
     Color32[] scratchColors = [];
     ushort[] scratchIndices = [];
+    byte[] scratchBones = [];
 
     public GpuMesh? Mesh(EngineMesh m)
     {
@@ -202,6 +213,23 @@ sealed unsafe class GpuCache : IDisposable
             Rlgl.EnableVertexAttribute(NormalSlot);
             Rlgl.DisableVertexArray();
             rm.VboId[NormalSlot] = vbo;
+            g.skinned = m.IsSkinned && m.BoneCount <= LitShader.MaxBones;
+            if (m.IsSkinned && !g.skinned && warned.Add(m.name))
+                Log.Warning($"mesh '{m.name}' names {m.BoneCount} bones, more than the {LitShader.MaxBones} a skinned draw can take; it is drawn in its rest shape");
+            if (g.skinned)
+            {
+                // Bytes go up as whole numbers (not scaled to 0..1): the shader reads the indices as they are
+                // and the weight as 0..255.
+                PackBones(m.boneWeights!, g.indexed ? null : tris, count);
+                fixed (byte* bones = scratchBones)
+                {
+                    Rlgl.EnableVertexArray(rm.VaoId);
+                    rm.VboId[BoneSlot] = Rlgl.LoadVertexBuffer(bones, count * 4, false);
+                    Rlgl.SetVertexAttribute((uint)BoneSlot, 4, GlUnsignedByte, false, 4, 0);
+                    Rlgl.EnableVertexAttribute((uint)BoneSlot);
+                    Rlgl.DisableVertexArray();
+                }
+            }
             // The pointers are the managed arrays': raylib must never free them when it unloads the mesh.
             rm.Vertices = null;
             rm.TexCoords = null;
@@ -241,6 +269,20 @@ sealed unsafe class GpuCache : IDisposable
         }
     }
 
+    /// <summary>Packs count vertices' bones (weights[indices[i]], or weights[i]) as first bone, second bone, second weight in 0..255, a pad.</summary>
+    void PackBones(BoneWeight[] weights, int[]? indices, int count)
+    {
+        if (scratchBones.Length < count * 4) scratchBones = new byte[count * 4];
+        for (int i = 0; i < count; i++)
+        {
+            var w = weights[indices != null ? indices[i] : i];
+            scratchBones[i * 4] = (byte)w.bone0;
+            scratchBones[i * 4 + 1] = (byte)w.bone1;
+            scratchBones[i * 4 + 2] = (byte)Math.Clamp(MathF.Round(w.weight1 * 255), 0, 255);
+            scratchBones[i * 4 + 3] = 0;
+        }
+    }
+
     static sbyte Snorm(float x) => (sbyte)Math.Clamp(MathF.Round(x * 127), -127, 127);
 
     static bool Valid(EngineMesh m)
@@ -255,6 +297,7 @@ sealed unsafe class GpuCache : IDisposable
         if (g.mesh.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(g.mesh);
         g.mesh = default;
         g.count = 0;
+        g.skinned = false;
     }
 
     static void Unload(object handle)

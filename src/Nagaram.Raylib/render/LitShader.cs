@@ -18,13 +18,21 @@ sealed class LitShader : IDisposable
         None = 0, Lit = 1, Textured = 2, Shadowed = 4, Specular = 8, Reflective = 16, TwoSided = 32, Fog = 64, Graded = 128, Crossfade = 256,
         /// <summary>Reflective, with a probe's capture of the surroundings to mirror instead of the sky gradient.</summary>
         Mirrored = 512,
+        /// <summary>A skinned mesh: the vertex stage bends it by its bones.</summary>
+        Skinned = 1024,
     }
+
+    /// <summary>The most bones one skinned draw takes (a humanoid has 19); each costs three of the vertex stage's uniform rows.</summary>
+    public const int MaxBones = 32;
+
+    /// <summary>What a skinned program's sources need ahead of them: the bone count, the bones' attribute slot, the skinning.</summary>
+    public static string SkinningHead => $"#define MAX_BONES {MaxBones}\n#define BONE_SLOT {GpuCache.BoneSlot}\n" + ShaderSources.Skinning + "\n";
 
     static readonly (Feature feature, string define)[] Defines =
     [
         (Feature.Lit, "LIT"), (Feature.Textured, "TEXTURED"), (Feature.Shadowed, "SHADOWED"), (Feature.Specular, "SPECULAR"),
         (Feature.Reflective, "REFLECTIVE"), (Feature.TwoSided, "TWO_SIDED"), (Feature.Fog, "FOG"), (Feature.Graded, "GRADED"),
-        (Feature.Crossfade, "CROSSFADE"), (Feature.Mirrored, "MIRRORED"),
+        (Feature.Crossfade, "CROSSFADE"), (Feature.Mirrored, "MIRRORED"), (Feature.Skinned, "SKINNED"),
     ];
 
     /// <summary>The texture unit of the mirrored surroundings; the shadow map has unit 1.</summary>
@@ -36,7 +44,7 @@ sealed class LitShader : IDisposable
         public readonly Shader shader;
         public readonly int mvp, model, normal, diffuse, texScale, emission, smoothness, reflectivity;
         public readonly int sunDir, sunColor, ambientSky, ambientGround, skyTop, skyHorizon, cameraPos, fogColor, fogRange, reflectionTint;
-        public readonly int shadowMap, lightVP, shadowTexelWorld, environmentMap;
+        public readonly int shadowMap, lightVP, shadowTexelWorld, environmentMap, boneRows;
         public readonly GradingUniforms grading;
         /// <summary>The camera whose lighting the program holds, and the material last sent to it.</summary>
         public int cameraStamp = -1;
@@ -46,7 +54,8 @@ sealed class LitShader : IDisposable
         {
             this.features = features;
             var head = "#version 330\n" + string.Concat(Defines.Where(d => features.HasFlag(d.feature)).Select(d => $"#define {d.define}\n"));
-            shader = ShaderLoader.Load(head + ShaderSources.LitVertex, head + ShaderSources.Grading + "\n" + ShaderSources.LitFragment, $"world ({features})");
+            var skinning = features.HasFlag(Feature.Skinned) ? SkinningHead : "";
+            shader = ShaderLoader.Load(head + skinning + ShaderSources.LitVertex, head + ShaderSources.Grading + "\n" + ShaderSources.LitFragment, $"world ({features})");
             grading = new GradingUniforms(shader);
             int L(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
             mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse"); texScale = L("texScale");
@@ -55,6 +64,7 @@ sealed class LitShader : IDisposable
             skyTop = L("skyTop"); skyHorizon = L("skyHorizon"); cameraPos = L("cameraPos");
             fogColor = L("fogColor"); fogRange = L("fogRange"); reflectionTint = L("reflectionTint");
             shadowMap = L("shadowMap"); lightVP = L("lightVP"); shadowTexelWorld = L("shadowTexelWorld"); environmentMap = L("environmentMap");
+            boneRows = L("boneRows");
         }
     }
 
@@ -69,9 +79,10 @@ sealed class LitShader : IDisposable
     Program? bound;
 
     /// <summary>The features a material needs under this camera's lighting, shadows and grading (Graded, with Crossfade while looks fade).</summary>
-    public static Feature Key(Material m, bool fog, bool shadowed, Feature grading = Feature.None, bool mirrored = false)
+    public static Feature Key(Material m, bool fog, bool shadowed, Feature grading = Feature.None, bool mirrored = false, bool skinned = false)
     {
         var f = grading;
+        if (skinned) f |= Feature.Skinned;
         if (m.mainTexture is not null) f |= Feature.Textured;
         if (fog) f |= Feature.Fog;
         if (m.unlit) return f;
@@ -115,10 +126,10 @@ sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Binds the program for this material and sends the material's values if they are not there yet.</summary>
-    public Program Use(Material m)
+    /// <summary>Binds the program for this material (bending the mesh by its bones when skinned) and sends the material's values if they are not there yet.</summary>
+    public Program Use(Material m, bool skinned = false)
     {
-        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null, lookFeatures, mirrored);
+        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null, lookFeatures, mirrored, skinned);
         if (!programs.TryGetValue(key, out var p)) programs[key] = p = new Program(key);
         if (!ReferenceEquals(p, bound))
         {

@@ -51,6 +51,9 @@ public sealed unsafe class RaylibWindow : IRenderer
     readonly OcclusionBuffer occlusion = new();
     readonly List<int> nearHiders = new();
     ColorGrading? directLook;
+    /// <summary>Whether the camera being drawn is a view on the screen (its skinned draws are counted), and the one the picture probes read.</summary>
+    bool viewing;
+    CameraView? probedView;
     readonly PassTimer passTimer;
 
     /// <summary>Draw calls the last frame made for 3D items, shadow casters included (the sky and UI not counted).</summary>
@@ -146,6 +149,8 @@ public sealed unsafe class RaylibWindow : IRenderer
         targetTriangles = 0;
         LastOccluders = LastOccluded = 0;
         LastBacksSkipped = 0;
+        RenderStats.Held(frame);
+        RenderStats.skinnedDrawn = RenderStats.skinnedDrawnTriangles = RenderStats.skinnedShadowCasters = 0;
 
         order.Clear();
         order.AddRange(frame.cameras);
@@ -153,6 +158,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         for (int i = 1; i < order.Count; i++)
             for (int j = i; j > 0 && order[j - 1].depth > order[j].depth; j--) (order[j - 1], order[j]) = (order[j], order[j - 1]);
         var viewer = order.Find(static c => c.target is null);
+        probedView = PictureProbes.Active.Count > 0 ? viewer : null;
         var look = viewer?.grading is { active: true } g ? g : null;
         bool scaled = viewer is not null && viewer.renderScale < 0.999f;
         // PERF: at full scale the world and sky grade their own pixels as they draw to the screen, sparing
@@ -284,6 +290,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         var shadow = cam.target is null ? shadowThisFrame : null;
         var grade = cam.target is null ? directLook : null;
         lit.Begin(light, cam, shadow, grade, gpu);
+        viewing = cam.target is null;
 
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
         Material? bound = null;
@@ -292,7 +299,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            var center = Vector3.Transform((item.mesh.boundsMin + item.mesh.boundsMax) * 0.5f, item.world);
+            var center = Vector3.Transform((item.BoundsMin + item.BoundsMax) * 0.5f, item.world);
             float key = Vector3.DistanceSquared(center, cam.position);
             (item.material.transparent ? transparent : opaque).Add((key, i));
         }
@@ -325,6 +332,7 @@ public sealed unsafe class RaylibWindow : IRenderer
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        if (ReferenceEquals(cam, probedView)) ReadProbes(viewProjection, vx, vy, vw, vh);
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
@@ -351,8 +359,8 @@ public sealed unsafe class RaylibWindow : IRenderer
         {
             int i = visible[k];
             ref readonly var item = ref items[i];
-            var (min, max) = Culling.WorldBounds(item.mesh.boundsMin, item.mesh.boundsMax, item.world);
-            if (item.mesh.BoundsUnknown || !occlusion.IsHidden(min, max)) visible[kept++] = i;
+            var (min, max) = item.WorldBounds;
+            if (item.BoundsUnknown || !occlusion.IsHidden(min, max)) visible[kept++] = i;
         }
         LastOccluded = visible.Count - kept;
         visible.RemoveRange(kept, visible.Count - kept);
@@ -363,7 +371,9 @@ public sealed unsafe class RaylibWindow : IRenderer
         var g = gpu.Mesh(item.mesh);
         if (g is null) return;
         var m = item.material;
-        var program = lit.Use(m);
+        bool skinned = g.skinned && item.skin is not null;
+        var program = lit.Use(m, skinned);
+        if (skinned) Uniforms.SetBones(program.boneRows, item.skin!);
         Uniforms.Set(program.mvp, item.world * viewProjection);
         Uniforms.Set(program.model, item.world);
         Matrix4x4.Invert(item.world, out var inverse);
@@ -379,13 +389,19 @@ public sealed unsafe class RaylibWindow : IRenderer
         }
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(g.mesh.VaoId);
-        int drawn = item.mesh.facings is { } runs && !m.doubleSided && !cameraOrthographic && item.world.GetDeterminant() > 0
+        // A posed mesh's faces turn with its bones, so which way they face at rest says nothing.
+        int drawn = item.skin is null && item.mesh.facings is { } runs && !m.doubleSided && !cameraOrthographic && item.world.GetDeterminant() > 0
             ? DrawFacingRuns(g, runs, Vector3.Transform(cameraPosition, inverse))
             : DrawRange(g, 0, g.count / 3);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         LastDrawCalls++;
         LastTriangles += drawn;
         LastBacksSkipped += g.count / 3 - drawn;
+        if (item.skin is not null && viewing)
+        {
+            RenderStats.skinnedDrawn++;
+            RenderStats.skinnedDrawnTriangles += drawn;
+        }
         unflushedTriangles += drawn;
         if (unflushedTriangles >= FlushTriangles) HandOver();
     }
@@ -431,6 +447,31 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (g.indexed) Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
         else Rlgl.DrawVertexArray(first * 3, count * 3);
         return count;
+    }
+
+    /// <summary>
+    /// Reads the pixels the picture probes look at from the view just drawn (in the bound framebuffer, before the
+    /// UI goes over it). A point behind the camera or off the view is reported unread.
+    /// </summary>
+    void ReadProbes(in Matrix4x4 viewProjection, int vx, int vy, int vw, int vh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        foreach (var probe in PictureProbes.Active)
+        {
+            Vector2 at;
+            if (probe.screen is { } s) at = s;
+            else
+            {
+                var clip = Vector4.Transform(new Vector4(probe.World, 1), viewProjection);
+                if (clip.W <= 1e-6f) { probe.Report(null); continue; }
+                at = new Vector2(clip.X / clip.W, clip.Y / clip.W) * 0.5f + new Vector2(0.5f);
+            }
+            int x = vx + (int)MathF.Floor(at.X * vw), y = vy + (int)MathF.Floor(at.Y * vh);
+            if (GlNative.ReadPixels == null || at.X < 0 || at.X >= 1 || at.Y < 0 || at.Y >= 1) { probe.Report(null); continue; }
+            uint rgba = 0;
+            GlNative.ReadPixels(x, y, 1, 1, GlNative.Rgba, GlNative.UnsignedByte, &rgba);
+            probe.Report(new Color32((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), 255));
+        }
     }
 
     /// <summary>

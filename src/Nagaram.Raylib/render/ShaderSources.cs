@@ -53,8 +53,13 @@ static class ShaderSources
         #endif
         void main()
         {
-            vec3 position = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            vec3 local = vertexPosition;
+            vec3 localNormal = vertexNormal;
+        #ifdef SKINNED
+            skin(local, localNormal);
+        #endif
+            vec3 position = (matModel * vec4(local, 1.0)).xyz;
+            vec3 normal = normalize(mat3(matNormal) * localNormal);
             vec4 base = vertexColor * colDiffuse;
         #ifdef LIT
             ambientPart = vec4(base.rgb * mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5), base.a);
@@ -83,12 +88,35 @@ static class ShaderSources
             worldPos = position;
             worldNormal = normal;
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(local, 1.0);
         #ifdef FOG
             // The view depth is exact under interpolation where the distance to the eye is not.
             fogDepth = gl_Position.w;
         #endif
         }
+        """;
+
+    // A skinned draw (SKINNED, with MAX_BONES and BONE_SLOT defined) bends each vertex by its two bones: the
+    // bones' matrices come as three rows each (an affine matrix needs no fourth), blended by the vertex's weight
+    // and then applied, one transform a vertex whatever its weight. Rigid draws compile none of it.
+    public const string Skinning = """
+        #ifdef SKINNED
+        // Two bone indices and the second bone's weight out of 255 (see GpuCache.BoneSlot).
+        layout(location = BONE_SLOT) in vec4 vertexBones;
+        uniform vec4 boneRows[3 * MAX_BONES];
+        void skin(inout vec3 position, inout vec3 normal)
+        {
+            int a = int(vertexBones.x) * 3;
+            int b = int(vertexBones.y) * 3;
+            float w = vertexBones.z / 255.0;
+            vec4 r0 = mix(boneRows[a], boneRows[b], w);
+            vec4 r1 = mix(boneRows[a + 1], boneRows[b + 1], w);
+            vec4 r2 = mix(boneRows[a + 2], boneRows[b + 2], w);
+            vec4 p = vec4(position, 1.0);
+            position = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
+            normal = vec3(dot(r0.xyz, normal), dot(r1.xyz, normal), dot(r2.xyz, normal));
+        }
+        #endif
         """;
 
     public const string LitFragment = """
@@ -232,13 +260,18 @@ static class ShaderSources
         }
         """;
 
+    // Shadow casters; the skinned kind is compiled with SKINNED and Skinning ahead of it.
     public const string DepthVertex = """
-        #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec3 local = vertexPosition;
+        #ifdef SKINNED
+            vec3 normal = vec3(0.0, 1.0, 0.0);
+            skin(local, normal);
+        #endif
+            gl_Position = mvp * vec4(local, 1.0);
         }
         """;
 

@@ -27,8 +27,10 @@ sealed unsafe class ShadowMap : IDisposable
         public uint framebuffer, colorTexture, depthTexture;
     }
 
-    readonly Shader depthShader, copyShader;
-    readonly int mvp, copyRect, copySource;
+    readonly Shader depthShader, skinnedShader, copyShader;
+    readonly int mvp, skinnedMvp, skinnedBones, copyRect, copySource;
+    /// <summary>The casters' program bound at the moment: the rigid one or the skinned one.</summary>
+    bool skinnedBound;
     readonly ScreenQuad quad = new();
     readonly CameraView sun = new() { orthographic = true, drawSky = false, nearClip = 0.1f, farClip = 2 * Reach };
     readonly List<int> visible = new();
@@ -54,8 +56,11 @@ sealed unsafe class ShadowMap : IDisposable
 
     public ShadowMap()
     {
-        depthShader = ShaderLoader.Load(ShaderSources.DepthVertex, ShaderSources.DepthFragment, "shadow depth");
+        depthShader = ShaderLoader.Load("#version 330\n" + ShaderSources.DepthVertex, ShaderSources.DepthFragment, "shadow depth");
         mvp = Raylib_cs.Raylib.GetShaderLocation(depthShader, "mvp");
+        skinnedShader = ShaderLoader.Load("#version 330\n#define SKINNED\n" + LitShader.SkinningHead + ShaderSources.DepthVertex, ShaderSources.DepthFragment, "skinned shadow depth");
+        skinnedMvp = Raylib_cs.Raylib.GetShaderLocation(skinnedShader, "mvp");
+        skinnedBones = Raylib_cs.Raylib.GetShaderLocation(skinnedShader, "boneRows");
         copyShader = ShaderLoader.Load(ShaderSources.DepthCopyVertex, ShaderSources.DepthCopyFragment, "shadow copy");
         copyRect = Raylib_cs.Raylib.GetShaderLocation(copyShader, "rect");
         copySource = Raylib_cs.Raylib.GetShaderLocation(copyShader, "source");
@@ -127,6 +132,7 @@ sealed unsafe class ShadowMap : IDisposable
         // Only faces turned away from the sun go in: the lit side then never shadows itself.
         Rlgl.SetCullFace(CullGlBack);
         Rlgl.EnableShader(depthShader.Id);
+        skinnedBound = false;
     }
 
     void End()
@@ -173,12 +179,13 @@ sealed unsafe class ShadowMap : IDisposable
         GlNative.DepthFunc(GlNative.LessOrEqual);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(depthShader.Id);
+        skinnedBound = false;
     }
 
     /// <summary>Grows the rectangle of texels the moving casters drew over by an item's box, seen from the sun.</summary>
     void Touch(in DrawItem item)
     {
-        var (min, max) = Culling.WorldBounds(item.mesh.boundsMin, item.mesh.boundsMax, item.world);
+        var (min, max) = item.WorldBounds;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int k = 0; k < 8; k++)
         {
@@ -206,7 +213,18 @@ sealed unsafe class ShadowMap : IDisposable
             if (item.material.transparent || item.isStatic != statics) continue;
             var g = gpu.Mesh(item.mesh);
             if (g is null) continue;
-            Uniforms.Set(mvp, item.world * lightViewProjection);
+            bool skinned = g.skinned && item.skin is not null;
+            if (skinned != skinnedBound)
+            {
+                Rlgl.EnableShader(skinned ? skinnedShader.Id : depthShader.Id);
+                skinnedBound = skinned;
+            }
+            if (skinned)
+            {
+                Uniforms.SetBones(skinnedBones, item.skin!);
+                RenderStats.skinnedShadowCasters++;
+            }
+            Uniforms.Set(skinned ? skinnedMvp : mvp, item.world * lightViewProjection);
             if (item.material.doubleSided) Rlgl.DisableBackfaceCulling();
             Rlgl.EnableVertexArray(g.mesh.VaoId);
             if (g.indexed) Rlgl.DrawVertexArrayElements(0, g.count, null);
@@ -280,6 +298,7 @@ sealed unsafe class ShadowMap : IDisposable
         Release();
         quad.Dispose();
         Raylib_cs.Raylib.UnloadShader(depthShader);
+        Raylib_cs.Raylib.UnloadShader(skinnedShader);
         Raylib_cs.Raylib.UnloadShader(copyShader);
     }
 }

@@ -68,72 +68,28 @@ static class StagedView
     }
 
     /// <summary>
-    /// The right arm becomes its own pieces on the skeleton's arm bones, with the bottle in the hand, so the
-    /// animator's drink lifts them; the body's own right arm is cut out of its mesh so there are never two.
-    /// The pieces sit a little out from the bones, where the figure's shoulder is.
+    /// The bottle in the right hand of the player's body; the animator's drink, a clip of its action layer, lifts
+    /// the arm from the shoulder and tips the bottle to the mouth.
     /// </summary>
     static (PoseAnimator, SceneObject) DrinkingArm(SceneObject player)
     {
-        var figure = player.GetComponentInChildren<MeshRenderer>(true);
-        if (figure?.mesh is { } body) figure.mesh = WithoutRightArm(body);
-        var animator = player.GetComponent<Animator>() ?? throw new InvalidOperationException("the staged view needs the player's animator");
-        var bones = animator.bones;
-        var outward = new Vector3(0.1f, 0.05f, 0);
-        var material = new Material { smoothness = 0.2f };
-
-        SceneObject Piece(HumanoidBone bone, Vector3 centre, Vector3 size, Color32 colour)
-        {
-            var o = new SceneObject("DrinkingArm " + bone);
-            o.transform.SetParent(bones[(int)bone], false);
-            o.transform.localPosition = outward;
-            var b = new MeshBuilder();
-            b.AddBox(centre, size, Quaternion.Identity, colour);
-            var r = o.AddComponent<MeshRenderer>();
-            r.mesh = b.Build(o.name)[0];
-            r.material = material;
-            return o;
-        }
-        Piece(HumanoidBone.RightUpperArm, new Vector3(0, -0.15f, 0), new Vector3(0.12f, 0.34f, 0.14f), Palette.Kurta);
-        Piece(HumanoidBone.RightForearm, new Vector3(0, -0.13f, 0), new Vector3(0.11f, 0.28f, 0.13f), Palette.Kurta);
-        var hand = Piece(HumanoidBone.RightHand, new Vector3(0, -0.05f, 0), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
-
+        var body = player.GetComponentInChildren<HumanoidBody>(true)
+            ?? throw new InvalidOperationException($"the staged menu needs the player's body under '{player.name}'");
         var bottle = new SceneObject("bottle");
-        bottle.transform.SetParent(hand.transform, false);
-        bottle.transform.localPosition = new Vector3(-0.02f, -0.06f, 0.04f);
-        // Held upright while the arm hangs; tipped to the mouth as the drink lifts the hand.
-        bottle.transform.localRotation = Mathf.Euler(-90, 0, 0);
+        bottle.transform.SetParent(body.Bone(HumanoidBone.RightHand), false);
+        // In the fist, along the forearm, its cap towards the thumb.
+        bottle.transform.localPosition = new Vector3(-0.004f, -0.085f, 0.03f);
         var bb = new MeshBuilder();
         bb.AddCylinder(new Vector3(0, 0, 0), 0.035f, 0.22f, 10, new Color32(120, 200, 235, 255));
-        bb.AddCylinder(new Vector3(0, 0.14f, 0), 0.015f, 0.05f, 8, new Color32(30, 90, 200, 255));
+        bb.AddCylinder(new Vector3(0, -0.14f, 0), 0.015f, 0.05f, 8, new Color32(30, 90, 200, 255));
         var glass = bottle.AddComponent<MeshRenderer>();
         glass.mesh = bb.Build("bottle")[0];
         glass.material = new Material { color = new Color(0.8f, 0.95f, 1f, 0.75f), transparent = true, smoothness = 0.9f, reflectivity = 0.3f };
 
+        var animator = player.GetComponent<Animator>() ?? throw new InvalidOperationException($"the staged menu needs the player's animator on '{player.name}'");
         var pose = player.AddComponent<PoseAnimator>();
         pose.animator = animator;
         return (pose, bottle);
-    }
-
-    static Mesh WithoutRightArm(Mesh body)
-    {
-        static bool InArm(Vector3 v) => v.X > 0.235f && v.Y > 0.88f && v.Y < 1.52f;
-        var kept = new List<int>(body.triangles.Length);
-        for (int i = 0; i < body.triangles.Length; i += 3)
-        {
-            int a = body.triangles[i], b = body.triangles[i + 1], c = body.triangles[i + 2];
-            if (InArm(body.vertices[a]) && InArm(body.vertices[b]) && InArm(body.vertices[c])) continue;
-            kept.Add(a); kept.Add(b); kept.Add(c);
-        }
-        var m = new Mesh(body.name + " menu pose")
-        {
-            vertices = body.vertices,
-            normals = body.normals,
-            uv = body.uv,
-            colors = body.colors,
-            triangles = kept.ToArray(),
-        };
-        m.RecalculateBounds();
-        return m;
     }
 
     static void Hoarding(Vector3 at, float yaw, Material material)
