@@ -3,12 +3,12 @@ using Nagaram.Engine.Render;
 namespace Nagaram.Engine;
 
 /// <summary>Draws a mesh with a material at its object's place, when its object is active.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IDenseMember
 {
     // One dense list per world: a world that is let go takes its renderers with it.
     internal static List<MeshRenderer> In(World world) => world.Registry<MeshRenderer>();
     List<MeshRenderer>? list;
-    internal int index = -1;
+    int IDenseMember.denseIndex { get; set; } = -1;
 
     public Mesh? mesh;
     public Material? material;
@@ -21,15 +21,12 @@ public sealed class MeshRenderer : Component
     protected internal override void OnEnable()
     {
         list = In(gameObject.world);
-        index = list.Count;
-        list.Add(this);
+        DenseList.Add(list, this);
     }
 
     protected internal override void OnDisable()
     {
-        var moved = DenseList.Remove(list, this, index);
-        if (moved != null) moved.index = index;
-        index = -1;
+        DenseList.Remove(list, this);
         list = null;
     }
 }

@@ -9,12 +9,12 @@ namespace Nagaram.Engine;
 /// stood when the mesh was bound to it (<see cref="bindposes"/>). The vertex stage does the bending; each
 /// frame the composer hands the renderer the bone matrices and the posed mesh's bounds.
 /// </summary>
-public sealed class SkinnedMeshRenderer : Component
+public sealed class SkinnedMeshRenderer : Component, IDenseMember
 {
     // One dense list per world, as the plain renderers keep.
     internal static List<SkinnedMeshRenderer> In(World world) => world.Registry<SkinnedMeshRenderer>();
     List<SkinnedMeshRenderer>? list;
-    int index = -1;
+    int IDenseMember.denseIndex { get; set; } = -1;
 
     public Mesh? mesh;
     public Material? material;
@@ -73,15 +73,12 @@ public sealed class SkinnedMeshRenderer : Component
     protected internal override void OnEnable()
     {
         list = In(gameObject.world);
-        index = list.Count;
-        list.Add(this);
+        DenseList.Add(list, this);
     }
 
     protected internal override void OnDisable()
     {
-        var moved = DenseList.Remove(list, this, index);
-        if (moved != null) moved.index = index;
-        index = -1;
+        DenseList.Remove(list, this);
         list = null;
     }
 }
