@@ -30,9 +30,9 @@ static class CombatHud
         Hud.Place(punch.GetComponent<UIRect>()!, UI.BottomRight, new Vector2(-90, 260), new Vector2(170, 170), pivot: UI.BottomRight);
         punch.gameObject.SetActive(false);
 
-        // Small and out of the way, under the health bar.
+        // Small and out of the way, under the money.
         var kill = UI.Button(canvas, "killyourself", "RESPAWN", () => AIRef.AIref?.killyourself());
-        Hud.Place(kill.GetComponent<UIRect>()!, UI.TopLeft, new Vector2(40, -120), new Vector2(200, 56), pivot: UI.TopLeft);
+        Hud.Place(kill.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -140), new Vector2(220, 60), pivot: UI.TopRight);
 
         var dead = hud.canvasControl.DeadUI!;
         dead.AddComponent<DeathScreen>();
