@@ -83,6 +83,9 @@ public class CombatCharacter : HealthManager
         }
     }
 
+    /// <summary>Switched off, it stops where it is rather than walk on along its last route.</summary>
+    protected override void OnDisable() => Stop();
+
     /// <summary>A character missing a part it cannot fight without is reported once, ever, and then stands idle.</summary>
     void CheckSetup()
     {
