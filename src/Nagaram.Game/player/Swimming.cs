@@ -164,6 +164,13 @@ public class Swimming : LocomotionBehaviour
         OnWater = true;
     }
 
+    /// <summary>Still in the water after a death was revived there (a death lets go of the water): in again.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (OnWater || AIRef.playerdeath || AIRef.vehicledeath || !other.gameObject.CompareTag(SwimTag)) return;
+        OnTriggerEnter(other);
+    }
+
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag(SwimTag)) return;
