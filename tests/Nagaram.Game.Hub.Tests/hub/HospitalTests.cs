@@ -185,6 +185,39 @@ public class HospitalTests
         Assert.Equal(asked, rating.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_vehicle_shows_the_death_screen_after_a_second_and_the_hospital_follows_unless_in_a_mission(bool inMission)
+    {
+        using var s = new Stage();
+        AIRef.playerinmissionstatus = inMission;
+        AIRef.vehicledeath = true;
+
+        s.run.hub.StartCoroutine(AIRef.vehicledeathpause());
+        float t0 = s.run.elapsed;
+        s.run.RunTo(t0 + 0.95f);
+        Assert.False(TpsHealth.isPlayerdead);
+        Assert.False(s.deathScreen);
+        s.run.RunTo(t0 + 1.05f);
+        Assert.Equal(!inMission, TpsHealth.isPlayerdead);
+        Assert.Equal(!inMission, s.deathScreen);
+        s.run.RunTo(t0 + 6.3f);
+        Assert.Equal(!inMission, s.dark);
+        s.run.RunTo(t0 + 10.1f);
+        if (inMission)
+        {
+            Assert.True(AIRef.vehicledeath, "a mission's vehicle death is the mission's to handle");
+            Assert.Equal(0, s.ads);
+        }
+        else
+        {
+            Assert.True(Vector3.Distance(s.player.transform.position, s.hospital) < 0.1f);
+            Assert.False(TpsHealth.isPlayerdead);
+            Assert.Equal(1, s.ads);
+        }
+    }
+
     [Fact]
     public void The_hospital_with_nobody_dead_still_moves_the_player_clears_the_police_and_shows_an_advertisement()
     {
