@@ -30,10 +30,10 @@ public class CombatCharacter : HealthManager
     public float sightRange = 25;
     /// <summary>How near it comes to punch, and how far a punch reaches at its hit moment.</summary>
     public float punchRange = 1.3f, punchReach = 2f;
-    public float punchDamage = 8, punchInterval = 1.6f;
+    public float punchDamage = 5, punchInterval = 2f;
     /// <summary>A gun in hand: it shoots from up to <see cref="shootRange"/> instead of punching.</summary>
     public bool armed;
-    public float shootRange = 16, shotDamage = 4, shotInterval = 1.4f;
+    public float shootRange = 16, shotDamage = 3, shotInterval = 1.5f;
     /// <summary>Seconds a fallen body lies before it is taken away.</summary>
     public float corpseSeconds = 8;
     /// <summary>Companion mode: stand still instead of following.</summary>

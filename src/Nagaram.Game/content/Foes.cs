@@ -88,7 +88,7 @@ public static class Foes
 
         var target = o.AddComponent<MeleTarget>();
         target.system = fighter;
-        target.slider = HeadBar.Build(o.transform, Goon.Height + 0.3f);
+        target.slider = HeadBar.Build(o.transform, Goon.Height + 0.15f);
         target.slidercanvas = target.slider.gameObject;
         return holder;
     }

@@ -32,8 +32,11 @@ public class Swimming : LocomotionBehaviour
 
     /// <summary>How quickly the water slows the body (per second): with the push, swimming settles at about 2.5 m/s.</summary>
     public float waterDrag = 40;
-    /// <summary>How far the feet hang below the surface while floating: the head and the view stay above it.</summary>
-    public float floatDepth = 1.3f;
+    /// <summary>
+    /// How far the root (the feet) hangs below the surface while treading water upright, and while stroking, when
+    /// the crawl lies the body along the water 1 m over the root: the head and the view stay above it either way.
+    /// </summary>
+    public float floatDepth = 1.3f, strokeDepth = 1.05f;
     /// <summary>The highest edge over the surface a swimmer pulls himself up onto.</summary>
     public float climbHeight = 1.9f;
     [SetInScene] public Animator? animator;
@@ -115,7 +118,7 @@ public class Swimming : LocomotionBehaviour
         planar = settle + (planar - settle) * MathF.Exp(-waterDrag * dt);
         kit.Move(planar);
         // Held at floating depth: a spring to it, the pull of gravity off.
-        float target = surface - floatDepth;
+        float target = surface - (stroking ? strokeDepth : floatDepth);
         float vy = Math.Clamp((target - transform.position.Y) / 0.25f, -3f, 2f);
         body.useGravity = false;
         body.velocity = new Vector3(planar.X, vy, planar.Z);
