@@ -56,8 +56,19 @@ public class TpsHealth : Component
         instance = this;
         impact = Animator.StringToHash(HumanoidController.Impact);
         healthupdatetobar();
+        FindGrading();
+    }
+
+    /// <summary>
+    /// The grading on the hub's main camera. The player is enabled as the scene wakes, before the hub's first step
+    /// has published the camera, so it is looked for again when first needed.
+    /// </summary>
+    static ColorGradingEffect? FindGrading()
+    {
+        if (Amp.Alive()) return Amp;
         var cam = AIRef.Maincamera;
         Amp = cam.Alive() ? cam.GetComponent<ColorGradingEffect>() : null;
+        return Amp;
     }
 
     protected override void Update()
@@ -118,10 +129,11 @@ public class TpsHealth : Component
     /// <summary>The weather's look back on the camera (after a death or a teleport), and the HUD shown.</summary>
     public void Unfadevfx()
     {
-        if (Amp.Alive())
+        var grading = FindGrading();
+        if (grading.Alive())
         {
-            if (AIRef.defaultlut != null) Amp.BlendTo(AIRef.defaultlut, 0.5f);
-            Amp.BlendAmount = AIRef.defaultlutblend;
+            if (AIRef.defaultlut != null) grading.BlendTo(AIRef.defaultlut, 0.5f);
+            grading.BlendAmount = AIRef.defaultlutblend;
         }
         CanvasControl.FadeInUI();
     }

@@ -54,6 +54,8 @@ public class HospitalTests
         Police.Stars = 2;
         Police.Damage = 350;
         var fell = s.player.transform.position;
+        var grading = AIRef.Maincamera!.GetComponent<Nagaram.Game.WorldModes.ColorGradingEffect>()!;
+        grading.BlendAmount = 0.9f;
 
         s.Die();
         Assert.True(TpsHealth.isPlayerdead);
@@ -78,6 +80,11 @@ public class HospitalTests
         Assert.Equal((0, 0f), (Police.Stars, Police.Damage));
         Assert.True(s.player.GetComponent<Rigidbody>()!.isKinematic);
         Assert.Equal(0, s.ads);
+        // The weather's look back on the view.
+        Assert.Same(grading, TpsHealth.Amp);
+        Assert.Equal(AIRef.defaultlutblend, grading.BlendAmount);
+        Assert.NotNull(AIRef.defaultlut);
+        Assert.True(grading.LutBlendTexture == AIRef.defaultlut || grading.LutTexture == AIRef.defaultlut);
 
         s.At(8.95f);
         Assert.True(Vector3.Distance(s.player.transform.position, fell) < 3);
