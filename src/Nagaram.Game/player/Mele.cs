@@ -81,7 +81,9 @@ public class Mele : LocomotionBehaviour
         inputdirection = wish.LengthSquared() > 1e-8f ? Vector3.Normalize(wish) : Vector3.Zero;
 
         if (!retargetdelayflag) StartCoroutine(Retarget());
-        if (PunchAsked() && !flag) StartCoroutine(Punch());
+        // Nobody punches lying on the ground or swimming: the step and the lunge would drag the body along.
+        bool free = !PlayerRagdoll.ragdollstatus && !TpsHealth.isPlayerdead && !Swimming.OnWater;
+        if (free && PunchAsked() && !flag) StartCoroutine(Punch());
         if (flag && Target.Alive()) Face(Target.transform.position, 0.01f);
     }
 

@@ -140,6 +140,19 @@ public class MeleTests
     }
 
     [Fact]
+    public void Nobody_punches_lying_on_the_ground()
+    {
+        using var s = new Stage();
+        PlayerRagdoll.ragdollstatus = true;
+
+        Assert.Equal(0, s.Punch());
+        Assert.False(s.fists.flag);
+
+        PlayerRagdoll.ragdollstatus = false;
+        Assert.Equal(1, s.Punch());
+    }
+
+    [Fact]
     public void With_a_gun_in_hand_the_fire_button_shows_and_fists_are_off()
     {
         using var s = new Stage();
