@@ -52,6 +52,11 @@ public class SwimmingTests
         Assert.False(s.swim.Swimspray!.activeSelf);
         var animator = s.player.GetComponent<Nagaram.Engine.Animation.Animator>()!;
         Assert.Equal(1, animator.GetLayerWeight(HumanoidController.SwimLayer));
+        // No punches in the water.
+        s.run.Hold("Fire1", 1, 0.05f);
+        s.run.Step(2);
+        Assert.Equal(0, animator.GetInteger(HumanoidController.Mele));
+        Assert.False(s.player.GetComponent<Mele>()!.flag);
 
         // The stick pulled back still swims forwards, along the facing.
         var from = s.at;
