@@ -50,7 +50,13 @@ public class TpsHealth : Component
 
     protected override void OnEnable()
     {
-        if (enabledOnce) return;
+        if (enabledOnce)
+        {
+            // Shown again after a vehicle: the hub kept the bar while he was hidden, so a health that fell to
+            // nothing meanwhile (a wreck, the self-destruct) looks unchanged; the next frame checks it anyway.
+            if (playerhealth <= 0) playerhealthmaxflag = float.NaN;
+            return;
+        }
         enabledOnce = true;
         prevhealth = playerhealth;
         instance = this;

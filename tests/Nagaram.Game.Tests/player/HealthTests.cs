@@ -147,6 +147,26 @@ public class HealthTests
     }
 
     [Fact]
+    public void Health_that_ran_out_while_the_player_was_hidden_in_a_vehicle_kills_him_once_he_is_shown_again()
+    {
+        using var s = new Stage();
+        var player = s.health.gameObject;
+        AIRef.playerinvehiclestatus = true;
+        player.SetActive(false);
+
+        TpsHealth.playerhealth = 0;
+        s.run.Step(3);
+        Assert.Equal(0f, AIRef.healthslider!.value);
+        Assert.False(TpsHealth.isPlayerdead);
+
+        AIRef.playerinvehiclestatus = false;
+        player.SetActive(true);
+        s.run.Step(2);
+        Assert.True(TpsHealth.isPlayerdead);
+        Assert.True(AIRef.playerdeath);
+    }
+
+    [Fact]
     public void While_driving_the_hub_keeps_the_bar_up_to_date()
     {
         using var s = new Stage();
