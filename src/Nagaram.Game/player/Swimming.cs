@@ -125,17 +125,27 @@ public class Swimming : LocomotionBehaviour
         if (stroking) ClimbOut(forward);
     }
 
+    /// <summary>Heights over the surface a swimmer feels ahead for an edge: at the waterline, and at the chest.</summary>
+    static readonly float[] ProbeHeights = [-0.2f, 0.5f];
+
     /// <summary>At an edge ahead within reach over the surface, with room to stand, the swimmer climbs onto it.</summary>
     bool ClimbOut(Vector3 forward)
     {
         var kit = locomotion!;
         int mask = kit.info.groundMask & ~(1 << gameObject.layer);
         var at = transform.position;
-        var waterline = new Vector3(at.X, surface - 0.2f, at.Z);
-        if (!Physics.Raycast(waterline, forward, out var wall, 0.9f, mask) || wall.normal.Y > 0.7f) return false;
+        // A bank or a beach reaches down into the water; a pier's deck stands over it, at the chest.
+        RaycastHit wall = default;
+        bool found = false;
+        foreach (float height in ProbeHeights)
+        {
+            var from = new Vector3(at.X, surface + height, at.Z);
+            if (Physics.Raycast(from, forward, out wall, 0.9f, mask) && wall.normal.Y <= 0.7f) { found = true; break; }
+        }
+        if (!found) return false;
         var above = wall.point + forward * 0.45f;
-        var from = new Vector3(above.X, surface + climbHeight + 0.3f, above.Z);
-        if (!Physics.Raycast(from, -Vector3.UnitY, out var top, climbHeight + 0.8f, mask) || top.normal.Y < 0.7f) return false;
+        var over = new Vector3(above.X, surface + climbHeight + 0.3f, above.Z);
+        if (!Physics.Raycast(over, -Vector3.UnitY, out var top, climbHeight + 0.8f, mask) || top.normal.Y < 0.7f) return false;
         float rise = top.point.Y - surface;
         if (rise < -0.3f || rise > climbHeight) return false;
         // Room for the body over the edge.

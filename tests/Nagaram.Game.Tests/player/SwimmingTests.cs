@@ -86,17 +86,23 @@ public class SwimmingTests
         Assert.False(s.swim.SwimTrail.activeSelf);
     }
 
-    [Fact]
-    public void In_the_river_the_player_climbs_out_on_the_bank()
+    // The river's east bank stands 1.2 m over its water at x = -280; the harbour's first pier is a deck 0.5 m thick
+    // from 0 to 0.5 m over the sea, from x = 192 to 208.
+    [Theory]
+    [InlineData("the river bank", -300f, -2.4f, 100f, 90f, RiverSurface, -280f, 1f, 0f)]
+    [InlineData("a pier", 216f, -1.6f, -600f, -90f, SeaSurface, 208f, -1f, 0.5f)]
+    public void Swimming_into_a_bank_or_a_pier_the_player_climbs_out_onto_it(string what, float x, float y, float z, float yaw, float surface, float edgeX, float way, float topY)
     {
         using var s = new Stage();
-        s.Into(new Vector3(-300, -2.4f, 100), 90);
-        Assert.Equal(RiverSurface, s.swim.surface, 0.01f);
+        s.Into(new Vector3(x, y, z), yaw);
+        Assert.Equal(surface, s.swim.surface, 0.01f);
 
         s.run.Hold("Vertical", 1, 10);
-        s.run.WaitUntil("the player to climb out", () => !Swimming.OnWater && s.motor.isGrounded, 10);
+        s.run.WaitUntil($"the player to climb out onto {what}", () => !Swimming.OnWater && s.motor.isGrounded, 10);
 
-        Assert.True(s.at.X > -280 && s.at.Y > -0.05f, $"out at {s.at}");
+        // Past the edge, the way he swam, and standing on its top.
+        Assert.True((s.at.X - edgeX) * way > 0, $"out at {s.at}");
+        Assert.Equal(topY, s.at.Y, 0.1f);
     }
 
     [Fact]
