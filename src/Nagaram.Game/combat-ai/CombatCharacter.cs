@@ -106,7 +106,7 @@ public class CombatCharacter : HealthManager
         cooldown -= Clock.deltaTime;
         if (companion) Follow();
         else Fight();
-        if (animator.Alive() && agent.Alive()) animator.SetFloat(speedId, agent.velocity with { Y = 0 } is var v ? v.Length() : 0);
+        if (animator.Alive() && agent.Alive()) animator.SetFloat(speedId, Flat(agent.velocity).Length());
     }
 
     void Follow()
