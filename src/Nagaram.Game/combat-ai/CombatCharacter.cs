@@ -56,6 +56,8 @@ public class CombatCharacter : HealthManager
     /// <summary>How often the player was hit, by punches and shots.</summary>
     public int hitsOnPlayer { get; private set; }
 
+    /// <summary>Where it stood when it came; it walks back there once the player is gone.</summary>
+    public Vector3 home { get; private set; }
     float cooldown;
     int move = 1, meleId, speedId, aimId, weaponId, shootId, impactId;
     bool fighting;
@@ -75,6 +77,7 @@ public class CombatCharacter : HealthManager
 
     protected override void Start()
     {
+        home = transform.position;
         CheckSetup();
         if (animator.Alive())
         {
@@ -142,7 +145,8 @@ public class CombatCharacter : HealthManager
     {
         engaged = false;
         if (armed && animator.Alive()) animator.SetBool(aimId, false);
-        Stop();
+        if (Flat(home - transform.position).Length() > 1) Go(home);
+        else Stop();
     }
 
     /// <summary>Where it aims at the player: the player's position raised by the hub's offset.</summary>

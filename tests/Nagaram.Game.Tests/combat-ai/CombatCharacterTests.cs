@@ -84,6 +84,20 @@ public class CombatCharacterTests
         Assert.Equal(s.player.transform.position + new Vector3(0, 1.2f, 0), CombatCharacter.AimPoint(s.player));
     }
 
+    [Fact]
+    public void Once_the_player_is_gone_a_fighter_walks_back_to_where_it_stood()
+    {
+        using var s = new Stage();
+        var c = s.Fighter(10);
+        s.run.Step();
+        var home = c.transform.position;
+        s.run.WaitUntil("the fighter to come up", () => s.Apart(c) < 2, 10);
+
+        s.player.transform.position = s.spot + new Vector3(-40, 0, 0);
+        s.run.WaitUntil("the fighter to go home", () => Vector3.Distance(c.transform.position with { Y = 0 }, home with { Y = 0 }) < 1.1f, 10);
+        Assert.False(c.engaged);
+    }
+
     [Theory]
     [InlineData("far off")]
     [InlineData("dead")]
