@@ -102,11 +102,15 @@ public class HealthTests
         s.run.RunTo(t0 + 15);
         Assert.Equal(70, TpsHealth.playerhealth, 0.1f);
 
-        // A hit that leaves health above the last recognised hit is no new hit: no overlay, no new delay.
+        // A hit that leaves health above the last recognised hit is no new hit: no flinch, no sound, no overlay, no new delay.
         s.Hit(5);
+        float hit = TpsHealth.playerhealth, at = s.run.elapsed;
         Assert.False(s.overlayShown);
+        Assert.Equal(0, s.impactSounds);
+        s.run.Step(3);
+        Assert.False(s.health.animator!.GetCurrentAnimatorStateInfo(HumanoidController.HitLayer).IsName(CombatClips.Impact), "a flinch for no new hit");
         s.run.RunFor(2);
-        Assert.Equal(69, TpsHealth.playerhealth, 0.15f);
+        Assert.Equal(hit + 2 * (s.run.elapsed - at), TpsHealth.playerhealth, 0.1f);
 
         s.run.RunTo(t0 + 40);
         Assert.Equal(80, TpsHealth.playerhealth, 0.05f);
