@@ -13,6 +13,11 @@ public static class ClipLibrary
     public const string Explosion = "explosion";
     public const string Siren = "siren";
     public const string Heartbeat = "heartbeat";
+    public const string HeartbeatSlow = "heartbeat_slow";
+    public const string HeartbeatFast = "heartbeat_fast";
+    public const string BodyHit1 = "body_hit_1";
+    public const string BodyHit2 = "body_hit_2";
+    public const string Swing = "swing";
     public const string Impact = "impact";
     public const string Punch = "punch";
     public const string ButtonClick = "button_click";
@@ -39,6 +44,13 @@ public static class ClipLibrary
         [Explosion] = (ClipSynth.Explosion, false),
         [Siren] = (ClipSynth.Siren, true),
         [Heartbeat] = (ClipSynth.Heartbeat, false),
+        // One beat cycle each, starting and ending in the quiet between beats: a looping source beats steadily,
+        // though the clip is no sustained loop.
+        [HeartbeatSlow] = (ClipSynth.HeartbeatSlow, false),
+        [HeartbeatFast] = (ClipSynth.HeartbeatFast, false),
+        [BodyHit1] = (ClipSynth.BodyHit1, false),
+        [BodyHit2] = (ClipSynth.BodyHit2, false),
+        [Swing] = (ClipSynth.Swing, false),
         [Impact] = (ClipSynth.Impact, false),
         [Punch] = (ClipSynth.Punch, false),
         [ButtonClick] = (ClipSynth.ButtonClick, false),

@@ -199,6 +199,64 @@ public static class ClipSynth
         return Finish(ClipLibrary.Heartbeat, b, 0.85f, 0.003f, 0.1f);
     }
 
+    /// <summary>
+    /// One beat cycle of a heart at <paramref name="beatsPerMinute"/>: lub, dub and the quiet until the next, so a
+    /// source looping it beats steadily; it starts and ends in that quiet.
+    /// </summary>
+    static AudioClip HeartbeatCycle(string name, float beatsPerMinute, uint seed)
+    {
+        float cycle = 60f / beatsPerMinute;
+        var b = new float[Samples(cycle)];
+        var rng = new Noise(seed);
+        int lub = Samples(0.01f), dub = lub + Samples(cycle * 0.3f);
+        float ring = MathF.Min(0.4f, cycle * 0.45f);
+        AddThump(b, lub, 62f, 42f, 0.03f, 0.08f, 1f, ring, false);
+        AddNoise(b, lub, 0.1f, 0.1f, 0.025f, 150f, ref rng, false);
+        AddThump(b, dub, 72f, 48f, 0.025f, 0.06f, 0.7f, MathF.Min(ring, cycle - cycle * 0.3f - 0.03f), false);
+        return Finish(name, b, 0.85f, 0.003f, 0.02f);
+    }
+
+    /// <summary>The heart at low health, about 75 beats a minute.</summary>
+    public static AudioClip HeartbeatSlow() => HeartbeatCycle(ClipLibrary.HeartbeatSlow, 75, 71);
+
+    /// <summary>The heart near death, racing at 130.</summary>
+    public static AudioClip HeartbeatFast() => HeartbeatCycle(ClipLibrary.HeartbeatFast, 130, 73);
+
+    /// <summary>A blow landing on the player: a dull body thud and a breath knocked out (two takes, so hits vary).</summary>
+    static AudioClip BodyHit(string name, float pitch, uint seed)
+    {
+        var b = new float[Samples(0.45f)];
+        var rng = new Noise(seed);
+        AddThump(b, 0, 110f * pitch, 55f * pitch, 0.02f, 0.07f, 1f, 0.3f, false);
+        AddNoise(b, 0, 0.06f, 0.45f, 0.02f, 1800f, ref rng, false);
+        // The grunt: a short breathy band a little after the thud.
+        AddNoise(b, Samples(0.04f), 0.25f, 0.35f, 0.08f, 700f * pitch, ref rng, false, 0.02f);
+        AddPartial(b, Samples(0.04f), 180f * pitch, 0.15f, 0.07f, 0.2f, false, 0.015f);
+        return Finish(name, b, 0.85f, 0.0007f, 0.05f);
+    }
+
+    public static AudioClip BodyHit1() => BodyHit(ClipLibrary.BodyHit1, 1f, 79);
+    public static AudioClip BodyHit2() => BodyHit(ClipLibrary.BodyHit2, 0.85f, 83);
+
+    /// <summary>A fist swung through the air: a short rising whoosh.</summary>
+    public static AudioClip Swing()
+    {
+        int n = Samples(0.25f);
+        var b = new float[n];
+        var rng = new Noise(89);
+        float low = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Dt;
+            float env = MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.22f));
+            float cutoff = 500f + 2500f * (t / 0.25f);
+            float a = 1f - MathF.Exp(-Tau * cutoff / SampleRate);
+            low += a * (rng.Next() - low);
+            b[i] = low * env * env;
+        }
+        return Finish(ClipLibrary.Swing, b, 0.6f, 0.002f, 0.03f);
+    }
+
     // ---- people and the world -------------------------------------------------------------------
 
     public static AudioClip Footstep()

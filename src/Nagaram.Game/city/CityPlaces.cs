@@ -34,6 +34,8 @@ public class CityPlaces : Component
     public readonly List<Transform> ghostHuntSpawns = new();
     public readonly List<Transform> ghostSpawnPoints = new();
     public readonly List<Transform> weaponSpawnPoints = new();
+    /// <summary>Where the training yard's fighters stand.</summary>
+    public readonly List<Transform> trainingSpots = new();
     public readonly List<Transform> parkingSpots = new();
     public readonly List<Transform> windmills = new();
     /// <summary>Film hoardings by name ("languageflex", "kolly", "bolly"): each its own renderer so it can be textured.</summary>
@@ -132,6 +134,7 @@ public class CityPlaces : Component
         CheckList(problems, "ghost hunt spawn", ghostHuntSpawns, 1);
         CheckList(problems, "ghost spawn point", ghostSpawnPoints, 1);
         CheckList(problems, "weapon spawn point", weaponSpawnPoints, 1);
+        CheckList(problems, "training yard spot", trainingSpots, 1);
         CheckList(problems, "windmill", windmills, 1);
         foreach (var w in lanes)
         {

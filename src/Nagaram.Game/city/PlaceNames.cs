@@ -32,12 +32,14 @@ public static class PlaceNames
     public const string StationVehicleSpawn = "station_vehiclespawn";
     public const string Cinema = "cinema";
     public const string Beach = "beach";
+    /// <summary>The sparring ground on the beach, where fighters wait to be punched and shot.</summary>
+    public const string TrainingYard = "trainingyard";
 
     public static readonly string[] All =
     [
         Hospital, PlayerStart, MilitaryBaseBack, MilitaryJumpTarget, TruckRamp, SecretWarehouse, Farm, WoodFarm, WoodFactory,
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
-        StationArrival, StationVehicleSpawn, Cinema, Beach,
+        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard,
     ];
 }

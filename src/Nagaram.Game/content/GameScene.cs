@@ -42,6 +42,7 @@ public static class GameScene
         yield return 0.6f;
 
         var hud = Hud.Build();
+        var combatHud = CombatHud.Build(hud);
         MapHud.Build(hud, camera, hospital, city);
         SaveNoticeBar.Build();
         yield return 0.75f;
@@ -51,6 +52,7 @@ public static class GameScene
         controller.AddComponent<MobileMarket>().Guns = new List<Template?> { null };
         var missions = controller.AddComponent<MissionDatabase>();
         controller.AddComponent<Myscenemanager>();
+        var police = controller.AddComponent<Police>();
         var stop = controller.AddComponent<velocitytozero>();
         stop.rb.Add(player.GetComponent<Rigidbody>()!);
         yield return 0.85f;
@@ -60,6 +62,13 @@ public static class GameScene
         health.blooddown = hud.bloodDown;
         health.BLUP = hud.bloodUpGroup;
         health.BLDN = hud.bloodDownGroup;
+        var fists = player.GetComponent<Player.Mele>()!;
+        fists.firebutton = combatHud.fireButton;
+        fists.punchbutton = combatHud.punchButton;
+        fists.PB = combatHud.punch;
+        fists.punchsound = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Punch) };
+        fists.swing = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Swing) };
+        TrainingYard(city);
 
         var hub = controller.AddComponent<AIRef>();
         hub.hospitalposition = hospital;
@@ -88,6 +97,7 @@ public static class GameScene
         hub.playerchest = chest;
         hub.oldmaterial = new Material { color = new Color(0.12f, 0.11f, 0.1f), smoothness = 0 };
         hub.velocitystop = stop;
+        hub.policeevade = police;
         hub.missionDatabaseref = missions;
         hub.ccref = hud.canvasControl;
         hub.tf = hud.driveLook;
@@ -124,9 +134,21 @@ public static class GameScene
         sound.AicarClipbrakeref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
         sound.ARgunref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Gunshot) };
         sound.pistolgunref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Gunshot) };
-        sound.Playerimpactref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Punch), ClipLibrary.Get(ClipLibrary.Impact) };
+        // The last clip of the list is never played for the player's hits.
+        sound.Playerimpactref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.BodyHit1), ClipLibrary.Get(ClipLibrary.BodyHit2), ClipLibrary.Get(ClipLibrary.Punch) };
         sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
         sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
+    }
+
+    /// <summary>The training yard's fighters, one at each of its spots, every third with a pistol.</summary>
+    static void TrainingYard(CityPlaces city)
+    {
+        var o = new SceneObject("TrainingYard");
+        o.transform.position = city.Place(PlaceNames.TrainingYard).position;
+        var yard = o.AddComponent<CombatAI.TrainingYard>();
+        yard.fighter = Foes.Fighter("Sparring fighter", armed: false);
+        yard.gunman = Foes.Fighter("Sparring gunman", armed: true);
+        yard.spots = city.trainingSpots.ToList();
     }
 
     /// <summary>The busy ring copied into the fade overlay's corner, turned by the spinner.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Animation;
+using Nagaram.Engine.Audio;
 using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Maps;
@@ -40,7 +41,12 @@ static class PlayerRig
         var locomotion = player.AddComponent<ThirdPersonLocomotion>();
         locomotion.info = OnFootMoves();
         player.AddComponent<MoveBehaviour>();
-        player.AddComponent<TpsHealth>();
+        player.AddComponent<RagdollDamage>();
+        var fists = player.AddComponent<Mele>();
+        fists.shooter = shooter;
+        fists.enemy = Layers.Mask(Layers.Pedestrians);
+        var swimming = player.AddComponent<Swimming>();
+        var health = player.AddComponent<TpsHealth>();
 
         var figure = Figure(player.transform);
         var bones = figure.bones;
@@ -48,6 +54,10 @@ static class PlayerRig
         animator.controller = HumanoidController.Shared;
         animator.bones = bones;
         locomotion.animator = animator;
+        fists.animator = animator;
+        swimming.animator = animator;
+        health.animator = animator;
+        (swimming.SwimTrail, swimming.Swimspray) = WaterEffects(rig.transform);
         shooter.hand = bones[(int)HumanoidBone.RightHand];
         var chest = bones[(int)HumanoidBone.Chest];
 
@@ -60,6 +70,9 @@ static class PlayerRig
         ragdoll.body = ragdollBody;
         ragdoll.col = ragdollBody.colliders.ToList();
         ragdoll.maincol = capsule;
+        health.ragdoll = ragdoll;
+        health.HBL = Heartbeat(player.transform, ClipLibrary.HeartbeatSlow);
+        health.HBH = Heartbeat(player.transform, ClipLibrary.HeartbeatFast);
 
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.transform.position = at + new Vector3(0, 2.4f, -4.5f);
@@ -72,6 +85,53 @@ static class PlayerRig
         orbit.player = player.transform;
         locomotion.cam = orbit;
         return (rig, player, camera, chest);
+    }
+
+    /// <summary>A heartbeat the player hears in his own chest: looping, not placed in the world.</summary>
+    static AudioSource Heartbeat(Transform player, string clip)
+    {
+        var o = new SceneObject(clip);
+        o.transform.SetParent(player, false);
+        var s = o.AddComponent<AudioSource>();
+        s.clip = ClipLibrary.Get(clip);
+        s.loop = true;
+        s.volume = 0.8f;
+        return s;
+    }
+
+    /// <summary>
+    /// The swimmer's wake (a pale ring on the water round him) and the spray thrown up ahead while he strokes, in
+    /// the rig beside the player (the swimming lays them on the water at him). Hidden until swimming.
+    /// </summary>
+    static (SceneObject trail, SceneObject spray) WaterEffects(Transform rig)
+    {
+        var foam = new Material { color = new Color(0.92f, 0.97f, 1f, 0.55f), unlit = true, transparent = true, doubleSided = true };
+        var white = new Color32(255, 255, 255, 255);
+        var ring = new MeshBuilder();
+        const int sides = 16;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            Vector3 P(float a, float r) => new(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
+            ring.AddQuad(P(a0, 0.55f), P(a0, 0.95f), P(a1, 0.95f), P(a1, 0.55f), white);
+        }
+        var trail = new SceneObject("SwimTrail") { layer = PlayerLayer };
+        trail.transform.SetParent(rig, false);
+        var tr = trail.AddComponent<MeshRenderer>();
+        tr.mesh = ring.Build("swim trail")[0];
+        tr.material = foam;
+        trail.SetActive(false);
+
+        var puffs = new MeshBuilder();
+        foreach (var (x, y, z, size) in new[] { (-0.25f, 0.08f, 0.55f, 0.22f), (0.2f, 0.12f, 0.6f, 0.18f), (0f, 0.18f, 0.75f, 0.26f), (0.35f, 0.05f, 0.45f, 0.14f) })
+            puffs.AddBox(new Vector3(x, y, z), new Vector3(size, size * 0.6f, size), Quaternion.Identity, white);
+        var spray = new SceneObject("Swimspray") { layer = PlayerLayer };
+        spray.transform.SetParent(rig, false);
+        var sr = spray.AddComponent<MeshRenderer>();
+        sr.mesh = puffs.Build("swim spray")[0];
+        sr.material = foam;
+        spray.SetActive(false);
+        return (trail, spray);
     }
 
     /// <summary>On foot: walking at 1.4 m/s with the stick half way, running at 4 with it (or a key) pushed fully, sprinting at 6.5.</summary>

@@ -28,7 +28,7 @@ public partial class AIRef : Component
     // ---- set in the scene ----
     // Unmarked: what the game has no content for yet (traffic, pedestrians and police, their paints,
     // cutscenes, the car's target marker, the motorbike's map icon, the tank, the rating panel, the car
-    // dashboard, the wanted level). Each is marked when its content arrives.
+    // dashboard). Each is marked when its content arrives.
     public List<Template> AIcars = new();
     public List<Template> AIcarsrare = new();
     public List<Template> AInpc = new();
@@ -53,7 +53,7 @@ public partial class AIRef : Component
     [SetInScene] public TpsHealth? TpsHealth;
     [SetInScene] public Transform? playerchest;
     [SetInScene] public Material? oldmaterial;
-    public Police? policeevade;
+    [SetInScene] public Police? policeevade;
     public Template? GUItarget;
     [SetInScene] public velocitytozero? velocitystop;
     public bool delayspawnflag = true;

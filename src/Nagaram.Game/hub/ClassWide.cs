@@ -63,6 +63,8 @@ public static class ClassWide
         EachLoad(() => PlayerRagdoll.ragdollstatus, false),
         EachLoad(() => AIRef.vehicledeath, false),
         EachLoad(() => AIRef.playerdeath, false),
+        EachLoad(() => Mele.Target, null),
+        EachLoad(() => Swimming.OnWater, false),
 
         // ---- the hub's registry, published by its first step from what the scene set on it ----
         Published(() => AIRef.destroymaterial, Hub),
@@ -106,6 +108,9 @@ public static class ClassWide
         Published(() => Weather.Instance, "the weather as it wakes"),
         Published(() => UIController.uIController, "the HUD controller as it wakes"),
         Published(() => MissionDatabase.Missiondatabase, "the mission catalogue as it wakes"),
+        Published(() => MissionDatabase.Missiontext, "the mission catalogue as it wakes"),
+        Published(() => TpsHealth.instance, "the player's health as it is first enabled"),
+        Published(() => TpsHealth.Amp, "the player's health as it is first enabled"),
         Published(() => NavigationMinimap.instance, "the minimap as it wakes"),
         Published(() => MobileMarket.mobileMarket, "the market as it wakes"),
         Published(() => CanvasControl.CanvasGroup, "the HUD switcher's first step", () => new List<CanvasGroup>()),

@@ -69,8 +69,9 @@ public class PlayerRagdoll : Component
         if (AIRef.playerinmissionstatus) return;
         if (AIRef.cc.Alive()) AIRef.cc.deathUI();
         Clock.timeScale = 1;
-        // The hospital sequence that takes the player on from here comes with the hospital; until then he lies
-        // where he fell until revived.
+        // The hub runs it, so it goes on whatever happens to the player's objects meanwhile.
+        var hub = AIRef.AIref;
+        (hub.Alive() ? (Component)hub : this).StartCoroutine(AIRef.GotoHospital());
     }
 
     /// <summary>Gets the player up (the same get-up as after a knock-down, with its timed sequence), clears the knock-down request and the dead body's state.</summary>

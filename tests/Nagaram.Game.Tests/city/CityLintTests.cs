@@ -33,7 +33,7 @@ public class CityLintTests
         Fill(city.missionStarts, CityPlaces.MissionCount);
         Fill(city.cropRoute, CityPlaces.RouteLength);
         Fill(city.cityRoute, CityPlaces.RouteLength);
-        foreach (var l in new[] { city.floodSpawns, city.policeSpawns, city.festiveSpawns, city.ghostHuntSpawns, city.ghostSpawnPoints, city.weaponSpawnPoints, city.windmills }) Fill(l, 1);
+        foreach (var l in new[] { city.floodSpawns, city.policeSpawns, city.festiveSpawns, city.ghostHuntSpawns, city.ghostSpawnPoints, city.weaponSpawnPoints, city.windmills, city.trainingSpots }) Fill(l, 1);
         for (int i = 0; i < 4; i++)
         {
             var o = At($"lane {i}", new Vector3(-30 + i * 20, 0.05f, 3.5f)).gameObject;

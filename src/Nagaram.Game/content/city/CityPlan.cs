@@ -73,6 +73,8 @@ sealed class CityPlan
     public required int Boats { get; init; }
     public required Vector3 XMark { get; init; }
     public required Vector3 Beach { get; init; }
+    /// <summary>The training yard's centre, on the sand between the palms and the boats.</summary>
+    public required Vector3 TrainingYard { get; init; }
 
     /// <summary>The crop fields run from FieldsX0 to FieldsX1 north of the grid, cut by the farm road at FarmRoadX.</summary>
     public required float FieldsX0 { get; init; }
@@ -207,6 +209,7 @@ sealed class CityPlan
         Boats = 8,
         XMark = new(-600, 0, -1090),
         Beach = new(-200, 0.07f, -1080),
+        TrainingYard = new(-165, 0.07f, -1085),
         FieldsX0 = -990,
         FieldsX1 = 380,
         FarmRoadX = -400,
@@ -320,6 +323,7 @@ sealed class CityPlan
         Boats = 4,
         XMark = new(-150, 0, -490),
         Beach = new(0, 0.07f, -480),
+        TrainingYard = new(60, 0.07f, -485),
         FieldsX0 = -260,
         FieldsX1 = 180,
         FarmRoadX = 0,

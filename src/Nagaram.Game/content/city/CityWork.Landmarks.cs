@@ -490,6 +490,43 @@ sealed partial class CityWork
         chunks.Plain(x0).AddBox(x0 + new Vector3(0, 0.03f, 0), new Vector3(7, 0.04f, 1.2f), Shapes.Yaw(-MathF.PI / 4), red);
         Named(PlaceNames.XMark, x0 + new Vector3(0, 0.07f, 0), 0);
         Named(PlaceNames.Beach, plan.Beach, 180);
+        TrainingYard(plan.TrainingYard);
+    }
+
+    /// <summary>
+    /// A sparring ring on the sand: a trodden mat, a low rope on posts round it (open on the land side) and four
+    /// spots where the fighters stand, facing the middle. Nothing in it blocks a walk.
+    /// </summary>
+    void TrainingYard(Vector3 at)
+    {
+        const float half = 9;
+        var mat = new Color32(196, 170, 120, 255);
+        var post = new Color32(110, 80, 50, 255);
+        var rope = new Color32(200, 40, 40, 255);
+        var ground = at with { Y = 0 };
+        Shapes.Flat(chunks.Plain(ground), at.X - half, at.Z - half, at.X + half, at.Z + half, 0.025f, mat);
+        var b = chunks.Props(ground);
+        // Posts at the corners and the middle of each side.
+        foreach (float x in new[] { -half, 0, half })
+            foreach (float z in new[] { -half, 0, half })
+                if (x != 0 || z != 0)
+                    b.AddBox(ground + new Vector3(x, 0.6f, z), new Vector3(0.16f, 1.2f, 0.16f), Quaternion.Identity, post);
+        // Ropes along three sides; the side towards the coast road is open.
+        foreach (var (c, size) in new[]
+        {
+            (new Vector3(0, 0.95f, -half), new Vector3(2 * half, 0.05f, 0.05f)),
+            (new Vector3(-half, 0.95f, 0), new Vector3(0.05f, 0.05f, 2 * half)),
+            (new Vector3(half, 0.95f, 0), new Vector3(0.05f, 0.05f, 2 * half)),
+        })
+            b.AddBox(ground + c, size, Quaternion.Identity, rope);
+        Named(PlaceNames.TrainingYard, at, 180);
+        var spots = new[] { new Vector3(-5, 0, -4), new Vector3(5, 0, -4), new Vector3(-5, 0, 4), new Vector3(5, 0, 4) };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var p = at + spots[i];
+            float yaw = MathF.Atan2(-spots[i].X, -spots[i].Z) * 180 / MathF.PI;
+            city.trainingSpots.Add(Place($"training spot {i}", p, yaw));
+        }
     }
 
     /// <summary>Crop fields in strips north of the grid, a farmhouse, windmills turning, and the wood farm's plantation.</summary>
