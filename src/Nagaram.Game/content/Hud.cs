@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Render;
 using Nagaram.Engine.UI;
 using Nagaram.Game.Hub;
 using Nagaram.Game.Player;
@@ -156,18 +157,33 @@ static class Hud
     static (SceneObject, CanvasGroup) Blood(Canvas hud, string name, Vector2 edge)
     {
         var band = UI.Image(hud, name, new Color(0.6f, 0.02f, 0.02f, 0.9f));
+        band.sprite = BloodFade(top: edge.Y > 0.5f);
         band.raycastTarget = false;
         var r = band.rectTransform;
         r.anchorMin = new Vector2(0, edge.Y);
         r.anchorMax = new Vector2(1, edge.Y);
         r.pivot = new Vector2(0.5f, edge.Y);
-        r.sizeDelta = new Vector2(0, 180);
+        r.sizeDelta = new Vector2(0, 240);
         r.anchoredPosition = Vector2.Zero;
         var group = band.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0;
         group.blocksRaycasts = false;
         band.gameObject.SetActive(false);
         return (band.gameObject, group);
+    }
+
+    /// <summary>The band's fade: opaque at the screen's edge, gone towards the middle, so a hit reddens the edges, not a stripe.</summary>
+    static Texture BloodFade(bool top)
+    {
+        const int Rows = 64;
+        var t = new Texture(4, Rows) { name = top ? "blood fade up" : "blood fade down", repeat = false };
+        for (int row = 0; row < Rows; row++)
+        {
+            float fromEdge = (top ? row : Rows - 1 - row) / (float)(Rows - 1);
+            byte a = (byte)MathF.Round(255 * (1 - fromEdge) * (1 - fromEdge));
+            for (int x = 0; x < t.width; x++) t.SetPixel(x, row, new Color32(255, 255, 255, a));
+        }
+        return t;
     }
 
     static SceneObject Banner(Canvas canvas, string name, string title, Color color, string subtitle)
