@@ -32,12 +32,14 @@ public static class PlaceNames
     public const string StationVehicleSpawn = "station_vehiclespawn";
     public const string Cinema = "cinema";
     public const string Beach = "beach";
+    /// <summary>A pistol lying a few steps down the street from where a new player starts.</summary>
+    public const string FirstWeapon = "firstweapon";
 
     public static readonly string[] All =
     [
         Hospital, PlayerStart, MilitaryBaseBack, MilitaryJumpTarget, TruckRamp, SecretWarehouse, Farm, WoodFarm, WoodFactory,
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
-        StationArrival, StationVehicleSpawn, Cinema, Beach,
+        StationArrival, StationVehicleSpawn, Cinema, Beach, FirstWeapon,
     ];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Animation;
+using Nagaram.Engine.Audio;
 using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Maps;
@@ -36,10 +37,12 @@ static class PlayerRig
         capsule.radius = 0.3f;
         // No friction: the body slides along the walls it meets; the locomotion holds it still on the ground.
         capsule.friction = 0;
-        var shooter = player.AddComponent<ShootBehaviour>();
+        WeaponInputs.Bind();
+        var shooter = player.AddComponent<PlayerShootBehaviour>();
         var locomotion = player.AddComponent<ThirdPersonLocomotion>();
         locomotion.info = OnFootMoves();
         player.AddComponent<MoveBehaviour>();
+        var aiming = player.AddComponent<AimBehaviour>();
         player.AddComponent<TpsHealth>();
 
         var figure = Figure(player.transform);
@@ -49,6 +52,14 @@ static class PlayerRig
         animator.bones = bones;
         locomotion.animator = animator;
         shooter.hand = bones[(int)HumanoidBone.RightHand];
+        shooter.animator = animator;
+        var steps = player.AddComponent<Footsteps>();
+        steps.anim = animator;
+        steps.stepClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Footstep) };
+        steps.grassStepClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.GrassStep) };
+        var stepVoice = player.AddComponent<AudioSource>();
+        stepVoice.volume = 0.5f;
+        steps.voice = stepVoice;
         var chest = bones[(int)HumanoidBone.Chest];
 
         // The ragdoll's bodies hang in the rig beside the player, not under him, since he follows them while he
@@ -71,6 +82,8 @@ static class PlayerRig
         orbit.info = OnFootView();
         orbit.player = player.transform;
         locomotion.cam = orbit;
+        shooter.cam = orbit;
+        aiming.camScript = orbit;
         return (rig, player, camera, chest);
     }
 
