@@ -53,6 +53,9 @@ static class PlayerRig
         locomotion.animator = animator;
         shooter.hand = bones[(int)HumanoidBone.RightHand];
         shooter.animator = animator;
+        // The hand's bone runs down its -Y at rest: the barrel goes along it, the sights towards the back of the hand.
+        shooter.gripRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        shooter.gripOffset = new Vector3(0, -0.07f, 0.02f);
         var steps = player.AddComponent<Footsteps>();
         steps.anim = animator;
         steps.stepClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Footstep) };

@@ -21,6 +21,9 @@ public class ShootBehaviour : Component
     public ShooterInfo info = new();
     /// <summary>Where a drawn weapon sits; holstered weapons hide under it. Without one, the shooter's own object.</summary>
     public Transform? hand;
+    /// <summary>How a drawn weapon sits in the hand: its place and turn in the hand's own space (the barrel is the weapon's +Z).</summary>
+    public Vector3 gripOffset;
+    public Quaternion gripRotation = Quaternion.Identity;
     /// <summary>The view shots are aimed along and kicked by.</summary>
     public ThirdPersonOrbitCam? cam;
     public Animator? animator;
@@ -76,8 +79,8 @@ public class ShootBehaviour : Component
         weapon.owner = this;
         if (weapon.pickupTrigger.Alive()) weapon.pickupTrigger.enabled = false;
         weapon.transform.SetParent(hand ?? transform, false);
-        weapon.transform.localPosition = Vector3.Zero;
-        weapon.transform.localRotation = Quaternion.Identity;
+        weapon.transform.localPosition = gripOffset;
+        weapon.transform.localRotation = gripRotation;
         if (nearWeapon == weapon) nearWeapon = null;
         Draw(slot);
         OnPickedUp(weapon);

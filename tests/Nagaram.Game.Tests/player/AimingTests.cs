@@ -1,0 +1,153 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Animation;
+using Nagaram.Engine.Testing;
+using Nagaram.Game.Content;
+using Nagaram.Game.Player;
+using Nagaram.Kits.Locomotion;
+using Nagaram.Kits.Shooter;
+
+namespace Nagaram.Game.Tests.Player;
+
+public class AimingTests
+{
+    /// <summary>The on-foot player as the game builds him, on a wide ground, a pistol in hand.</summary>
+    sealed class Stage : IDisposable
+    {
+        public readonly TestScene scene = GameScenes.Empty();
+        public readonly SceneObject player;
+        public readonly AimBehaviour aiming;
+        public readonly PlayerShootBehaviour shooter;
+        public ThirdPersonLocomotion motor => player.GetComponent<ThirdPersonLocomotion>()!;
+
+        public Stage(bool armed = true)
+        {
+            (player, aiming, shooter) = scene.Build(() =>
+            {
+                var ground = new SceneObject("ground") { layer = 8 };
+                ground.transform.position = new Vector3(0, -1, 0);
+                ground.AddComponent<BoxCollider>().size = new Vector3(300, 2, 300);
+                WeaponInputs.Bind();
+                var (_, p, _, _) = PlayerRig.Build(new Vector3(0, 0, 0));
+                return (p, p.GetComponent<AimBehaviour>()!, p.GetComponent<PlayerShootBehaviour>()!);
+            });
+            scene.Start();
+            scene.RunFor(0.3f);
+            if (armed) WeaponCatalogue.Guns()[1]!.Instantiate().GetComponent<InteractiveWeapon>()!.PickUp(shooter);
+        }
+
+        public void Dispose() => scene.Dispose();
+    }
+
+    /// <summary>A named button held for exactly the next frame.</summary>
+    internal static void Tap(TestScene run, string button) => run.Hold(button, 1, TestScene.Frame * 1.5f);
+
+    [Fact]
+    public void A_tap_of_fire_raises_the_gun_and_lowers_it_once_the_raise_is_done()
+    {
+        using var s = new Stage();
+        var run = s.scene;
+        float t0 = run.elapsed;
+        Tap(run, WeaponInputs.Fire);
+        run.Step();
+        Assert.True(AimBehaviour.aimcheck);
+        Assert.True(s.aiming.firebuttonaimtrigger);
+
+        // Raised after 0.1 s, the locomotion taken over after 0.2 s; the toggle ends at 0.7 s.
+        run.RunFor(0.15f);
+        Assert.True(AimBehaviour.aim);
+        run.RunFor(0.1f);
+        Assert.True(s.motor.IsOverriding(s.aiming));
+        Assert.True(AimBehaviour.aim);
+
+        // With the fire button long let go, lowering starts in the frame the raise ends.
+        run.RunUntil(() => !AimBehaviour.aim, 1);
+        Assert.InRange(run.elapsed - t0, 0.69f, 0.76f);
+        Assert.True(AimBehaviour.aimcheck);
+        Assert.False(s.aiming.firebuttonaimtrigger);
+        Assert.Contains("exce1", run.log);
+        Assert.Contains("exce2", run.log);
+
+        run.RunFor(0.85f);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.False(s.motor.IsOverriding());
+        Assert.True(ThirdPersonLocomotion.canSprint);
+    }
+
+    [Fact]
+    public void The_aim_button_toggles_and_a_vehicle_request_lowers_a_raised_gun()
+    {
+        using var s = new Stage();
+        var run = s.scene;
+        Tap(run, WeaponInputs.Aim);
+        run.RunFor(0.8f);
+        Assert.True(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.False(ThirdPersonLocomotion.canSprint);
+
+        // Held on: a second press lowers it; here the vehicle's request does.
+        run.RunFor(0.5f);
+        Assert.True(AimBehaviour.aim);
+        AimBehaviour.ragdollaim = true;
+        run.Step();
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.ragdollaim);
+        run.RunFor(0.85f);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.False(s.motor.IsOverriding());
+    }
+
+    [Theory]
+    [InlineData("ragdolled")]
+    [InlineData(AimBehaviour.GetUpFromBack)]
+    [InlineData(AimBehaviour.GetUpFromBelly)]
+    public void Aim_requests_are_ignored_while_lying_or_getting_up(string state)
+    {
+        using var s = new Stage();
+        var run = s.scene;
+        var anim = s.player.GetComponent<Animator>()!;
+        if (state == "ragdolled") PlayerRagdoll.ragdollstatus = true;
+        else
+        {
+            anim.Play(state, 0);
+            run.Step();
+            Assert.Equal(state, anim.GetCurrentClipName(0));
+        }
+        Tap(run, WeaponInputs.Aim);
+        run.Step();
+        run.RunFor(0.8f);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.DoesNotContain("exce1", run.log);
+        if (state != "ragdolled") Assert.Contains("working", run.log);
+    }
+
+    [Fact]
+    public void Empty_handed_the_fire_input_is_the_punch_s_and_raises_nothing()
+    {
+        using var s = new Stage(armed: false);
+        s.scene.Hold(WeaponInputs.Fire, 1, 0.5f);
+        s.scene.RunFor(0.8f);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+    }
+
+    [Fact]
+    public void No_shot_leaves_the_gun_until_it_is_raised_and_then_one_per_interval()
+    {
+        using var s = new Stage();
+        var run = s.scene;
+        var pistol = s.shooter.ActiveWeapon!;
+        run.Hold(WeaponInputs.Fire, 1, 0.6f);
+        run.RunFor(0.6f);
+        // Still raising: the magazine is untouched.
+        Assert.Equal(pistol.fullMag, pistol.mag);
+        Assert.Equal(0, s.shooter.shotsFired);
+
+        run.Hold(WeaponInputs.Fire, 1, 1f);
+        run.RunFor(1f);
+        // The pistol fires 3 a second: the first at once, then every third of a second.
+        Assert.InRange(s.shooter.shotsFired, 3, 4);
+        Assert.Equal(pistol.fullMag - s.shooter.shotsFired, pistol.mag);
+    }
+}
