@@ -11,44 +11,13 @@ namespace Nagaram.Game.Tests.Player;
 
 public class AimingTests
 {
-    /// <summary>The on-foot player as the game builds him, on a wide ground, a pistol in hand.</summary>
-    sealed class Stage : IDisposable
-    {
-        public readonly TestScene scene = GameScenes.Empty();
-        public readonly SceneObject player;
-        public readonly AimBehaviour aiming;
-        public readonly PlayerShootBehaviour shooter;
-        public ThirdPersonLocomotion motor => player.GetComponent<ThirdPersonLocomotion>()!;
-
-        public Stage(bool armed = true)
-        {
-            (player, aiming, shooter) = scene.Build(() =>
-            {
-                var ground = new SceneObject("ground") { layer = 8 };
-                ground.transform.position = new Vector3(0, -1, 0);
-                ground.AddComponent<BoxCollider>().size = new Vector3(300, 2, 300);
-                WeaponInputs.Bind();
-                var (_, p, _, _) = PlayerRig.Build(new Vector3(0, 0, 0));
-                return (p, p.GetComponent<AimBehaviour>()!, p.GetComponent<PlayerShootBehaviour>()!);
-            });
-            scene.Start();
-            scene.RunFor(0.3f);
-            if (armed) WeaponCatalogue.Guns()[1]!.Instantiate().GetComponent<InteractiveWeapon>()!.PickUp(shooter);
-        }
-
-        public void Dispose() => scene.Dispose();
-    }
-
-    /// <summary>A named button held for exactly the next frame.</summary>
-    internal static void Tap(TestScene run, string button) => run.Hold(button, 1, TestScene.Frame * 1.5f);
-
     [Fact]
     public void A_tap_of_fire_raises_the_gun_and_lowers_it_once_the_raise_is_done()
     {
-        using var s = new Stage();
+        using var s = new ArmedPlayer();
         var run = s.scene;
         float t0 = run.elapsed;
-        Tap(run, WeaponInputs.Fire);
+        ArmedPlayer.Tap(run, WeaponInputs.Fire);
         run.Step();
         Assert.True(AimBehaviour.aimcheck);
         Assert.True(s.aiming.firebuttonaimtrigger);
@@ -77,9 +46,9 @@ public class AimingTests
     [Fact]
     public void The_aim_button_toggles_and_a_vehicle_request_lowers_a_raised_gun()
     {
-        using var s = new Stage();
+        using var s = new ArmedPlayer();
         var run = s.scene;
-        Tap(run, WeaponInputs.Aim);
+        ArmedPlayer.Tap(run, WeaponInputs.Aim);
         run.RunFor(0.8f);
         Assert.True(AimBehaviour.aim);
         Assert.False(AimBehaviour.aimcheck);
@@ -103,7 +72,7 @@ public class AimingTests
     [InlineData(AimBehaviour.GetUpFromBelly)]
     public void Aim_requests_are_ignored_while_lying_or_getting_up(string state)
     {
-        using var s = new Stage();
+        using var s = new ArmedPlayer();
         var run = s.scene;
         var anim = s.player.GetComponent<Animator>()!;
         if (state == "ragdolled") PlayerRagdoll.ragdollstatus = true;
@@ -113,7 +82,7 @@ public class AimingTests
             run.Step();
             Assert.Equal(state, anim.GetCurrentClipName(0));
         }
-        Tap(run, WeaponInputs.Aim);
+        ArmedPlayer.Tap(run, WeaponInputs.Aim);
         run.Step();
         run.RunFor(0.8f);
         Assert.False(AimBehaviour.aim);
@@ -125,7 +94,7 @@ public class AimingTests
     [Fact]
     public void Empty_handed_the_fire_input_is_the_punch_s_and_raises_nothing()
     {
-        using var s = new Stage(armed: false);
+        using var s = new ArmedPlayer(armed: false);
         s.scene.Hold(WeaponInputs.Fire, 1, 0.5f);
         s.scene.RunFor(0.8f);
         Assert.False(AimBehaviour.aim);
@@ -135,7 +104,7 @@ public class AimingTests
     [Fact]
     public void No_shot_leaves_the_gun_until_it_is_raised_and_then_one_per_interval()
     {
-        using var s = new Stage();
+        using var s = new ArmedPlayer();
         var run = s.scene;
         var pistol = s.shooter.ActiveWeapon!;
         run.Hold(WeaponInputs.Fire, 1, 0.6f);
