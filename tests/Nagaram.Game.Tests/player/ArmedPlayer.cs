@@ -43,13 +43,16 @@ sealed class ArmedPlayer : IDisposable
     /// <summary>A named button held for exactly the next frame.</summary>
     public static void Tap(TestScene run, string button) => run.Hold(button, 1, TestScene.Frame * 1.5f);
 
-    /// <summary>Raises the gun with the aim button and waits until the raise is done.</summary>
+    /// <summary>Raises the gun with the aim button, waits until the raise is done and levels the view.</summary>
     public void Raise()
     {
         Tap(scene, WeaponInputs.Aim);
         scene.RunFor(0.8f);
         Assert.True(AimBehaviour.aim);
         Assert.False(AimBehaviour.aimcheck);
+        // Looking level down the street, so what stands ahead at eye height is in the sights.
+        shooter.cam!.angleV = 0;
+        scene.Step();
     }
 
     public void Dispose() => scene.Dispose();

@@ -193,8 +193,10 @@ public class ShootingTests
         Assert.Equal(1, s.shooter.shotsFired);
         Assert.True(s.shooter.isReloading);
         Assert.Equal((1, launcher.maxBullets - 1), (launcher.mag, launcher.totalBullets));
-        s.scene.RunUntil(() => !rocket.Alive(), 3);
+        Vector3 last = default;
+        s.scene.RunUntil(() => { if (rocket.Alive()) last = rocket.transform.position; return !rocket.Alive(); }, 3);
         Assert.Equal(100f, hostile.taken);
+        Assert.InRange(Vector3.Distance(last, hostile.transform.position), 0, 3);
         // The player, 25 m off, is untouched.
         Assert.Equal(100f, TpsHealth.playerhealth);
     }
