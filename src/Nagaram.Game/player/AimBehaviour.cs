@@ -97,7 +97,7 @@ public class AimBehaviour : LocomotionBehaviour
     /// The fire button held: the touch fire button, or the fire input with a gun in hand (empty-handed, the fire input
     /// is the punch's).
     /// </summary>
-    bool FireHeld() => (fire != null && fire.Pressed) || (Armed && GameInput.GetButton(shooter!.info.fireButton) && !UIInput.IsPointerOverUI);
+    bool FireHeld() => (fire != null && fire.Pressed) || (Armed && GameInput.GetButton(shooter!.info.fireButton) && !PlayerShootBehaviour.PointerOnControl);
 
     protected override void Update()
     {

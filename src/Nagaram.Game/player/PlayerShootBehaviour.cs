@@ -61,7 +61,10 @@ public class PlayerShootBehaviour : ShootBehaviour
     }
 
     /// <summary>The fire input (not a click meant for a button of the HUD), or the touch fire button.</summary>
-    protected override bool FireHeld() => (base.FireHeld() && !UIInput.IsPointerOverUI) || (firebutton != null && firebutton.Pressed);
+    protected override bool FireHeld() => (base.FireHeld() && !PointerOnControl) || (firebutton != null && firebutton.Pressed);
+
+    /// <summary>The pointer is on one of the HUD's controls: a click there is the control's, not the trigger's.</summary>
+    public static bool PointerOnControl => UISystem.current?.hoveredControl != null;
 
     protected override bool MayRequestShot() => !AimBehaviour.aimcheck && activeWeapon != 0;
 
