@@ -2,6 +2,7 @@ using System.Collections;
 using Nagaram.Engine;
 using Nagaram.Engine.Animation;
 using Nagaram.Engine.Audio;
+using Nagaram.Game.City;
 using Nagaram.Kits.Humanoid;
 using Nagaram.Kits.Locomotion;
 
@@ -29,8 +30,9 @@ public class Footsteps : Component
     public float oldDist, maxDist, dist;
     /// <summary>Plays the steps where the character is.</summary>
     public AudioSource? voice;
-    /// <summary>Steps sounded since the component woke (for scripts).</summary>
+    /// <summary>Steps sounded since the component woke, and the last one's clip (for scripts).</summary>
     public int stepsPlayed { get; private set; }
+    public AudioClip? lastStep { get; private set; }
 
     int groundedId, coverId, aimId, crouchId;
     ThirdPersonLocomotion? motor;
@@ -87,13 +89,20 @@ public class Footsteps : Component
         flag = true;
         oldDist = maxDist = dist = 0;
         var clips = OnGrass() && grassStepClips.Count > 0 ? grassStepClips : stepClips;
-        if (clips.Count > 0 && voice.Alive()) voice.PlayOneShot(clips[GameRandom.Range(0, clips.Count)], 1f);
+        if (clips.Count > 0)
+        {
+            lastStep = clips[GameRandom.Range(0, clips.Count)];
+            if (voice.Alive()) voice.PlayOneShot(lastStep, 1f);
+        }
         stepsPlayed++;
         yield return Wait.Seconds(0.1f);
         flag = false;
     }
 
+    /// <summary>What a ray down may find: not the player himself, nor the markers and triggers.</summary>
+    static readonly int groundMask = ~Layers.Mask(Layers.Player, Layers.IgnoreRaycast, Layers.Waypoints, Layers.LanePoints, Layers.SpawnVolumes);
+
     bool OnGrass() =>
-        Physics.Raycast(transform.position + new System.Numerics.Vector3(0, 0.2f, 0), -System.Numerics.Vector3.UnitY, out var hit, 10f)
+        Physics.Raycast(transform.position + new System.Numerics.Vector3(0, 0.2f, 0), -System.Numerics.Vector3.UnitY, out var hit, 10f, groundMask)
         && hit.collider.gameObject.tag == Terrain;
 }

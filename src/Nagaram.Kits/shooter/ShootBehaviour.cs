@@ -111,7 +111,7 @@ public class ShootBehaviour : Component
         var at = weapon.transform.position;
         weapon.owner = null;
         weapon.transform.SetParent(null);
-        if (Physics.Raycast(at + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var ground, 20f, info.shotMask))
+        if (Physics.Raycast(at + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var ground, 20f, ShotMask()))
             at = ground.point + Vector3.UnitY * 0.05f;
         weapon.transform.position = at;
         weapon.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);

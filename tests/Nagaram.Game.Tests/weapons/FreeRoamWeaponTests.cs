@@ -48,6 +48,10 @@ public class FreeRoamWeaponTests
         var cam = shooter.cam!;
         cam.angleV = 0;
         run.Step();
+        // Settled over the shoulder: the crosshair at the centre, 30 pixels larger than its picture.
+        var aim = player.GetComponent<AimBehaviour>()!;
+        Assert.True(aim.crosshairImage!.gameObject.activeSelf);
+        Assert.Equal(new Vector2(aim.crosshair!.width + 30, aim.crosshair.height + 30), aim.crosshairImage.rectTransform.sizeDelta);
         var target = run.Build(() =>
         {
             var o = new SceneObject("target") { tag = "AI" };
@@ -58,5 +62,7 @@ public class FreeRoamWeaponTests
         run.WaitUntil("the magazine is empty", () => { run.Hold(WeaponInputs.Fire, 1, 0.1f); return pistol.mag == 0; }, 8);
         Assert.Equal(pistol.fullMag * pistol.bulletDamage, target.taken);
         Assert.Equal(pistol.fullMag, shooter.shotsFired);
+        var hud = shooter.hud!;
+        Assert.Equal(("Pistol", "0", pistol.totalBullets.ToString()), (hud.label!.text, hud.ammo!.text, hud.reserve!.text));
     }
 }

@@ -210,4 +210,35 @@ public class ShootingTests
         s.Raise();
         Assert.Equal(fieldOfView, s.shooter.cam!.targetFOV);
     }
+
+    [Fact]
+    public void Dropping_all_weapons_lays_both_guns_down_to_be_picked_up_again_and_forgets_the_long_one()
+    {
+        using var s = new ArmedPlayer();
+        var pistol = s.shooter.ActiveWeapon!;
+        var rifle = s.Give(8);
+        Nagaram.Game.Hub.SaveData.primaryweapon = 8;
+        Nagaram.Game.Hub.SaveData.secondaryweapon = 1;
+        Assert.True(s.shooter.checkweapon());
+
+        s.shooter.DropAllWeapon();
+        Assert.False(s.shooter.checkweapon());
+        Assert.Equal(0, s.shooter.activeWeapon);
+        Assert.Equal(0, Nagaram.Game.Hub.SaveData.primaryweapon);
+        Assert.Equal(1, Nagaram.Game.Hub.SaveData.secondaryweapon);
+        foreach (var w in new[] { pistol, rifle })
+        {
+            Assert.False(w.IsCarried);
+            Assert.True(w.gameObject.activeSelf);
+            Assert.True(w.pickupTrigger!.enabled);
+            Assert.Null(w.transform.parent);
+            Assert.InRange(w.transform.position.Y, -0.1f, 0.3f);
+        }
+
+        // Standing on them, the interact button takes one back.
+        s.scene.PhysicsFrames(3);
+        Assert.NotNull(s.shooter.nearWeapon);
+        s.scene.Press(Nagaram.Engine.Input.Key.E);
+        Assert.True(s.shooter.checkweapon());
+    }
 }
