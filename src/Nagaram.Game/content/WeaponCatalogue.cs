@@ -155,7 +155,9 @@ static class WeaponCatalogue
         volume.center = new Vector3(0, 1f, 0);
         var box = o.AddComponent<Ammobox>();
         box.picksound = ClipLibrary.Get(ClipLibrary.PickUp);
-        var voice = o.AddComponent<AudioSource>();
+        var speaker = new SceneObject("Voice");
+        speaker.transform.SetParent(o.transform, false);
+        var voice = speaker.AddComponent<AudioSource>();
         voice.spatialBlend = 1;
         box.voice = voice;
         return o;

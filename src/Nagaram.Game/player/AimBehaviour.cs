@@ -60,6 +60,7 @@ public class AimBehaviour : LocomotionBehaviour
     Animator? anim;
     ShootBehaviour? shooter;
     bool fbWasPressed;
+    float aimedScope;
     int lastShownSize = -1;
 
     protected override void Awake()
@@ -130,6 +131,10 @@ public class AimBehaviour : LocomotionBehaviour
         }
 
         if (aim && !peekCorner && GameInput.GetButtonDown(shoulderButton)) SwapShoulder();
+        // Another gun taken in hand while aiming: through its scope, or out of one.
+        float scopeNow = Scope();
+        if (aim && scopeNow != aimedScope && camScript.Alive()) camScript.SetFOV(scopeNow > 0 ? scopeNow : AimFieldOfView);
+        aimedScope = scopeNow;
         anim?.SetBool(aimBool, aim);
         bool showAim = !PlayerRagdoll.ragdollstatus;
         if (aimbutton.Alive() && aimbutton.activeSelf != showAim) aimbutton.SetActive(showAim);

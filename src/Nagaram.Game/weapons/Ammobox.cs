@@ -19,8 +19,9 @@ public class Ammobox : Component
     public SceneObject? player;
     public PlayerShootBehaviour? shooting;
     [SetInScene] public AudioClip? picksound;
-    /// <summary>Plays the pick-up sound where the box is.</summary>
+    /// <summary>Plays the pick-up sound where the box is; on its own object, so the sound outlives the box.</summary>
     public AudioSource? voice;
+    PickupPrompt? prompt;
 
     protected override void OnEnable()
     {
@@ -28,7 +29,8 @@ public class Ammobox : Component
         if (gameController.Alive() && !pickupHUD.Alive()) pickupHUD = gameController.transform.Find("PickupHUD")?.gameObject;
         player ??= SceneObject.FindWithTag("Player");
         if (player.Alive()) shooting ??= player.GetComponent<PlayerShootBehaviour>();
-        voice ??= GetComponent<AudioSource>();
+        voice ??= GetComponentInChildren<AudioSource>();
+        prompt = pickupHUD.Alive() ? pickupHUD.GetComponent<PickupPrompt>() : null;
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -40,9 +42,11 @@ public class Ammobox : Component
             if (voice.Alive()) voice.PlayOneShot(picksound, 0.5f);
             pickupHUD?.SetActive(false);
             shooting.Addbullets();
-            // The sound outlives the box: it is handed to a source left behind for a moment.
-            if (voice.Alive()) voice.transform.SetParent(null);
-            if (voice.Alive()) SceneObject.Destroy(voice.gameObject, 1f);
+            if (voice.Alive() && voice.gameObject != gameObject)
+            {
+                voice.transform.SetParent(null);
+                SceneObject.Destroy(voice.gameObject, 1f);
+            }
             SceneObject.Destroy(gameObject);
             return;
         }
@@ -56,7 +60,7 @@ public class Ammobox : Component
             f.Y = 0;
             if (f.LengthSquared() > 1e-6f) t.rotation = Mathf.LookRotation(Vector3.Normalize(f));
         }
-        pickupHUD.GetComponent<PickupPrompt>()?.Say(Label);
+        prompt?.Say(Label);
         if (!pickupHUD.activeSelf) pickupHUD.SetActive(true);
     }
 
