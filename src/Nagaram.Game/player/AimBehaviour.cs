@@ -19,7 +19,7 @@ namespace Nagaram.Game.Player;
 /// <see cref="aimcheck"/> is set throughout each, so neither can start during the other. While aiming it overrides the
 /// locomotion: the character walks without sprinting, turns with the view, and the view sits close over a shoulder.
 /// </summary>
-public class AimBehaviour : LocomotionBehaviour
+public class AimBehaviour : LocomotionBehaviour, IAnimatorPoseListener
 {
     public string aimButton = "Aim";
     public string shoulderButton = "Aim Shoulder";
@@ -231,6 +231,31 @@ public class AimBehaviour : LocomotionBehaviour
         float t = Mathf.Clamp01(angle * aimTurnSmoothing * Clock.deltaTime);
         transform.rotation = Quaternion.Slerp(transform.rotation, target, t);
     }
+
+    /// <summary>How much of the view's tilt the spine takes while aiming, so the gun follows the sights up and down.</summary>
+    public const float SpineFollowsTilt = 0.8f;
+
+    /// <summary>
+    /// After the pose, while aiming with a gun: the spine bends by the gun's own offset (<c>advancedrotation</c>) and
+    /// by the view's tilt, and the gun in the hands points where the sights are.
+    /// </summary>
+    public void OnAnimatorPosed(Animator animator)
+    {
+        if (!aim || !camScript.Alive() || animator.bones.Length <= (int)HumanoidBone.Spine) return;
+        var weapon = shooter?.ActiveWeapon;
+        if (weapon == null) return;
+        var spine = animator.bones[(int)HumanoidBone.Spine];
+        if (spine == null) return;
+        var bend = weapon.advancedrotation + new Vector3(camScript.angleV * SpineFollowsTilt, 0, 0);
+        spine.localRotation *= Mathf.Euler(bend);
+        // The hands hold it; the barrel lines up with the sights, on what they rest on 50 m ahead.
+        var (origin, direction) = shooter!.AimRay();
+        var toward = origin + direction * SightDistance - weapon.transform.position;
+        if (toward.LengthSquared() > 1e-4f) weapon.transform.rotation = Mathf.LookRotation(Vector3.Normalize(toward));
+    }
+
+    /// <summary>How far ahead the raised barrel is lined up with the sights.</summary>
+    public const float SightDistance = 50;
 
     /// <summary>True once the view has come to the aiming pivot.</summary>
     bool CrosshairSettled() =>

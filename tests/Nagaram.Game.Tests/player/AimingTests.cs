@@ -119,4 +119,21 @@ public class AimingTests
         Assert.InRange(s.shooter.shotsFired, 3, 4);
         Assert.Equal(pistol.fullMag - s.shooter.shotsFired, pistol.mag);
     }
+
+    [Fact]
+    public void While_aiming_the_upper_body_bends_with_the_view_so_the_gun_follows_the_sights()
+    {
+        using var s = new ArmedPlayer();
+        s.Raise();
+        var chest = s.player.GetComponent<Animator>()!.bones[(int)Nagaram.Kits.Humanoid.HumanoidBone.Chest]!;
+        var cam = s.shooter.cam!;
+        cam.angleV = 0;
+        s.scene.RunFor(0.3f);
+        float level = chest.forward.Y;
+        cam.angleV = 30;
+        s.scene.RunFor(0.3f);
+        // Looking 30 degrees down, the chest leans about 24 degrees further forward.
+        float down = MathF.Asin(Math.Clamp(level, -1, 1)) - MathF.Asin(Math.Clamp(chest.forward.Y, -1, 1));
+        Assert.InRange(down * 180 / MathF.PI, 18, 30);
+    }
 }
