@@ -24,6 +24,8 @@ public static class GameScene
         // the scene's build on this thread: the pieces are made on worker threads while the city is laid out, and
         // the sound manager below picks them up (waiting only for one not yet done).
         _ = Task.Run(() => Parallel.ForEach(Music, name => ClipLibrary.Get(name)));
+        // The weapons' sounds likewise, picked up by the weapon list below.
+        _ = Task.Run(() => Parallel.ForEach(WeaponCatalogue.Sounds, name => ClipLibrary.Get(name)));
 
         // Saved values first: everything else may read them from its first step on.
         var controller = new SceneObject("GameController") { tag = "GameController" };

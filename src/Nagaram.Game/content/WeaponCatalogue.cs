@@ -19,6 +19,15 @@ static class WeaponCatalogue
     public const int Count = 13;
     public const int Prize = 13;
 
+    /// <summary>Every sound the weapons and their ammunition make.</summary>
+    public static readonly string[] Sounds =
+    [
+        ClipLibrary.PistolShot, ClipLibrary.SilencedShot, ClipLibrary.HeavyPistolShot, ClipLibrary.RevolverShot, ClipLibrary.MicroSmgShot,
+        ClipLibrary.SmgShot, ClipLibrary.ShotgunShot, ClipLibrary.RifleShot, ClipLibrary.MachineGunShot, ClipLibrary.SniperShot,
+        ClipLibrary.RocketLaunch, ClipLibrary.GrenadeLaunch, ClipLibrary.CarbineShot, ClipLibrary.Reload, ClipLibrary.DryFire,
+        ClipLibrary.PickUp, ClipLibrary.Explosion,
+    ];
+
     sealed record Entry(InteractiveWeaponInfo info, string objectName, Lazy<Mesh> model);
 
     static Entry Gun(string label, int id, int cost, WeaponKind kind, Lazy<Mesh> model, string shot, float damage, int mag,

@@ -109,16 +109,19 @@ public class PlayerShootBehaviour : ShootBehaviour
         var target = struck ? hit.point : rocketangle.Alive() ? rocketangle.position : origin + aim * info.range;
         var toward = target - muzzle.position;
         if (toward.LengthSquared() < 1e-6f) toward = aim;
-        muzzle.rotation = Mathf.LookRotation(Vector3.Normalize(toward)) * Mathf.Euler(rocketoffset);
         var template = w.ifgranadelauncher ? granadelauncer : Rockets;
         if (template == null) return;
+        // The muzzle turns to the target for the launch only; the flash and the next shot start from its own turn.
+        var held = muzzle.localRotation;
+        muzzle.rotation = Mathf.LookRotation(Vector3.Normalize(toward)) * Mathf.Euler(rocketoffset);
         roc = template.Instantiate(muzzle.position, muzzle.rotation);
-        float scale = w.ifgranadelauncher ? GrenadeImpulse : struck ? RocketImpulseToHit : RocketImpulseToAimPoint;
+        var push = muzzle.right * (w.ifgranadelauncher ? GrenadeImpulse : struck ? RocketImpulseToHit : RocketImpulseToAimPoint);
+        muzzle.localRotation = held;
         var rocket = roc.GetComponent<Rockets>();
         if (rocket != null)
         {
             rocket.origin = gameObject;
-            rocket.AddImpulse(muzzle.right * scale);
+            rocket.AddImpulse(push);
         }
         if (!w.ifgranadelauncher) forcereload = true;
     }
