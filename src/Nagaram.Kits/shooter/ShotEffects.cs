@@ -33,11 +33,14 @@ public sealed class ShotEffects
         b.AddCone(new Vector3(0, 0, 0.02f), 0.05f, 0.18f, 6, c);
     }));
 
-    static readonly Material flashMaterial = new() { unlit = true, color = new Color(1f, 0.85f, 0.45f), emission = new Color(1f, 0.7f, 0.3f) };
-    static readonly Material tracerMaterial = new() { unlit = true, color = new Color(1f, 0.9f, 0.6f) };
-    static readonly Material holeMaterial = new() { color = new Color(0.06f, 0.05f, 0.05f), smoothness = 0 };
-    static readonly Material sparkMaterial = new() { unlit = true, color = new Color(1f, 0.8f, 0.35f) };
-    static readonly Material bloodMaterial = new() { color = new Color(0.55f, 0.03f, 0.03f), smoothness = 0.2f };
+    // PERF: drawn as see-through, so none of them is a shadow caster: a moving caster makes the sun's live shadow
+    // picture copy back what it touched every frame, and 48 holes strewn down a street touched most of it (the
+    // street's shooting segment drew 1.5 ms a frame slower than standing before this, docs/bench/shooting.txt).
+    static readonly Material flashMaterial = new() { unlit = true, transparent = true, color = new Color(1f, 0.85f, 0.45f), emission = new Color(1f, 0.7f, 0.3f) };
+    static readonly Material tracerMaterial = new() { unlit = true, transparent = true, color = new Color(1f, 0.9f, 0.6f, 0.9f) };
+    static readonly Material holeMaterial = new() { transparent = true, color = new Color(0.06f, 0.05f, 0.05f, 0.95f), smoothness = 0 };
+    static readonly Material sparkMaterial = new() { unlit = true, transparent = true, color = new Color(1f, 0.8f, 0.35f) };
+    static readonly Material bloodMaterial = new() { transparent = true, color = new Color(0.55f, 0.03f, 0.03f, 0.9f), smoothness = 0.2f };
 
     static Mesh Build(string name, Action<MeshBuilder> fill)
     {
