@@ -65,4 +65,38 @@ public class FreeRoamWeaponTests
         var hud = shooter.hud!;
         Assert.Equal(("Pistol", "0", pistol.totalBullets.ToString()), (hud.label!.text, hud.ammo!.text, hud.reserve!.text));
     }
+
+    [Fact]
+    public void The_touch_aim_and_fire_buttons_work_with_the_mouse_and_their_clicks_are_not_the_trigger_s()
+    {
+        using var run = GameScenes.InPlay();
+        run.RunTo(3);
+        var shooter = AIRef.tpsplayerpos!.GetComponent<PlayerShootBehaviour>()!;
+        var aim = AIRef.tpsplayerpos!.GetComponent<AimBehaviour>()!;
+        Nagaram.Game.Phone.MobileMarket.mobileMarket!.Guns[1]!.Instantiate().GetComponent<InteractiveWeapon>()!.PickUp(shooter);
+        run.Step();
+        void Mouse(Vector2 at, bool down, float seconds)
+        {
+            run.input.SetMouse(at);
+            run.input.SetMouseButton(MouseButton.Left, down);
+            run.RunFor(seconds);
+        }
+        var aimAt = aim.fb!.GetComponent<Nagaram.Engine.UI.UIRect>()!.screenCenter;
+        Mouse(aimAt, true, 0.1f);
+        Mouse(aimAt, false, 1f);
+        // Raised by the aim button, and still up once the left button is let go.
+        Assert.True(AimBehaviour.aim);
+        Assert.False(aim.firebuttonaimtrigger);
+        Assert.Equal(0, shooter.shotsFired);
+
+        var fireAt = shooter.firebutton!.GetComponent<Nagaram.Engine.UI.UIRect>()!.screenCenter;
+        Assert.True(shooter.firebutton.gameObject.activeInHierarchy);
+        Mouse(fireAt, true, 0.5f);
+        Mouse(fireAt, false, 0.1f);
+        Assert.InRange(shooter.shotsFired, 1, 3);
+
+        Mouse(aimAt, true, 0.1f);
+        Mouse(aimAt, false, 1f);
+        Assert.False(AimBehaviour.aim);
+    }
 }
