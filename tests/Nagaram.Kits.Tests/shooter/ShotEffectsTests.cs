@@ -20,14 +20,14 @@ public class ShotEffectsTests
             effects.Tracer(Vector3.Zero, new Vector3(i, 0, 10));
             effects.Flash(muzzle, 1);
         }
-        var pieces = SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
-        int made = pieces.Length;
+        int made = SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true).Length;
         run.RunFor(0.5f);
         effects.Tick();
         // The holes of the last 48 shots are still there; sparks, tracers and the flash are out.
         Assert.Equal(48, effects.liveHoles);
-        Assert.Equal(48, SceneObject.FindObjectsOfType<MeshRenderer>().Length);
-        var holes = SceneObject.FindObjectsOfType<MeshRenderer>().Select(r => r.transform.position.X).Order().ToList();
+        var shown = SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.enabled).ToList();
+        Assert.Equal(48, shown.Count);
+        var holes = shown.Select(r => r.transform.position.X).Order().ToList();
         Assert.Equal(12f, holes[0], 0.01f);
         // Nothing more was made for the sixty shots.
         Assert.Equal(made, SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true).Length);
@@ -41,7 +41,7 @@ public class ShotEffectsTests
         run.Start();
         effects.Tracer(Vector3.Zero, new Vector3(0, 0, 20));
         effects.Impact(new Vector3(0, 2, 5), new Vector3(0, 0, -1));
-        var shown = SceneObject.FindObjectsOfType<MeshRenderer>();
+        var shown = SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.enabled).ToList();
         var tracer = shown.Single(r => r.gameObject.name == "tracer").transform;
         var hole = shown.Single(r => r.gameObject.name == "bullet hole").transform;
         Assert.True(Vector3.Dot(tracer.forward, Vector3.UnitZ) > 0.999f);
