@@ -9,7 +9,7 @@ namespace Nagaram.Engine.Audio;
 /// Loops are built to be periodic (whole cycles, filters settled over the loop, notes wrapping
 /// round), so only a few samples of fade are needed at the seam.
 /// </summary>
-public static class ClipSynth
+public static partial class ClipSynth
 {
     public const int SampleRate = Dsp.SampleRate;
 

@@ -25,5 +25,9 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true) =>
         PhysicsSystem.Current.OverlapSphere(center, radius, layerMask, includeTriggers);
 
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, int, bool)"/>, into a list the caller keeps (cleared first).</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true) =>
+        PhysicsSystem.Current.OverlapSphere(center, radius, results, layerMask, includeTriggers);
+
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => PhysicsSystem.Current.world.SetLayerCollision(a, b, !ignore);
 }

@@ -378,5 +378,19 @@ public sealed class PhysicsSystem : IDisposable
         return list.Select(p => p.Owner).OfType<Collider>().Distinct().ToArray();
     }
 
+    readonly List<PhysicsCollider> overlapScratch = new();
+
+    /// <summary>The colliders touching the ball, each once, into <paramref name="results"/> (cleared first): no garbage for a caller that keeps its list.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = -1, bool includeTriggers = true)
+    {
+        results.Clear();
+        overlapScratch.Clear();
+        world.OverlapSphere(center, radius, layerMask, includeTriggers, overlapScratch);
+        foreach (var p in overlapScratch)
+            if (p.Owner is Collider c && !results.Contains(c)) results.Add(c);
+        overlapScratch.Clear();
+        return results.Count;
+    }
+
     public void Dispose() => world.Dispose();
 }

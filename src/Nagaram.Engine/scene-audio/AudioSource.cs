@@ -22,6 +22,8 @@ public sealed class AudioSource : Component
     public string? outputAudioMixerGroup;
 
     public bool isPlaying => voice != 0 && AudioSystem.backend.IsPlaying(voice);
+    /// <summary>One-shots started here that may still be sounding.</summary>
+    public int oneShotCount => oneShots.Count;
     public float time => voice != 0 ? AudioSystem.backend.PlaybackTime(voice) : 0;
 
     protected internal override void Start()
@@ -43,6 +45,8 @@ public sealed class AudioSource : Component
         if (c == null) return;
         var (gain, pan) = Placement(AudioListener.current);
         int v = AudioSystem.backend.Play(c, Gain(gain) * volumeScale, pitch, pan, false);
+        // The list holds what may still be heard, so a source that fires shot after shot for an hour does not grow it.
+        oneShots.RemoveAll(static playing => !AudioSystem.backend.IsPlaying(playing));
         if (v != 0) oneShots.Add(v);
     }
 

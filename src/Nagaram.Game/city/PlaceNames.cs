@@ -34,12 +34,14 @@ public static class PlaceNames
     public const string Beach = "beach";
     /// <summary>The sparring ground on the beach, where fighters wait to be punched and shot.</summary>
     public const string TrainingYard = "trainingyard";
+    /// <summary>A pistol lying a few steps down the street from where a new player starts.</summary>
+    public const string FirstWeapon = "firstweapon";
 
     public static readonly string[] All =
     [
         Hospital, PlayerStart, MilitaryBaseBack, MilitaryJumpTarget, TruckRamp, SecretWarehouse, Farm, WoodFarm, WoodFactory,
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
-        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard,
+        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon,
     ];
 }

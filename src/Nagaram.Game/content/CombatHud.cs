@@ -8,13 +8,13 @@ namespace Nagaram.Game.Content;
 /// <summary>What the fighting controls of the HUD hand back for wiring.</summary>
 sealed class CombatHudParts
 {
-    public required SceneObject fireButton, punchButton, killButton;
+    public required SceneObject punchButton, killButton;
     public required HoldButton punch;
     public required Button revive;
 }
 
 /// <summary>
-/// The HUD's fighting controls: the punch button where the fire button stands (one of the two is shown), the
+/// The HUD's fighting controls: the punch button where the weapon HUD's fire button stands (one of the two is shown), the
 /// self-destruct control for a player who is stuck, and the revive button on the death screen.
 /// </summary>
 static class CombatHud
@@ -22,12 +22,9 @@ static class CombatHud
     public static CombatHudParts Build(HudParts hud)
     {
         var canvas = hud.hud;
-        // Bottom right, under the thumb; melee shows one of the two.
-        var fire = UI.HoldButton(canvas, "firebutton", "FIRE", 170);
-        Hud.Place(fire.GetComponent<UIRect>()!, UI.BottomRight, new Vector2(-90, 260), new Vector2(170, 170), pivot: UI.BottomRight);
-        fire.gameObject.SetActive(false);
-        var punch = UI.HoldButton(canvas, "punchbutton", "PUNCH", 170);
-        Hud.Place(punch.GetComponent<UIRect>()!, UI.BottomRight, new Vector2(-90, 260), new Vector2(170, 170), pivot: UI.BottomRight);
+        // Bottom right, under the thumb, where the weapon HUD's fire button stands: melee shows one of the two.
+        var punch = UI.HoldButton(canvas, "punchbutton", "PUNCH", 190);
+        Hud.Place(punch.GetComponent<UIRect>()!, UI.BottomRight, new Vector2(-130, 210), new Vector2(190, 190), pivot: UI.BottomRight);
         punch.gameObject.SetActive(false);
 
         // Small and out of the way, under the money.
@@ -38,6 +35,6 @@ static class CombatHud
         dead.AddComponent<DeathScreen>();
         var revive = UI.Button(dead.transform, "revive", "REVIVE HERE (E)", () => AIRef.AIref?.revive());
         Hud.Place(revive.GetComponent<UIRect>()!, UI.Center, new Vector2(0, -230), new Vector2(460, 84));
-        return new CombatHudParts { fireButton = fire.gameObject, punchButton = punch.gameObject, killButton = kill.gameObject, punch = punch, revive = revive };
+        return new CombatHudParts { punchButton = punch.gameObject, killButton = kill.gameObject, punch = punch, revive = revive };
     }
 }

@@ -24,9 +24,11 @@ public static class GameScene
         // the scene's build on this thread: the pieces are made on worker threads while the city is laid out, and
         // the sound manager below picks them up (waiting only for one not yet done).
         _ = Task.Run(() => Parallel.ForEach(Music, name => ClipLibrary.Get(name)));
+        // The weapons' sounds likewise, picked up by the weapon list below.
+        _ = Task.Run(() => Parallel.ForEach(WeaponCatalogue.Sounds, name => ClipLibrary.Get(name)));
 
         // Saved values first: everything else may read them from its first step on.
-        var controller = new SceneObject("GameController");
+        var controller = new SceneObject("GameController") { tag = "GameController" };
         controller.AddComponent<SaveData>();
         yield return 0.05f;
 
@@ -49,7 +51,9 @@ public static class GameScene
 
         var sound = controller.AddComponent<SoundManager>();
         WireSound(sound, controller);
-        controller.AddComponent<MobileMarket>().Guns = new List<Template?> { null };
+        var guns = WeaponCatalogue.Guns();
+        controller.AddComponent<MobileMarket>().Guns = guns;
+        WireWeapons(player, camera, hud, controller, city, guns);
         var missions = controller.AddComponent<MissionDatabase>();
         controller.AddComponent<Myscenemanager>();
         var police = controller.AddComponent<Police>();
@@ -63,7 +67,6 @@ public static class GameScene
         health.BLUP = hud.bloodUpGroup;
         health.BLDN = hud.bloodDownGroup;
         var fists = player.GetComponent<Player.Mele>()!;
-        fists.firebutton = combatHud.fireButton;
         fists.punchbutton = combatHud.punchButton;
         fists.PB = combatHud.punch;
         fists.punchsound = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Punch) };
@@ -107,6 +110,59 @@ public static class GameScene
         GameMenu.Build(controller, hub, player, camera);
         cityBuild.Finish();
         yield return 1f;
+    }
+
+    /// <summary>
+    /// The player's aiming and shooting wired to the HUD and the launchers' projectiles; the pick-up sign; weapons lying
+    /// by the start and at the city's weapon spawn points, each with a box of ammunition beside it.
+    /// </summary>
+    static void WireWeapons(SceneObject player, SceneObject camera, HudParts hud, SceneObject controller, CityPlaces city, List<Template?> guns)
+    {
+        var parts = WeaponHudBuilder.Build(hud);
+        var shooter = player.GetComponent<Player.PlayerShootBehaviour>()!;
+        var explosion = WeaponCatalogue.Explosion(7);
+        shooter.hud = parts.hud;
+        shooter.Rockets = WeaponCatalogue.Rocket(explosion);
+        shooter.granadelauncer = WeaponCatalogue.Grenade(WeaponCatalogue.Explosion(5));
+        shooter.NobulletPopup = parts.noBulletPopup;
+        shooter.NobulletPopupplace = parts.noBulletPlace;
+        shooter.firebutton = parts.fireButton;
+        shooter.aimbuttonref = parts.aimButton.gameObject;
+        shooter.firebuttonref = parts.fireButton.gameObject;
+        player.GetComponent<Player.Mele>()!.firebutton = parts.fireButton.gameObject;
+
+        var aim = player.GetComponent<Player.AimBehaviour>()!;
+        aim.fb = parts.aimButton;
+        aim.fire = parts.fireButton;
+        aim.crosshair = parts.crosshairPicture;
+        aim.crosshairImage = parts.crosshair;
+        aim.scopeView = parts.scope;
+        aim.aimbutton = parts.aimButton.gameObject;
+        aim.aimvisuals = parts.aimVisuals;
+        aim.Vehicleenterbutton = parts.enterButtons;
+        aim.camScript ??= camera.GetComponent<Kits.Camera.ThirdPersonOrbitCam>();
+
+        var sign = new SceneObject("PickupHUD");
+        sign.transform.SetParent(controller.transform, false);
+        var arrow = sign.AddComponent<MeshRenderer>();
+        arrow.mesh = WeaponModels.PickupArrow.Value;
+        arrow.material = WeaponModels.Paint;
+        sign.AddComponent<Weapons.PickupPrompt>().label = parts.ammoPrompt;
+        sign.SetActive(false);
+
+        var ammo = WeaponCatalogue.AmmoBox();
+        void Lay(Vector3 at, Template? gun, string name)
+        {
+            var spot = new SceneObject(name);
+            spot.transform.position = at;
+            spot.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0, MathF.PI / 2);
+            var s = spot.AddComponent<Weapons.WeaponSpot>();
+            s.weapon = gun;
+            ammo.Instantiate(at + new Vector3(2.5f, -0.13f, 0), Quaternion.Identity);
+        }
+        Lay(city.Place(PlaceNames.FirstWeapon).position + new Vector3(0, 0.06f, 0), guns[1], "weapon spot " + PlaceNames.FirstWeapon);
+        for (int i = 0; i < city.weaponSpawnPoints.Count; i++)
+            Lay(city.weaponSpawnPoints[i].position, guns[i % 12 + 1], "weapon spot " + i);
     }
 
     /// <summary>The sound manager's music, in the order of its list: night, action, city by day, menu.</summary>

@@ -37,10 +37,12 @@ static class PlayerRig
         capsule.radius = 0.3f;
         // No friction: the body slides along the walls it meets; the locomotion holds it still on the ground.
         capsule.friction = 0;
-        var shooter = player.AddComponent<ShootBehaviour>();
+        WeaponInputs.Bind();
+        var shooter = player.AddComponent<PlayerShootBehaviour>();
         var locomotion = player.AddComponent<ThirdPersonLocomotion>();
         locomotion.info = OnFootMoves();
         player.AddComponent<MoveBehaviour>();
+        var aiming = player.AddComponent<AimBehaviour>();
         player.AddComponent<RagdollDamage>();
         var fists = player.AddComponent<Mele>();
         fists.shooter = shooter;
@@ -59,6 +61,17 @@ static class PlayerRig
         health.animator = animator;
         (swimming.SwimTrail, swimming.Swimspray) = WaterEffects(rig.transform);
         shooter.hand = bones[(int)HumanoidBone.RightHand];
+        shooter.animator = animator;
+        // The hand's bone runs down its -Y at rest: the barrel goes along it, the sights towards the back of the hand.
+        shooter.gripRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        shooter.gripOffset = new Vector3(0, -0.07f, 0.02f);
+        var steps = player.AddComponent<Footsteps>();
+        steps.anim = animator;
+        steps.stepClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Footstep) };
+        steps.grassStepClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.GrassStep) };
+        var stepVoice = player.AddComponent<AudioSource>();
+        stepVoice.volume = 0.5f;
+        steps.voice = stepVoice;
         var chest = bones[(int)HumanoidBone.Chest];
 
         // The ragdoll's bodies hang in the rig beside the player, not under him, since he follows them while he
@@ -84,6 +97,8 @@ static class PlayerRig
         orbit.info = OnFootView();
         orbit.player = player.transform;
         locomotion.cam = orbit;
+        shooter.cam = orbit;
+        aiming.camScript = orbit;
         return (rig, player, camera, chest);
     }
 

@@ -42,6 +42,7 @@ sealed partial class CityWork
         Farmland();
         Named(PlaceNames.LootVan, plan.LootVan, 90);
         Named(PlaceNames.PlayerStart, plan.PlayerStart, 0);
+        Named(PlaceNames.FirstWeapon, plan.PlayerStart + new Vector3(-35, 0, 0.3f), 0);
     }
 
     /// <summary>A stepped gopuram over the gate of a walled temple, with the stepped tank in front of it.</summary>
