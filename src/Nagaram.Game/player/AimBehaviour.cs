@@ -232,6 +232,9 @@ public class AimBehaviour : LocomotionBehaviour, IAnimatorPoseListener
         transform.rotation = Quaternion.Slerp(transform.rotation, target, t);
     }
 
+    /// <summary>How far the spine turns from the body's heading while peeking round a corner, either way, in degrees.</summary>
+    public const float PeekTurnLimit = 80f;
+
     /// <summary>How much of the view's tilt the spine takes while aiming, so the gun follows the sights up and down.</summary>
     public const float SpineFollowsTilt = 0.8f;
 
@@ -242,10 +245,17 @@ public class AimBehaviour : LocomotionBehaviour, IAnimatorPoseListener
     public void OnAnimatorPosed(Animator animator)
     {
         if (!aim || !camScript.Alive() || animator.bones.Length <= (int)HumanoidBone.Spine) return;
-        var weapon = shooter?.ActiveWeapon;
-        if (weapon == null) return;
         var spine = animator.bones[(int)HumanoidBone.Spine];
         if (spine == null) return;
+        // Peeking round a corner the body faces away from the wall: the spine takes the view's turn from the
+        // body's heading, on the angles it had when the character was made, so head and gun look round the edge.
+        if (peekCorner)
+        {
+            float turn = Math.Clamp(Mathf.DeltaAngle(transform.eulerAngles.Y, camScript.angleH), -PeekTurnLimit, PeekTurnLimit);
+            spine.localRotation = Mathf.Euler(initialSpineRotation) * Mathf.Euler(0, turn, 0);
+        }
+        var weapon = shooter?.ActiveWeapon;
+        if (weapon == null) return;
         var bend = weapon.advancedrotation + new Vector3(camScript.angleV * SpineFollowsTilt, 0, 0);
         spine.localRotation *= Mathf.Euler(bend);
         // The hands hold it; the barrel lines up with the sights, on what they rest on 50 m ahead.

@@ -136,4 +136,43 @@ public class AimingTests
         float down = MathF.Asin(Math.Clamp(level, -1, 1)) - MathF.Asin(Math.Clamp(chest.forward.Y, -1, 1));
         Assert.InRange(down * 180 / MathF.PI, 18, 30);
     }
+
+    [Theory]
+    [InlineData(45f)]
+    [InlineData(-40f)]
+    public void Peeking_round_a_corner_the_spine_takes_the_view_s_turn_from_the_body(float viewTurn)
+    {
+        using var s = new ArmedPlayer();
+        s.Raise();
+        var anim = s.player.GetComponent<Animator>()!;
+        var bones = anim.bones;
+        var hips = bones[(int)Nagaram.Kits.Humanoid.HumanoidBone.Hips]!;
+        var spine = bones[(int)Nagaram.Kits.Humanoid.HumanoidBone.Spine]!;
+        var cam = s.shooter.cam!;
+        float Heading(Transform t) => MathF.Atan2(t.forward.X, t.forward.Z) * 180 / MathF.PI;
+        float SpineTurn() => Mathf.DeltaAngle(Heading(hips), Heading(spine));
+        float before = SpineTurn();
+
+        // A wall close on the left of the view and open on the right: a corner to peek round.
+        var wall = new SceneObject("wall") { layer = 10 };
+        wall.transform.position = s.player.transform.position + Vector3.Transform(new Vector3(-5.4f, 1.5f, 0), Mathf.Euler(0, cam.angleH, 0));
+        wall.transform.rotation = Mathf.Euler(0, cam.angleH, 0);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10, 3, 40);
+        s.scene.PhysicsFrames(2);
+        Assert.True(s.aiming.peekCorner);
+
+        // The view turns from the body's heading: whatever of the turn the body has not taken, the spine takes,
+        // so the chest and the gun look where the view looks.
+        cam.angleH = s.player.transform.eulerAngles.Y + viewTurn;
+        s.scene.Step();
+        Assert.True(s.aiming.peekCorner);
+        Assert.InRange(Mathf.DeltaAngle(cam.angleH, Heading(spine)), before - 8, before + 8);
+        Assert.True(MathF.Abs(SpineTurn()) > 10, "the spine took none of the turn");
+
+        // Away from the wall the spine is the pose's again.
+        wall.SetActive(false);
+        s.scene.PhysicsFrames(2);
+        Assert.False(s.aiming.peekCorner);
+        Assert.InRange(SpineTurn(), before - 8, before + 8);
+    }
 }
