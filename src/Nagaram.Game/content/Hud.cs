@@ -156,15 +156,8 @@ static class Hud
 
     static (SceneObject, CanvasGroup) Blood(Canvas hud, string name, Vector2 edge)
     {
-        var band = UI.Image(hud, name, new Color(0.6f, 0.02f, 0.02f, 0.9f));
+        var band = EdgeBand(hud, name, new Color(0.6f, 0.02f, 0.02f, 0.9f), edge, 240);
         band.sprite = BloodFade(top: edge.Y > 0.5f);
-        band.raycastTarget = false;
-        var r = band.rectTransform;
-        r.anchorMin = new Vector2(0, edge.Y);
-        r.anchorMax = new Vector2(1, edge.Y);
-        r.pivot = new Vector2(0.5f, edge.Y);
-        r.sizeDelta = new Vector2(0, 240);
-        r.anchoredPosition = Vector2.Zero;
         var group = band.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0;
         group.blocksRaycasts = false;
@@ -233,5 +226,19 @@ static class Hud
     }
 
     /// <summary>Fills the parent, inset by the same margin on opposite sides.</summary>
+    /// <summary>A band across the whole width at the top or bottom <paramref name="edge"/>, <paramref name="height"/> tall, that takes no clicks.</summary>
+    public static Image EdgeBand(Component parent, string name, Color color, Vector2 edge, float height)
+    {
+        var band = UI.Image(parent, name, color);
+        band.raycastTarget = false;
+        var r = band.rectTransform;
+        r.anchorMin = new Vector2(0, edge.Y);
+        r.anchorMax = new Vector2(1, edge.Y);
+        r.pivot = new Vector2(0.5f, edge.Y);
+        r.sizeDelta = new Vector2(0, height);
+        r.anchoredPosition = Vector2.Zero;
+        return band;
+    }
+
     public static void Stretch(UIRect r, Vector2 inset) => r.Fill(inset.X, inset.Y, inset.X, inset.Y);
 }

@@ -82,14 +82,7 @@ static class WeaponHudBuilder
         Hud.Stretch(visuals, Vector2.Zero);
         foreach (var edge in new[] { UI.Top, UI.Bottom })
         {
-            var band = UI.Image(visuals, "AimBand", new Color(0, 0, 0, 0.18f));
-            band.raycastTarget = false;
-            var r = band.rectTransform;
-            r.anchorMin = new Vector2(0, edge.Y);
-            r.anchorMax = new Vector2(1, edge.Y);
-            r.pivot = new Vector2(0.5f, edge.Y);
-            r.sizeDelta = new Vector2(0, 70);
-            r.anchoredPosition = Vector2.Zero;
+            Hud.EdgeBand(visuals, "AimBand", new Color(0, 0, 0, 0.18f), edge, 70);
         }
         visuals.gameObject.SetActive(false);
 
