@@ -130,36 +130,62 @@ public sealed class World
 
     internal void HierarchyActiveChanged(SceneObject root, bool nowActive)
     {
-        var list = new List<Component>();
-        CollectComponents(root, list);
-        if (nowActive)
+        var list = RentComponents(root);
+        try
         {
-            if (deferAwake > 0) pendingAwake.AddRange(list);
-            else foreach (var c in list) TryWake(c);
+            if (nowActive)
+            {
+                if (deferAwake > 0) pendingAwake.AddRange(list);
+                else foreach (var c in list) TryWake(c);
+            }
+            else
+            {
+                foreach (var c in list) { Sleep(c); c.StopAllCoroutines(); }
+            }
         }
-        else
-        {
-            foreach (var c in list) { Sleep(c); c.StopAllCoroutines(); }
-        }
+        finally { ReturnComponents(list); }
     }
 
     /// <summary>A re-parent may change whether a subtree is active.</summary>
     internal void HierarchyMaybeChanged(SceneObject root)
     {
         bool active = root.activeInHierarchy;
-        var list = new List<Component>();
-        CollectComponents(root, list);
-        foreach (var c in list)
+        var list = RentComponents(root);
+        try
         {
-            if (active && c.enabled && !c.enabledCalled) { if (deferAwake > 0) pendingAwake.Add(c); else TryWake(c); }
-            else if (!active && c.enabledCalled) { Sleep(c); c.StopAllCoroutines(); }
+            foreach (var c in list)
+            {
+                if (active && c.enabled && !c.enabledCalled) { if (deferAwake > 0) pendingAwake.Add(c); else TryWake(c); }
+                else if (!active && c.enabledCalled) { Sleep(c); c.StopAllCoroutines(); }
+            }
         }
+        finally { ReturnComponents(list); }
+    }
+
+    // PERF: switching an object on or off gathered its subtree's components into a new list each time (about 380
+    // bytes for a shot's effects); the lists are kept for the next switch. A hook may switch another object while
+    // one list is in use, so each switch takes its own from the stack.
+    readonly Stack<List<Component>> componentLists = new();
+
+    List<Component> RentComponents(SceneObject root)
+    {
+        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+        CollectComponents(root, list);
+        return list;
+    }
+
+    void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
     }
 
     static void CollectComponents(SceneObject o, List<Component> into)
     {
         foreach (var c in o.components) if (!c.destroyed) into.Add(c);
-        foreach (var child in o.transform.children) CollectComponents(child.gameObject, into);
+        // By index: the children are handed out as a read-only list, whose enumerator would be garbage.
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) CollectComponents(children[i].gameObject, into);
     }
 
     // ---- the frame's phases ----
