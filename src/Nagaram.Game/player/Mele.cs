@@ -73,7 +73,8 @@ public class Mele : LocomotionBehaviour
         }
         if (animator.Alive()) animator.SetLayerWeight(MeleLayer, 1);
         Show(firebutton, false);
-        Show(punchbutton, true);
+        // In the water there is nothing to punch with: the button goes until he is out.
+        Show(punchbutton, !Swimming.OnWater);
         var cam = AIRef.Maincamera;
         var forward = cam.Alive() ? cam.transform.forward : transform.forward;
         var right = cam.Alive() ? cam.transform.right : transform.right;

@@ -57,6 +57,7 @@ public class SwimmingTests
         s.run.Step(2);
         Assert.Equal(0, animator.GetInteger(HumanoidController.Mele));
         Assert.False(s.player.GetComponent<Mele>()!.flag);
+        Assert.False(s.player.GetComponent<Mele>()!.punchbutton!.activeSelf);
 
         // The stick pulled back still swims forwards, along the facing.
         var from = s.at;
@@ -84,6 +85,7 @@ public class SwimmingTests
         Assert.Equal(100, TpsHealth.playerhealth);
         Assert.Equal(0, animator.GetLayerWeight(HumanoidController.SwimLayer));
         Assert.False(s.swim.SwimTrail.activeSelf);
+        Assert.True(s.player.GetComponent<Mele>()!.punchbutton!.activeSelf);
     }
 
     // The river's east bank stands 1.2 m over its water at x = -280; the harbour's first pier is a deck 0.5 m thick
