@@ -56,6 +56,12 @@ public static class RichText
     public static void Parse(string text, List<TextRun> into)
     {
         into.Clear();
+        // Text with no tag in it is one plain run of itself: a counter that changes every shot parses nothing.
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0) into.Add(new TextRun(text));
+            return;
+        }
         var pending = new StringBuilder();
         var colors = new List<Color>();
         var sizes = new List<float>();

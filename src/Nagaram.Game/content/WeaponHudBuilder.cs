@@ -47,9 +47,6 @@ static class WeaponHudBuilder
         Hud.Place(ammo.rectTransform, UI.BottomLeft, new Vector2(24, 8), new Vector2(170, 70), pivot: UI.BottomLeft);
         var reserve = UI.Label(chipImage, "Reserve", "0", 40, TextAnchor.MiddleLeft, UITheme.textDim);
         Hud.Place(reserve.rectTransform, UI.BottomLeft, new Vector2(214, 12), new Vector2(180, 56), pivot: UI.BottomLeft);
-        // Plain numbers: a counter that changes with every shot is not parsed for markup each time.
-        ammo.supportRichText = false;
-        reserve.supportRichText = false;
         var slash = UI.Label(chipImage, "Slash", "/", 40, TextAnchor.MiddleCenter, UITheme.textDim);
         Hud.Place(slash.rectTransform, UI.BottomLeft, new Vector2(194, 12), new Vector2(24, 56), pivot: UI.BottomLeft);
         chip.gameObject.SetActive(false);

@@ -10,8 +10,8 @@ namespace Nagaram.Kits.Shooter;
 /// and reused in turn, so firing makes no garbage; the oldest hole gives way to the newest.
 /// </summary>
 /// <remarks>
-/// PERF: a piece is shown and hidden by its renderer, not its object: switching an object on or off gathers its
-/// components into a new list, six of them a shot (about 380 bytes a shot, measured in the game's tests).
+/// A piece is shown and hidden by its renderer, not its object: one switch, with nothing under it to wake or put to
+/// sleep, six of them a shot.
 /// </remarks>
 public sealed class ShotEffects
 {

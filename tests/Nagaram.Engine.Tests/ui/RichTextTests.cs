@@ -52,6 +52,20 @@ public class RichTextTests
         Assert.Equal(new[] { text }, Parse(text));
 
     [Fact]
+    public void Plain_text_is_one_run_of_itself_and_parsing_it_makes_nothing_new()
+    {
+        var runs = new List<TextRun>();
+        RichText.Parse("", runs);
+        Assert.Empty(runs);
+        const string counter = "27";
+        RichText.Parse(counter, runs);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RichText.Parse(counter, runs);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(counter, Assert.Single(runs).text);
+    }
+
+    [Fact]
     public void A_bad_tag_beside_good_ones_stays_literal_while_the_good_ones_style()
     {
         Assert.Equal(new[] { "<x>", "y b", "</i>" }, Parse("<x><b>y</b></i>"));
