@@ -29,19 +29,9 @@ public sealed class MeshBuilder
 
     public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color32 c)
     {
-        var h = size * 0.5f;
-        ReadOnlySpan<Vector3> faceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in faceNormals)
-        {
-            // Up in the face's picture is +Y on the sides and +Z on the top and bottom; right follows from the winding.
-            var v = n.Y != 0 ? Vector3.UnitZ : Vector3.UnitY;
-            var u = Vector3.Cross(n, v);
-            var mid = n * h;
-            var du = u * h;
-            var dv = v * h;
-            Vector3 P(Vector3 local) => center + Vector3.Transform(local, rotation);
-            AddQuad(P(mid - du - dv), P(mid - du + dv), P(mid + du + dv), P(mid + du - dv), c, new RectF(0, 0, 1, 1));
-        }
+        Span<BoxFace> faces = stackalloc BoxFace[6];
+        BoxFace.Of(center, size, rotation, faces);
+        foreach (var f in faces) AddQuad(f.a, f.b, f.c, f.d, c, new RectF(0, 0, 1, 1));
     }
 
     /// <summary>A cylinder along Y, faceted into segments; capped closes both ends.</summary>

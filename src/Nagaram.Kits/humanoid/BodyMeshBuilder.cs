@@ -153,22 +153,15 @@ sealed class BodyMeshBuilder(bool far = false)
     /// <summary>A box with flat faces, its centre at <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>
     public void Box(Vector3 centre, Vector3 size, Quaternion rotation, BodySlot slot, Weigh weigh)
     {
-        var h = size * 0.5f;
-        ReadOnlySpan<Vector3> faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in faces)
+        Span<BoxFace> faces = stackalloc BoxFace[6];
+        BoxFace.Of(centre, size, rotation, faces);
+        foreach (var f in faces)
         {
-            var up = n.Y != 0 ? Vector3.UnitZ : Vector3.UnitY;
-            var side = Vector3.Cross(n, up);
-            var mid = n * h;
-            var du = side * h;
-            var dv = up * h;
-            Vector3 P(Vector3 local) => centre + Vector3.Transform(local, rotation);
-            var normal = Vector3.Transform(n, rotation);
-            int a = Vertex(P(mid - du - dv), slot, weigh), b = Vertex(P(mid - du + dv), slot, weigh);
-            int c = Vertex(P(mid + du + dv), slot, weigh), d = Vertex(P(mid + du - dv), slot, weigh);
-            foreach (int v in (ReadOnlySpan<int>)[a, b, c, d]) fixedNormals[v] = normal;
-            Triangle(a, b, c, normal);
-            Triangle(a, c, d, normal);
+            int a = Vertex(f.a, slot, weigh), b = Vertex(f.b, slot, weigh);
+            int c = Vertex(f.c, slot, weigh), d = Vertex(f.d, slot, weigh);
+            foreach (int v in (ReadOnlySpan<int>)[a, b, c, d]) fixedNormals[v] = f.normal;
+            Triangle(a, b, c, f.normal);
+            Triangle(a, c, d, f.normal);
         }
     }
 
