@@ -105,8 +105,7 @@ public class Mele : LocomotionBehaviour
         retargetdelayflag = true;
         var chest = AIRef.AIref.Alive() && AIRef.AIref.playerchest != null ? AIRef.AIref.playerchest.position : transform.position + Vector3.UnitY * 1.3f;
         var from = AIRef.playerposition.Alive() ? AIRef.playerposition.transform.position : transform.position;
-        found.Clear();
-        found.AddRange(Physics.OverlapSphere(chest, SearchRadius, enemy, includeTriggers: true));
+        Physics.OverlapSphere(chest, SearchRadius, found, enemy, includeTriggers: true);
         if (found.Count > 0)
         {
             Collider? best = null;
