@@ -110,6 +110,7 @@ public static class ClassWide
         Published(() => MissionDatabase.Missiondatabase, "the mission catalogue as it wakes"),
         Published(() => MissionDatabase.Missiontext, "the mission catalogue as it wakes"),
         Published(() => TpsHealth.instance, "the player's health as it is first enabled"),
+        Published(() => PlayerInside.instance, "the seated player figure as it is first enabled"),
         Published(() => TpsHealth.Amp, "the player's health as it is first enabled"),
         Published(() => NavigationMinimap.instance, "the minimap as it wakes"),
         Published(() => MobileMarket.mobileMarket, "the market as it wakes"),
@@ -158,6 +159,9 @@ public static class ClassWide
         // ---- kept across loads ----
         Kept(() => AIRef.currentbike, "the hub's first step leaves the motorbike as it is", () => null),
         Kept(() => AIRef.currentboat, "the hub's first step leaves the boat as it is", () => null),
+        Kept(() => bikeplayerinterface.isdriving, "the hub's first step leaves the motorbike as it is", () => false),
+        Kept(() => BoatInterface.isdriving, "the hub's first step leaves the boat as it is", () => false),
+        Kept(() => Wagoncart.power, "the locomotive publishes it every frame", () => 0f),
         Kept(() => AIRef.currentvehiclename, "named by the vehicle the player last entered", () => "none"),
         Kept(() => AIRef.syncspawn, "the spawn token, handed out every 2 s", () => false),
         Kept(() => AIRef.defaultlut, "the weather's default look", () => null),

@@ -1,6 +1,13 @@
+using Nagaram.Engine;
+using Nagaram.Engine.UI;
+
 namespace Nagaram.Kits.Cars;
 
-/// <summary>The car physics package's dashboard, handed to a car when the player takes it; it arrives with the cars.</summary>
-public class CarPhysicsHud : Nagaram.Engine.Component
+/// <summary>The driving dashboard: speed and gear of the car it was given.</summary>
+public class CarPhysicsHud : Component
 {
+    public Text? speedText, gearText;
+    public VehicleParent? vehicle;
+    /// <summary>Shows <paramref name="v"/> from now on.</summary>
+    public void Initialize(VehicleParent? v) => vehicle = v;
 }

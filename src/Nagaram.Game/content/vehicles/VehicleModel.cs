@@ -1,0 +1,36 @@
+using System.Numerics;
+using Nagaram.Engine;
+
+namespace Nagaram.Game.Content.Vehicles;
+
+/// <summary>
+/// A vehicle's look, built under <see cref="root"/> in the vehicle's own frame (+Z forward, ground at y = 0),
+/// with the named parts the vehicle's components are wired to.
+/// </summary>
+public sealed class VehicleModel
+{
+    public required SceneObject root;
+    /// <summary>The box the body's collider takes: centre and full size, in the vehicle's frame.</summary>
+    public Vector3 boxCentre, boxSize;
+    /// <summary>The painted body panels (a random paint and the wreck material go on these).</summary>
+    public List<MeshRenderer> body = new();
+    /// <summary>Every renderer of the vehicle, body included.</summary>
+    public List<MeshRenderer> all = new();
+    /// <summary>Visual wheels, each with its centre at its hub; front wheels first, left before right.</summary>
+    public List<Transform> wheels = new();
+    public float wheelRadius;
+    /// <summary>Hinges of the driver's and the passenger's doors, when they open.</summary>
+    public Transform? door, partnerDoor;
+    /// <summary>The driver's seat (the seated figure's hips) and the passenger's.</summary>
+    public required Transform seat;
+    public Transform? partnerSeat;
+    /// <summary>Steering wheel or handlebar, when there is one to hold.</summary>
+    public Transform? steering;
+    /// <summary>Main rotor first, then the tail rotor; the aeroplane's propeller.</summary>
+    public List<Transform> rotors = new();
+    public Transform? propeller;
+    /// <summary>The tank's turret and its muzzle.</summary>
+    public Transform? turret, muzzle;
+    /// <summary>Head and tail lamps, lit at night.</summary>
+    public List<MeshRenderer> lights = new();
+}
