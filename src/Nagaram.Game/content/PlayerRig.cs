@@ -38,6 +38,7 @@ static class PlayerRig
         // No friction: the body slides along the walls it meets; the locomotion holds it still on the ground.
         capsule.friction = 0;
         WeaponInputs.Bind();
+        Game.Vehicles.VehicleInputs.Bind();
         var shooter = player.AddComponent<PlayerShootBehaviour>();
         var locomotion = player.AddComponent<ThirdPersonLocomotion>();
         locomotion.info = OnFootMoves();
