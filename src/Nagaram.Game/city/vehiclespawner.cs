@@ -8,6 +8,8 @@ public class vehiclespawner : Nagaram.Engine.Component
 {
     public static int maxvehicle;
     public static int spawnedvehiclepolice;
+    /// <summary>Police-car slots still free; the wanted level sets it.</summary>
+    public static int maxpolicevehicle;
     /// <summary>Traffic may spawn only while this is true and the spawner holds the hub's spawn token.</summary>
     public static bool Canspawnvehicle;
 

@@ -194,6 +194,7 @@ public static class GameScene
         sound.Playerimpactref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.BodyHit1), ClipLibrary.Get(ClipLibrary.BodyHit2), ClipLibrary.Get(ClipLibrary.Punch) };
         sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
         sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
+        sound.crashClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
     }
 
     /// <summary>The training yard's fighters, one at each of its spots, every third with a pistol.</summary>

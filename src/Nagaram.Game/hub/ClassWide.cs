@@ -40,6 +40,7 @@ public static class ClassWide
         EachLoad(() => Train_interface.isdriving, false),
         // traffic
         EachLoad(() => vehiclespawner.spawnedvehiclepolice, 0),
+        EachLoad(() => vehiclespawner.maxpolicevehicle, 0),
         EachLoad(() => vehiclespawner.Canspawnvehicle, false),
         // police
         EachLoad(() => Police.flag, 0),

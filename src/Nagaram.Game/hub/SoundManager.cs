@@ -29,6 +29,8 @@ public class SoundManager : Component
     public List<AudioClip> malescreme = new(), femalescreme = new();
     [SetInScene] public AudioClip? polehit;
     [SetInScene] public List<AudioClip> carHorn = new();
+    /// <summary>A car's crash into anything but the player, one picked at random.</summary>
+    [SetInScene] public List<AudioClip> crashClips = new();
 
     protected override void Start()
     {
