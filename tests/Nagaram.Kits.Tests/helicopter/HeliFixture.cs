@@ -61,14 +61,14 @@ sealed class HeliFixture : IDisposable
         scene.RunFor(seconds);
     }
 
-    /// <summary>Spins up on the ground, then climbs on a full collective to above <paramref name="metres"/> and lets go.</summary>
+    /// <summary>Spins up on the ground, climbs on a full collective to above <paramref name="metres"/>, lets go and lets the climb brake.</summary>
     public void TakeOffTo(float metres)
     {
         scene.WaitUntil("the rotors up to speed", () => controller.engineForce >= 1, 20);
         scene.Hold("up", 1, 60);
         scene.WaitUntil($"a climb to {metres} m", () => height > metres, 60);
         scene.Hold("up", 0, 0);
-        scene.Step();
+        scene.RunFor(2);
     }
 
     public void Dispose() => scene.Dispose();
