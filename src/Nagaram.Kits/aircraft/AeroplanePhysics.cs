@@ -176,7 +176,8 @@ public class AeroplanePhysics : Component
             float sideForce = -Mathf.Clamp(vSide * share * 0.5f / dt, -info.tyreGrip * load, info.tyreGrip * load);
             float friction = info.rollingFriction + (w.brakes ? Mathf.Clamp01(brake) * info.brakeFriction : 0);
             float alongForce = -Mathf.Clamp(vAlong * share * 0.5f / dt, -friction * load, friction * load);
-            rb.AddForceAtPosition(up * load + side * sideForce + along * alongForce, hit.point);
+            // The tyre pushes square off the ground: along the tilted leg it would creep the plane along.
+            rb.AddForceAtPosition(hit.normal * load + side * sideForce + along * alongForce, hit.point);
         }
     }
 }
