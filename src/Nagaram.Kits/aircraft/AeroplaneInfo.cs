@@ -91,7 +91,7 @@ public sealed record AeroplaneInfo
         parasiticDrag = 0.022f,
         aspectRatio = 6,
         maxThrust = 36000,
-        thrustFadeSpeed = 1000,
+        thrustFadeSpeed = 320,
         controlSpeed = 70,
         pitchRate = 30,
         rollRate = 120,

@@ -41,7 +41,7 @@ public class AirplaneController : Component
         float stick = GameInput.GetAxis(info.pitchAxis);
         p.pitch = Mathf.Clamp(info.forwardPitchesDown ? -stick : stick, -1, 1);
         p.roll = Mathf.Clamp(GameInput.GetAxis(info.rollAxis), -1, 1);
-        p.yaw = 0;
+        p.yaw = info.yawAxis.Length > 0 ? Mathf.Clamp(GameInput.GetAxis(info.yawAxis), -1, 1) : 0;
         p.throttle = throttle;
         bool closed = throttle <= 0.001f;
         bool slow = p.rb.Alive() && p.rb!.velocity.Length() < info.holdBelowSpeed;

@@ -6,6 +6,8 @@ public sealed record AirplaneControllerInfo
     public string pitchAxis { get; init; } = "Vertical";
     public string rollAxis { get; init; } = "Horizontal";
     public string thrustAxis { get; init; } = "up";
+    /// <summary>The rudder, read only when named (empty by default: the fin keeps the nose into the turn on its own).</summary>
+    public string yawAxis { get; init; } = "";
     /// <summary>The thrust input is clamped to this band before it moves the throttle: it opens fully but closes gently.</summary>
     public float minThrustInput { get; init; } = -0.3f;
     public float maxThrustInput { get; init; } = 1f;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Nagaram.Engine;
 using Nagaram.Kits.Aircraft;
 using Xunit.Abstractions;
 
@@ -69,6 +71,38 @@ public class AeroplaneFlightTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_control_surfaces_bite_harder_the_faster_it_flies()
+    {
+        float RollRate(float speed)
+        {
+            using var f = new PlaneFixture(AeroplaneInfo.LightPlane, height: 500, speed: speed);
+            f.Fly("Horizontal", 1, 0.3f);
+            var spin = Vector3.Transform(f.rig.body.angularVelocity, Quaternion.Conjugate(f.rig.body.rotation));
+            return -spin.Z;
+        }
+        float slow = RollRate(12), cruise = RollRate(50);
+        Assert.True(cruise > 0.5f, $"rolling right at only {cruise:F2} rad/s at cruise");
+        Assert.True(slow < 0.25f * cruise, $"rolling at {slow:F2} rad/s at 12 m/s against {cruise:F2} rad/s at 50 m/s");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Banking_and_pulling_turns_it_the_way_it_banks_and_the_wings_come_back_level(float roll)
+    {
+        using var f = new PlaneFixture(AeroplaneInfo.LightPlane, height: 500, speed: 50);
+        f.controller.throttle = 0.8f;
+        f.Fly("Horizontal", roll, 0.6f);
+        f.Fly("Vertical", -0.4f, 4);
+        var fw = Vector3.Transform(Vector3.UnitZ, f.rig.body.rotation);
+        float heading = MathF.Atan2(fw.X, fw.Z) * Mathf.Rad2Deg;
+        Assert.True(heading * roll > 10, $"heading {heading:F0}° after banking {roll}");
+        f.scene.RunFor(4);
+        var right = Vector3.Transform(Vector3.UnitX, f.rig.body.rotation);
+        Assert.True(MathF.Abs(right.Y) < 0.1f, $"still banked {MathF.Asin(-right.Y) * Mathf.Rad2Deg:F0}°");
+    }
+
+    [Fact]
     public void Once_destroyed_the_inputs_change_nothing_and_it_glides_down()
     {
         // The same destroyed plane flown twice from the same start: once with stick and throttle held hard, once left alone.
@@ -80,12 +114,12 @@ public class AeroplaneFlightTests(ITestOutputHelper output)
         Assert.True(busy[^1].Z - busy[0].Z > 150, "it glides on rather than dropping like a stone");
     }
 
-    static List<System.Numerics.Vector3> Glide(float held)
+    static List<Vector3> Glide(float held)
     {
         using var f = new PlaneFixture(AeroplaneInfo.LightPlane, height: 300, speed: 50);
         f.controller.throttle = 0.8f;
         f.controller.planedestroyed = true;
-        var track = new List<System.Numerics.Vector3>();
+        var track = new List<Vector3>();
         for (int i = 0; i < 300; i++)
         {
             f.scene.Hold("up", held, 1);
