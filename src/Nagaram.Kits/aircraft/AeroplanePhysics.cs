@@ -43,6 +43,14 @@ public class AeroplanePhysics : Component
         Array.Fill(lastCompression, -1f);
     }
 
+    protected override void OnDisable()
+    {
+        // Switched off it measures nothing; a stale "on the ground" would mislead whoever reads it.
+        grounded = stalled = false;
+        wheelsOnGround = 0;
+        lift = liftCoefficient = angleOfAttack = 0;
+    }
+
     protected override void FixedUpdate()
     {
         if (!rb.Alive() || rb!.isKinematic) return;

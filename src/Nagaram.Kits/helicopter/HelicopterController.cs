@@ -24,9 +24,6 @@ public class HelicopterController : Component
     public float tiltSpeed { get => info.tiltSpeed; set => info = info with { tiltSpeed = value }; }
     public float yawSpeed { get => info.yawSpeed; set => info = info with { yawSpeed = value }; }
 
-    /// <summary>The input names.</summary>
-    public string collectiveAxis = "up", pitchAxis = "Vertical", rollAxis = "Horizontal", yawAxis = "Yaw";
-
     /// <summary>Read back: 0..1 of the rotors' speed.</summary>
     public float engineForce;
     /// <summary>Read back: the skids (or the basket) are on the ground; the rotor's thrust in newtons.</summary>
@@ -41,6 +38,7 @@ public class HelicopterController : Component
 
     protected override void OnEnable()
     {
+        holdHeight = float.NaN;
         // The rotors ran down while nobody was flying it.
         if (switchedOffAt >= 0)
             engineForce = MathF.Max(0, engineForce - (Clock.time - switchedOffAt) / MathF.Max(info.spinDownTime, 0.01f));
@@ -58,10 +56,10 @@ public class HelicopterController : Component
 
         if (helidestoryed) { Wreck(dt); return; }
 
-        float collective = Mathf.Clamp(GameInput.GetAxis(collectiveAxis), -1, 1);
-        float forwardIn = Mathf.Clamp(GameInput.GetAxis(pitchAxis), -1, 1);
-        float rightIn = Mathf.Clamp(GameInput.GetAxis(rollAxis), -1, 1);
-        float yawIn = Mathf.Clamp(GameInput.GetAxis(yawAxis), -1, 1);
+        float collective = Mathf.Clamp(GameInput.GetAxis(info.collectiveAxis), -1, 1);
+        float forwardIn = Mathf.Clamp(GameInput.GetAxis(info.pitchAxis), -1, 1);
+        float rightIn = Mathf.Clamp(GameInput.GetAxis(info.rollAxis), -1, 1);
+        float yawIn = Mathf.Clamp(GameInput.GetAxis(info.yawAxis), -1, 1);
 
         float capacity;
         if (balloonmode)
@@ -150,8 +148,9 @@ public class HelicopterController : Component
         // Local turn rates: + x pitches the nose down, + z rolls to the left, + y turns right.
         float ax = kp * (pitchDown - nowPitchDown) - kd * spin.X;
         float az = -kp * (bankRight - nowBankRight) - kd * spin.Z;
-        float ay = resting ? 0 : info.yawResponse * (yawRate - spin.Y);
-        if (resting) { ax *= 0.2f; az *= 0.2f; }
+        float ay = info.yawResponse * (yawRate - spin.Y);
+        // Standing, the ground holds it (on a slope too): only calm any rocking.
+        if (resting) { ax = -kd * spin.X; az = -kd * spin.Z; ay = 0; }
         rb.AddTorque(Vector3.Transform(new Vector3(ax, ay, az), rotation), ForceMode.Acceleration);
     }
 

@@ -14,6 +14,12 @@ public sealed record HelicopterInfo
     /// <summary>A balloon: no rotors, a burner and a vent instead of the collective, drifting on the cyclic.</summary>
     public bool balloon { get; init; }
 
+    /// <summary>The input names: collective, cyclic forward and right, yaw.</summary>
+    public string collectiveAxis { get; init; } = "up";
+    public string pitchAxis { get; init; } = "Vertical";
+    public string rollAxis { get; init; } = "Horizontal";
+    public string yawAxis { get; init; } = "Yaw";
+
     /// <summary>Seconds for the rotors to spin up from rest to full speed, and to run down again.</summary>
     public float spinUpTime { get; init; } = 4;
     public float spinDownTime { get; init; } = 8;
