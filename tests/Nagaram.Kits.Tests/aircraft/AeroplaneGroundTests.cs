@@ -101,11 +101,14 @@ public class AeroplaneGroundTests(ITestOutputHelper output)
         Assert.True(rolled > 3 * braked, $"rolled {rolled:F0} m against {braked:F0} m braking");
     }
 
-    [Fact]
-    public void It_lands_from_an_approach_and_brakes_to_a_stop_on_the_runway()
+    [Theory]
+    [InlineData("light", 36f, 0.25f)]
+    [InlineData("jet", 75f, 0.25f)]
+    public void It_lands_from_an_approach_and_brakes_to_a_stop_on_the_runway(string preset, float speed, float throttle)
     {
-        using var f = new PlaneFixture(AeroplaneInfo.LightPlane, height: 15, speed: 36);
-        f.controller.throttle = 0.25f;
+        var info = preset == "jet" ? AeroplaneInfo.Jet : AeroplaneInfo.LightPlane;
+        using var f = new PlaneFixture(info, height: 15, speed: speed);
+        f.controller.throttle = throttle;
         float hardest = 0;
         f.scene.Hold("Vertical", -0.25f, 60);
         f.scene.WaitUntil("touch-down", () => f.physics.wheelsOnGround > 0, 30);
@@ -116,9 +119,9 @@ public class AeroplaneGroundTests(ITestOutputHelper output)
             hardest = MathF.Max(hardest, -f.velocity.Y);
             return f.velocity.Length() < 0.3f;
         }, 60);
-        output.WriteLine($"stopped {f.distance:F0} m down the runway, hardest sink {hardest:F1} m/s");
+        output.WriteLine($"{preset} stopped {f.distance:F0} m down the runway, hardest sink {hardest:F1} m/s");
         Assert.Equal(3, f.physics.wheelsOnGround);
         Assert.True(Tilt(f) < 4, $"ended leaning {Tilt(f):F1}°");
-        Assert.InRange(f.position.Y, PlaneFixture.StandingHeight(AeroplaneInfo.LightPlane) - 0.3f, PlaneFixture.StandingHeight(AeroplaneInfo.LightPlane) + 0.3f);
+        Assert.InRange(f.position.Y, PlaneFixture.StandingHeight(info) - 0.3f, PlaneFixture.StandingHeight(info) + 0.3f);
     }
 }
