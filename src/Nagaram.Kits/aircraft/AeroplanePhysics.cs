@@ -65,7 +65,7 @@ public class AeroplanePhysics : Component
 
         Aerodynamics(rotation, local, speed);
         Controls(rotation, local, spin, speed);
-        float fade = Mathf.Clamp01(1 - MathF.Max(airspeed, 0) / info.thrustFadeSpeed);
+        float fade = Mathf.Clamp01(1 - MathF.Max(airspeed, 0) / MathF.Max(info.thrustFadeSpeed, 0.01f));
         rb.AddForce(Vector3.Transform(Vector3.UnitZ, rotation) * (Mathf.Clamp01(throttle) * info.maxThrust * fade));
         Gear(rotation, dt);
     }
@@ -118,7 +118,7 @@ public class AeroplanePhysics : Component
 
     void Controls(Quaternion rotation, Vector3 local, Vector3 spin, float speed)
     {
-        float authority = Mathf.Clamp(airspeed * MathF.Abs(airspeed) / (info.controlSpeed * info.controlSpeed), 0, 1.5f);
+        float authority = Mathf.Clamp(airspeed * MathF.Abs(airspeed) / MathF.Max(info.controlSpeed * info.controlSpeed, 0.01f), 0, 1.5f);
         if (authority <= 0) return;
         float k = info.controlResponse;
         // Body-frame turn rates, in the pilot's senses: nose up, right wing down, nose right.
@@ -156,13 +156,13 @@ public class AeroplanePhysics : Component
         grounded = false;
         wheelsOnGround = 0;
         float groundSpeed = MathF.Abs(Vector3.Dot(rb.velocity, forward));
-        steerAngle = Mathf.Clamp(roll + yaw, -1, 1) * info.maxSteerAngle / (1 + 2 * groundSpeed / info.steerFadeSpeed);
+        steerAngle = Mathf.Clamp(roll + yaw, -1, 1) * info.maxSteerAngle / (1 + 2 * groundSpeed / MathF.Max(info.steerFadeSpeed, 0.01f));
 
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
             // Legs stiff enough that the standing weight compresses them by the rest fraction.
-            float k = share * g / (w.travel * info.restCompression);
+            float k = share * g / MathF.Max(w.travel * info.restCompression, 0.001f);
             float c = 2 * info.suspensionDamping * MathF.Sqrt(k * share);
             var origin = transform.TransformPoint(w.mount);
             float reach = w.travel + w.radius;

@@ -95,7 +95,7 @@ public class HelicopterController : Component
             thrust = Mathf.Clamp(vertical / MathF.Max(up.Y, 0.5f), 0, capacity * mass * g);
             rb.AddForce(up * thrust);
         }
-        if (balloonmode) Drift(forwardIn, rightIn, collective);
+        if (balloonmode) Drift(forwardIn, rightIn, resting);
         else Cyclic(forwardIn, rightIn, yawIn, resting);
         if (balloonmode && rb.velocity.Y is var vy && MathF.Abs(vy) > info.maxVerticalSpeed)
             rb.AddForce(new Vector3(0, MathF.CopySign(info.maxVerticalSpeed, vy) - vy, 0), ForceMode.VelocityChange);
@@ -119,11 +119,11 @@ public class HelicopterController : Component
     }
 
     /// <summary>The balloon stays upright and drifts the way the cyclic points, heavily damped.</summary>
-    void Drift(float forwardIn, float rightIn, float collective)
+    void Drift(float forwardIn, float rightIn, bool resting)
     {
         var rotation = rb!.rotation;
-        Attitude(rotation, 0, 0, 0, false);
-        if (grounded && collective <= 0.05f) return;
+        Attitude(rotation, 0, 0, 0, resting);
+        if (resting) return;
         var forward = Mathf.NormalizedOrZero(Vector3.Transform(Vector3.UnitZ, rotation) with { Y = 0 });
         var right = new Vector3(forward.Z, 0, -forward.X);
         var flat = rb.velocity with { Y = 0 };
@@ -150,7 +150,12 @@ public class HelicopterController : Component
         float az = -kp * (bankRight - nowBankRight) - kd * spin.Z;
         float ay = info.yawResponse * (yawRate - spin.Y);
         // Standing, the ground holds it (on a slope too): only calm any rocking.
-        if (resting) { ax = -kd * spin.X; az = -kd * spin.Z; ay = 0; }
+        if (resting)
+        {
+            // Left alone the body may fall asleep on its skids; a push every step would keep it awake.
+            if (spin.LengthSquared() < 1e-4f) return;
+            ax = -kd * spin.X; az = -kd * spin.Z; ay = 0;
+        }
         rb.AddTorque(Vector3.Transform(new Vector3(ax, ay, az), rotation), ForceMode.Acceleration);
     }
 
