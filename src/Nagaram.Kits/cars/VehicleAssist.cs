@@ -30,7 +30,7 @@ public class VehicleAssist : Component
         {
             float roll = MathF.Asin(Math.Clamp(t.right.Y, -1, 1));
             float rollRate = Vector3.Dot(w, fwd);
-            rb.AddTorque(fwd * (rollAssist * (18 * roll - 3 * rollRate)), ForceMode.Acceleration);
+            rb.AddTorque(fwd * (-rollAssist * (18 * roll + 3 * rollRate)), ForceMode.Acceleration);
         }
         if (driftAssist > 0 && !car.drift && car.ebrakeInput < 0.1f && speed > 3)
         {

@@ -136,7 +136,11 @@ public class VehicleParent : Component
         // The wheels.
         var up = t.up;
         var centre = body.position;
-        var gravity = Physics.gravity;
+        // A force given here turns into velocity once, as the step begins, while gravity works on through each
+        // substep: holding a car still on a slope takes (n+1)/2n of gravity's pull, not all of it, or the brakes
+        // that cancel it shove the car uphill a little every step.
+        int substeps = PhysicsSystem.Current.world.Substeps;
+        var gravity = Physics.gravity * ((substeps + 1) / (2f * substeps));
         float share = body.mass / Math.Max(1, suspensions.Length);
         bool handbrake = ebrakeInput > 0.5f;
         int grounded = 0;
@@ -171,7 +175,8 @@ public class VehicleParent : Component
             w.contactPoint = hit.point;
             w.contactNormal = hit.normal;
             w.localCenter = t.InverseTransformPoint(hit.point + up * w.radius);
-            body.AddForceAtPosition(up * push, hit.point);
+            // Along the ground's normal: on level ground a pitched body is not pushed along by its own springs.
+            body.AddForceAtPosition(hit.normal * push, hit.point);
 
             // The tyre's frame on the ground: its heading (steered) and its side.
             var n = hit.normal;
