@@ -24,6 +24,8 @@ public class VehicleFollowCamTests
                 main.AddComponent<Engine.Camera>();
                 main.transform.position = new Vector3(50, 30, 50);
                 var carcamera = new SceneObject("carcamera");
+                // A camera left on the vehicle's camera object by mistake: it must never draw beside the main one.
+                carcamera.AddComponent<Engine.Camera>();
                 var c = carcamera.AddComponent<VehicleFollowCam>();
                 c.target = car.car.transform;
                 c.view = main.transform;
@@ -47,6 +49,7 @@ public class VehicleFollowCamTests
         Assert.Equal(new Vector3(50, 30, 50), r.view.position);
         r.cam.gameObject.SetActive(true);
         r.car.scene.Step();
+        Assert.False(r.cam.GetComponent<Engine.Camera>()!.enabled);
         Assert.InRange(r.Behind, 4.5f, 7f);
         Assert.InRange(r.Offset.Y, 1.2f, 3f);
 
