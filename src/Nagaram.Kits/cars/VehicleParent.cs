@@ -61,6 +61,9 @@ public class VehicleParent : Component
     float wheelbase = 2.5f;
     bool collected;
 
+    /// <summary>Fastest the spring is taken to close or open, in m/s, for the damper's answer.</summary>
+    const float MaxDamperRate = 1.5f;
+
     public GasMotor? Motor => motor;
     public GearboxTransmission? Gearbox => gearbox;
     public SteeringControl? Steering => steering;
@@ -174,7 +177,9 @@ public class VehicleParent : Component
             }
             grounded++;
             float compression = Math.Clamp(1 - (hit.distance - w.radius) / travel, 0, 1);
-            float rate = (compression - lastCompression[i]) * travel / dt;
+            // A kerb met side-on jumps the ray a hand's width in one step: the damper answers a bounded rate,
+            // not the jump, or it would throw the car in the air.
+            float rate = Math.Clamp((compression - lastCompression[i]) * travel / dt, -MaxDamperRate, MaxDamperRate);
             lastCompression[i] = compression;
             float push = MathF.Max(0, s.spring * compression * travel + s.damper * rate);
             s.compression = compression;
