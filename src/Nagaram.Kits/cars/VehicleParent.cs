@@ -169,7 +169,7 @@ public class VehicleParent : Component
             float travel = MathF.Max(0.01f, s.suspensionDistance);
             if (!Physics.Raycast(origin, -up, out var hit, travel + w.radius, groundMask))
             {
-                w.grounded = false; w.load = 0; s.compression = 0; s.force = 0; lastCompression[i] = 0;
+                w.grounded = false; w.load = 0; w.contactSpeed = 0; s.compression = 0; s.force = 0; lastCompression[i] = 0;
                 w.localCenter = t.InverseTransformPoint(origin - up * travel);
                 w.angularVelocity *= 0.99f;
                 w.forwardSlip = w.sidewaysSlip = 0;
@@ -202,6 +202,7 @@ public class VehicleParent : Component
             // The tank's tracks turn it on the spot: its own yaw is not a slide for them to fight.
             if (Armored) v -= Vector3.Cross(up * Vector3.Dot(body.angularVelocity, up), hit.point - centre);
             float vLong = Vector3.Dot(v, f), vSide = Vector3.Dot(v, r);
+            w.contactSpeed = MathF.Sqrt(vLong * vLong + vSide * vSide);
             // What it takes to stop this corner within the step, gravity included: no force of friction goes past it.
             float stopLong = -share * (vLong / dt + Vector3.Dot(gravity, f));
             float stopSide = -share * (vSide / dt + Vector3.Dot(gravity, r));
@@ -281,7 +282,7 @@ public class VehicleParent : Component
         if (On(hoverSteer)) hoverSteer!.Step(body, Math.Clamp(steerInput, -1, 1));
 
         groundedWheels = grounded;
-        if (On(assist)) assist!.Step(this, body, grounded, wheelbase, steer);
+        if (On(assist)) assist!.Step(this, body, grounded, wheelbase, steer, MeanGrip());
 
         // The tank turns on its tracks: the yaw is drawn towards the stick's rate.
         if (Armored && grounded >= 2)
@@ -308,6 +309,13 @@ public class VehicleParent : Component
                 if (marks[j].screech == source && marks[j].isActiveAndEnabled) loudest = MathF.Max(loudest, marks[j].screechVolume);
             TireMarkCreate.Sound(source, loudest);
         }
+    }
+
+    float MeanGrip()
+    {
+        float sum = 0; int n = 0;
+        for (int i = 0; i < wheels.Length; i++) if (wheels[i] is { } w) { sum += w.tire.grip; n++; }
+        return n == 0 ? 1 : sum / n;
     }
 
     float DrivenWheelRpm()
