@@ -120,4 +120,19 @@ public class VehicleFollowCamTests
         Assert.Equal(0, r.cam.viewIndex);
         Assert.True(VehicleFollowCamInfo.Plane.nearDistance > VehicleFollowCamInfo.Car.farDistance && VehicleFollowCamInfo.Plane.nearHeight > VehicleFollowCamInfo.Car.farHeight);
     }
+
+    [Fact]
+    public void Orbited_to_look_up_from_below_the_view_stays_over_the_ground_and_reset_puts_it_behind()
+    {
+        using var r = new Rig(VehicleFollowCamInfo.Car with { minPitch = -70 });
+        r.cam.gameObject.SetActive(true);
+        r.car.scene.Start();
+        r.car.scene.Hold("Mouse Y", 1, 0.5f);
+        r.car.scene.RunFor(0.6f);
+        Assert.True(r.cam.orbitPitch < -40, $"pitched only to {r.cam.orbitPitch:F0}");
+        Assert.True(r.view.position.Y > r.cam.info.collisionRadius * 0.5f, $"the view at {r.view.position} is in the ground");
+        r.cam.ResetBehind();
+        Assert.Equal(0, r.cam.orbitPitch);
+        Assert.InRange(r.Behind, 4.5f, 6.5f);
+    }
 }
