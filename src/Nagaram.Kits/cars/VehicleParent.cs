@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Audio;
 using Nagaram.Engine.Simulation;
 
 namespace Nagaram.Kits.Cars;
@@ -78,7 +79,19 @@ public class VehicleParent : Component
     /// </summary>
     public event Action<VehicleParent, Collision>? collided;
 
-    protected override void OnCollisionEnter(Collision collision) => collided?.Invoke(this, collision);
+    /// <summary>The crash sound: a clip picked at random from <see cref="crashClips"/> (the game's sound manager fills them) plays on it when the body hits anything not tagged "Player".</summary>
+    public AudioSource? crashSource;
+    public List<AudioClip> crashClips = new();
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (crashSource.Alive() && crashClips.Count > 0 && !collision.gameObject.CompareTag("Player"))
+        {
+            var clip = crashClips[GameRandom.Range(0, crashClips.Count)];
+            if (clip != null) crashSource.PlayOneShot(clip, MathF.Min(collision.relativeVelocity.Length() * 0.1f, 1));
+        }
+        collided?.Invoke(this, collision);
+    }
 
     protected override void Awake() => Collect();
 

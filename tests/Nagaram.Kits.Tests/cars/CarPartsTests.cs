@@ -45,6 +45,9 @@ public class CarPartsTests
             return look;
         });
         f.parts.damage.vd = vd;
+        var crash = f.scene.Build(() => new SceneObject("Crash").AddComponent<AudioSource>());
+        f.vp.crashSource = crash;
+        f.vp.crashClips.Add(new Engine.Audio.AudioClip("crash", new float[44100 * 3], 44100));
         float hardest = 0;
         f.vp.collided += (_, c) => { if (c.gameObject.name == "Wall") hardest = MathF.Max(hardest, c.relativeVelocity.Length()); };
         f.scene.Start();
@@ -54,6 +57,7 @@ public class CarPartsTests
         f.scene.RunFor(1);
 
         Assert.True(hardest > 8, $"the wall was met at {hardest:F1} m/s");
+        Assert.True(crash.oneShotCount > 0, "no crash sound");
         Assert.Equal(original, shared.vertices);
         var now = renderer!.mesh!.vertices;
         var moved = Enumerable.Range(0, now.Length).Where(i => Vector3.Distance(now[i], original[i]) > 0.005f).ToList();
