@@ -95,6 +95,15 @@ public class VehicleParent : Component
 
     protected override void Awake() => Collect();
 
+    /// <summary>Lets go of every pedal and the wheel: what a driver who leaves does (a car rolling on driverless must not keep the throttle it last had).</summary>
+    public void ReleaseControls()
+    {
+        accelInput = brakeInput = steerInput = ebrakeInput = 0;
+    }
+
+    /// <summary>Switched off, the car forgets its driver's last inputs: switched on again it starts from rest.</summary>
+    protected override void OnDisable() => ReleaseControls();
+
     /// <summary>Gathers the car's parts (on the car and below it) again.</summary>
     public void Collect()
     {

@@ -264,6 +264,7 @@ public class CarDrivingTests
         f.vp.brakeInput = 1;
         f.scene.RunUntil(() => f.vp.velMag < 0.05f, 10);
         f.parts.SetDriven(false);
+        Assert.Equal(0, f.vp.accelInput + f.vp.brakeInput + MathF.Abs(f.vp.steerInput) + f.vp.ebrakeInput);
         f.scene.RunFor(1);
         var at = f.t.position;
         f.scene.RunFor(2);
