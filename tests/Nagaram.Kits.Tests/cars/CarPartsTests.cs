@@ -181,4 +181,41 @@ public class CarPartsTests
         Assert.True(MathF.Atan2(front.X, MathF.Sqrt(front.Y * front.Y + front.Z * front.Z)) < -0.2f, $"front wheel faces {front}");
         Assert.InRange(back.X, -0.01f, 0.01f);
     }
+
+    [Fact]
+    public void A_dent_bends_only_the_faces_it_reaches_and_they_face_their_new_slope()
+    {
+        using var f = new CarFixture(CarPresets.Hatchback);
+        // Two flat faces looking forward (+Z), one at the nose's left, one far to the right.
+        var panel = new Mesh("panel")
+        {
+            vertices = [new(-1, 0, 0), new(-1, 1, 0), new(0, 0, 0), new(3, 0, 0), new(3, 1, 0), new(4, 0, 0)],
+            normals = Enumerable.Repeat(Vector3.UnitZ, 6).ToArray(),
+            triangles = [0, 2, 1, 3, 5, 4],
+        };
+        panel.MarkChanged();
+        var renderer = f.scene.Build(() =>
+        {
+            var o = new SceneObject("Panel");
+            o.transform.SetParent(f.car.transform, false);
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = panel;
+            return r;
+        });
+        f.parts.damage.deformMeshes.Add(renderer);
+        f.parts.damage.vd = true;
+        f.scene.Start();
+        f.parts.damage.Dent(f.car.transform.TransformPoint(new Vector3(-0.9f, 0.1f, 0)), -f.car.transform.forward, 15);
+        var dented = renderer.mesh!;
+        Assert.NotSame(panel, dented);
+        Assert.Equal(1, f.parts.damage.dents);
+        Assert.NotEqual(Vector3.UnitZ, dented.normals[0]);
+        Assert.Equal(1, dented.normals[0].Length(), 3);
+        Assert.True(Vector3.Dot(dented.normals[0], Vector3.UnitZ) > 0.5f, $"the bent face turned to {dented.normals[0]}");
+        for (int i = 3; i < 6; i++)
+        {
+            Assert.Equal(panel.vertices[i], dented.vertices[i]);
+            Assert.Equal(Vector3.UnitZ, dented.normals[i]);
+        }
+    }
 }
