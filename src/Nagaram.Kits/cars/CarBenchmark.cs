@@ -29,14 +29,7 @@ public static class CarBenchmark
         return lines.ToString();
     }
 
-    /// <summary>A car's figures on flat ground: seconds to 100 km/h (NaN if never), top speed in km/h, metres to stop from <paramref name="brakeFromKmh"/> (100 km/h, or less for a car slower than that).</summary>
-    public readonly record struct HandlingFigures(string name, float zeroTo100, float topKmh, float brake100, float brakeFromKmh)
-    {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"car-handling preset={name} zero_to_100_s={zeroTo100:F1} top_kmh={topKmh:F0} brake_m={brake100:F1} brake_from_kmh={brakeFromKmh:F0}");
-    }
-
-    public static HandlingFigures Handling(CarPreset preset, float limit = 90)
+    public static CarHandlingFigures Handling(CarPreset preset, float limit = 90)
     {
         var loop = Fresh();
         var vp = Place(preset, new Vector3(0, 0, -5800)).vehicle;
@@ -69,7 +62,7 @@ public static class CarBenchmark
             brake = Vector3.Distance(from, vp.transform.position);
         }
         World.Current.UnloadEverything();
-        return new HandlingFigures(preset.name, to100, best * 3.6f, brake, from100 * 3.6f);
+        return new CarHandlingFigures(preset.name, to100, best * 3.6f, brake, from100 * 3.6f);
     }
 
     /// <summary>
