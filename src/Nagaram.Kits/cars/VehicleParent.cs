@@ -34,8 +34,11 @@ public class VehicleParent : Component
     public float tireForceLift = 0.6f;
     /// <summary>The tank's turn on the spot, degrees per second at full stick.</summary>
     public float pivotRate = 40;
-    /// <summary>What the wheels stand on: every layer but ray-invisible triggers, water, the player, vehicles and pedestrians.</summary>
-    public int groundMask = ~((1 << 2) | (1 << 6) | (1 << 7) | (1 << 9) | (1 << 14));
+    /// <summary>
+    /// What the wheels stand on: every layer but ray-invisible triggers, water, the player, vehicles, the buried
+    /// spawn and lane points and their volumes, pedestrians and map-only things.
+    /// </summary>
+    public int groundMask = ~((1 << 2) | (1 << 6) | (1 << 7) | (1 << 9) | (1 << 12) | (1 << 13) | (1 << 14) | (1 << 15) | (1 << 20));
 
     /// <summary>Speed in metres per second.</summary>
     public float velMag => rb.Alive() ? rb.velocity.Length() : 0;
