@@ -91,7 +91,7 @@ public class WheelCollider : Component
         var up = Vector3.Transform(Vector3.UnitY, rb.rotation);
         var down = -up;
         float reach = suspensionDistance + radius;
-        bool touching = Cast(rb, mount, down, reach, out var hit);
+        bool touching = CastPast(rb, mount, down, reach, layerMask, out var hit);
         if (!touching)
         {
             isGrounded = false;
@@ -188,8 +188,8 @@ public class WheelCollider : Component
 
     static float Sq(float x) => x * x;
 
-    /// <summary>The nearest ground along the ray that is not part of the wheel's own body.</summary>
-    bool Cast(Rigidbody own, Vector3 from, Vector3 direction, float reach, out RaycastHit hit)
+    /// <summary>The nearest solid collider along the ray that is not part of <paramref name="own"/> (a vehicle feeling for the ground under itself).</summary>
+    public static bool CastPast(Rigidbody own, Vector3 from, Vector3 direction, float reach, int layerMask, out RaycastHit hit)
     {
         float travelled = 0;
         // Hops past the body's own colliders (a frame box hanging low, a crash cage) before giving up. A ray that

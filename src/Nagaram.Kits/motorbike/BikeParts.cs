@@ -1,0 +1,40 @@
+using Nagaram.Engine;
+using Nagaram.Kits.Cars;
+
+namespace Nagaram.Kits.Motorbike;
+
+/// <summary>The parts <see cref="BikeRig.Build"/> put on a bike, for the content to wire into the game's components.</summary>
+public sealed class BikeParts
+{
+    public required BikePreset preset;
+    public required Rigidbody body;
+    public required WheelCollider frontWheel, rearWheel;
+    public required RBController controller;
+    public required AutoLeveling autoLeveling;
+    public required CrashController crashController;
+    public required BikeInputManager input;
+    public required Nitrous nitrous;
+    public required GroundAngle groundAngle;
+    /// <summary>Only on a bike whose preset has pedals.</summary>
+    public BicyclePedals? pedals;
+    public required Transform leanpivot;
+
+    /// <summary>
+    /// Switches the riding parts on (mounted) or off (parked). Parked, both wheels are braked with
+    /// <paramref name="parkingBrake"/> N·m and the body's turning is held, as a bike on its stand: with nothing
+    /// balancing it, a free body would rock on its parked collider and the braked tyres would walk it along.
+    /// Mounted, the body turns freely again and the balance holds it up.
+    /// </summary>
+    public void SetRidden(bool ridden, float parkingBrake = 1000)
+    {
+        body.freezeRotation = !ridden;
+        autoLeveling.enabled = ridden;
+        crashController.enabled = ridden;
+        input.enabled = ridden;
+        controller.enabled = ridden;
+        nitrous.enabled = ridden;
+        groundAngle.enabled = ridden;
+        if (!ridden)
+            foreach (var w in controller.wheels) w.brakeTorque = parkingBrake;
+    }
+}
