@@ -225,6 +225,39 @@ public class BikeRidingTests
         stage.RideFor(1, accel: 1);
         Assert.True(stage.speed > before, $"{stage.speed} after {before}");
         Assert.False(stage.controller.isCrashed);
+
+        // Parked at once, mid-ride: the brakes bring it to a stop on its held body; mounted again, it rides off upright.
+        stage.bike.SetRidden(false);
+        stage.RideFor(3, accel: 1);
+        Assert.True(stage.body.velocity.Length() < 0.1f, $"parked at {stage.body.velocity} m/s");
+        stage.bike.SetRidden(true);
+        stage.RideFor(2, accel: 1, steer: 0.2f);
+        Assert.True(stage.speed > 5, $"rides off at {stage.speed} m/s");
+        Assert.False(stage.controller.isCrashed);
+        Assert.True(stage.lean > 1, $"leans {stage.lean} into the turn");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_the_air_the_bike_pitches_to_the_ground_below_so_it_lands_on_both_wheels(bool aligning)
+    {
+        using var stage = new BikeStage(BikePreset.CommuterBike, lift: 4, pitch: 25);
+        stage.bike.groundAngle.enabled = aligning;
+        stage.scene.Start();
+        Assert.True(stage.pitch > 20, $"starts at {stage.pitch}");
+        // Falling 4 m takes about 0.9 s; look just before the wheels meet the ground.
+        stage.scene.RunFor(0.7f);
+        Assert.False(stage.bike.frontWheel.isGrounded || stage.bike.rearWheel.isGrounded, "landed already");
+        if (aligning)
+        {
+            Assert.True(MathF.Abs(stage.pitch) < 4, $"still pitched {stage.pitch} degrees");
+            Assert.Equal(0, stage.bike.groundAngle.groundPitch, 1);
+            stage.scene.RunFor(1.5f);
+            Assert.False(stage.controller.isCrashed);
+            Assert.True(stage.bike.frontWheel.isGrounded && stage.bike.rearWheel.isGrounded);
+        }
+        else Assert.True(stage.pitch > 20, $"turned to {stage.pitch} on its own");
     }
 
     [Fact]

@@ -23,7 +23,9 @@ sealed class BikeStage : IDisposable
     /// <summary>Height of the bike's origin, its centre of mass (bike and rider), above the ground.</summary>
     public const float Mass = 0.7f;
 
-    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null)
+    /// <param name="lift">The bike starts this high above the ground.</param>
+    /// <param name="pitch">The bike starts nose-up by this many degrees.</param>
+    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null, float lift = 0, float pitch = 0)
     {
         (bike, crank) = scene.Build(() =>
         {
@@ -40,8 +42,8 @@ sealed class BikeStage : IDisposable
             float r = preset.wheelRadius;
             var o = new SceneObject("Bike") { layer = 9, tag = "aibike" };
             // Tipped about its own contact line: the wheels stay on the ground.
-            var turn = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -roll * Mathf.Deg2Rad);
-            o.transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, Mass, 0), turn), turn);
+            var turn = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -roll * Mathf.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * Mathf.Deg2Rad);
+            o.transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, Mass, 0), turn) + new Vector3(0, lift, 0), turn);
             var frame = o.AddComponent<BoxCollider>();
             frame.center = new Vector3(0, r + 0.35f - Mass, 0);
             frame.size = new Vector3(0.3f, 0.5f, 1.1f);
@@ -74,6 +76,8 @@ sealed class BikeStage : IDisposable
     public float speed => bike.controller.speed;
     public float lean => bike.controller.lean;
     public float heading => Mathf.ToEuler(body.rotation).Y;
+    /// <summary>Nose-up pitch of the bike, degrees.</summary>
+    public float pitch => MathF.Asin(Mathf.Clamp(body.transform.forward.Y, -1, 1)) * Mathf.Rad2Deg;
 
     /// <summary>Rides one frame with the rider's inputs held as given.</summary>
     public void Ride(float accel = 0, float brake = 0, float steer = 0)
