@@ -20,14 +20,12 @@ public sealed class BikeParts
     public required Transform leanpivot;
 
     /// <summary>
-    /// Switches the riding parts on (mounted) or off (parked). Parked, both wheels are braked with
-    /// <paramref name="parkingBrake"/> N·m and the body's turning is held, as a bike on its stand: with nothing
-    /// balancing it, a free body would rock on its parked collider and the braked tyres would walk it along.
-    /// Mounted, the body turns freely again and the balance holds it up.
+    /// Switches the riding parts on (mounted) or off (parked), as the game's interface does part by part.
+    /// Parked, both wheels are braked with <paramref name="parkingBrake"/> N·m and (the controller being off)
+    /// the body's turning is held, so the bike stands where it was left.
     /// </summary>
     public void SetRidden(bool ridden, float parkingBrake = 1000)
     {
-        body.freezeRotation = !ridden;
         autoLeveling.enabled = ridden;
         crashController.enabled = ridden;
         input.enabled = ridden;

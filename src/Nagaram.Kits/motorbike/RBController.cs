@@ -11,7 +11,9 @@ namespace Nagaram.Kits.Motorbike;
 /// steering angle on its wheel colliders, and watches for a crash: the bike leaning past <see cref="crashLean"/>,
 /// or its body hitting something faster than <see cref="crashImpactSpeed"/>. A crashed bike has no drive or
 /// steering and <see cref="AutoLeveling"/> lets it fall; clearing <see cref="isCrashed"/> hands it back.
-/// Switched off, it lets go of the wheels (no drive, no brakes, bars straight): whoever parks it sets the brakes.
+/// Switched off, it lets go of the wheels (no drive, no brakes, bars straight: whoever parks it sets the brakes)
+/// and holds the body's turning, as a bike on its stand: with nothing balancing it a free body would topple,
+/// or rock on its parked collider while its braked tyres walked it along. Switched on, the body turns freely.
 /// </remarks>
 public class RBController : Component
 {
@@ -45,10 +47,18 @@ public class RBController : Component
     protected override void Awake()
     {
         if (!rb.Alive()) rb = GetComponent<Rigidbody>();
+        // A bike built parked stands from the first step.
+        if (!enabled && rb.Alive()) rb.freezeRotation = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (rb.Alive()) rb.freezeRotation = false;
     }
 
     protected override void OnDisable()
     {
+        if (rb.Alive()) rb.freezeRotation = true;
         foreach (var w in wheels)
         {
             if (!w.Alive()) continue;

@@ -180,14 +180,15 @@ public class BikeRidingTests
         { "on its stand box", true, 1000, false },
         { "on its wheels alone", false, 1000, false },
         { "on its wheels, no brakes", false, 0, true },
+        { "built parked", false, 1000, false },
     };
 
     [Theory]
     [MemberData(nameof(Parkings))]
     public void A_parked_bike_with_its_parts_off_and_brakes_of_1000_stands_still_on_a_gentle_slope(string how, bool stand, float brake, bool rolls)
     {
-        using var stage = new BikeStage(BikePreset.CommuterBike, slope: 6, stand: stand);
-        stage.bike.SetRidden(false, brake);
+        using var stage = new BikeStage(BikePreset.CommuterBike, slope: 6, stand: stand, parked: how == "built parked");
+        if (how != "built parked") stage.bike.SetRidden(false, brake);
         stage.scene.Start();
         stage.scene.RunFor(1);
         var parked = stage.body.position;

@@ -25,7 +25,8 @@ sealed class BikeStage : IDisposable
 
     /// <param name="lift">The bike starts this high above the ground.</param>
     /// <param name="pitch">The bike starts nose-up by this many degrees.</param>
-    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null, float lift = 0, float pitch = 0)
+    /// <param name="parked">Built with the riding parts off, as a parked bike in the city is.</param>
+    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null, float lift = 0, float pitch = 0, bool parked = false)
     {
         (bike, crank) = scene.Build(() =>
         {
@@ -59,7 +60,9 @@ sealed class BikeStage : IDisposable
             var front = Child(o, "FrontWheel", new Vector3(0, r - Mass, 0.65f));
             var rear = Child(o, "RearWheel", new Vector3(0, r - Mass, -0.65f));
             var c = Child(o, "Crank", new Vector3(0, r - Mass, 0));
-            return (BikeRig.Build(o, preset, front, rear, crank: c), c);
+            var parts = BikeRig.Build(o, preset, front, rear, crank: c);
+            if (parked) parts.SetRidden(false);
+            return (parts, c);
         });
     }
 
