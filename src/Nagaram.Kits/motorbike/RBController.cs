@@ -23,6 +23,16 @@ public class RBController : Component
     public float maxMotorTorque = 900, maxBrakeTorque = 1500, maxSteer = 30;
     public float topSpeed = 25, reverseSpeed = 3, highSpeedSteer = 0.25f, steerSpeed = 140;
     public float crashLean = 70, crashImpactSpeed = 9;
+    /// <summary>
+    /// The rider's feel for the wheels: the front brake eases off as the rear wheel goes light (no stoppie over the
+    /// bars), and the throttle as the front wheel does (no wheelie onto the back).
+    /// </summary>
+    public bool pitchAssist = true;
+    /// <summary>Seconds the front brake takes to come fully on.</summary>
+    public float brakeRamp = 0.25f;
+    float brakeAssist = 1, throttleAssist = 1, appliedFront;
+    /// <summary>Share of the brakes the engine gives on the rear wheel with the throttle shut, so a bike let go coasts to a stop.</summary>
+    public float engineBrake = 0.03f;
     /// <summary>The bike has come off its wheels (fallen, or hit something hard); set by the package and by the game's crash trigger.</summary>
     public bool isCrashed;
 
@@ -67,6 +77,8 @@ public class RBController : Component
             w.steerAngle = 0;
         }
         steerAngle = 0;
+        appliedFront = 0;
+        brakeAssist = throttleAssist = 1;
     }
 
     protected override void FixedUpdate()
@@ -97,11 +109,28 @@ public class RBController : Component
                 else if (t <= 0) motor = -b * 0.5f * maxMotorTorque * Mathf.Clamp01((reverseSpeed + speed) / (0.2f * reverseSpeed));
             }
             else if (speed < -0.5f && t > 0) { frontBrake = t * maxBrakeTorque; rearBrake = 0.6f * t * maxBrakeTorque; }
+            if (t <= 0 && b <= 0) rearBrake = engineBrake * maxBrakeTorque;
             if (handbrake) { rearBrake = maxBrakeTorque; motor = 0; }
             // The bars turn less the faster the bike goes: a full lock at speed would throw it down.
             float reach = Mathf.Lerp(1, highSpeedSteer, MathF.Abs(speed) / MathF.Max(topSpeed, 0.1f));
             targetSteer = Mathf.Clamp(steer, -1, 1) * maxSteer * reach;
         }
+        if (pitchAssist && front is { } fw && rear is { } rw && fw.Alive() && rw.Alive())
+        {
+            // A wheel carrying less than this share of its half of the weight is about to leave the ground; the
+            // rider's hands follow that over a tenth of a second or so, not in a single step.
+            float half = rb.mass * MathF.Max(Physics.gravity.Length(), 0.1f) / 2, light = 0.4f * half;
+            float rearLoad = rw.isGrounded ? rw.suspensionForce : 0, frontLoad = fw.isGrounded ? fw.suspensionForce : 0;
+            float follow = Mathf.Clamp01(12 * dt);
+            brakeAssist = Mathf.Lerp(brakeAssist, fw.isGrounded ? Mathf.Lerp(0.15f, 1, rearLoad / light) : 1, follow);
+            throttleAssist = Mathf.Lerp(throttleAssist, rw.isGrounded ? Mathf.Lerp(0.2f, 1, frontLoad / light) : 1, follow);
+            frontBrake *= brakeAssist;
+            if (motor > 0) motor *= throttleAssist;
+        }
+        // Brakes bite over a moment, as a lever squeezed, rather than all at once.
+        float bite = maxBrakeTorque * dt / MathF.Max(brakeRamp, dt);
+        appliedFront = frontBrake < appliedFront ? frontBrake : Mathf.MoveTowards(appliedFront, frontBrake, bite);
+        frontBrake = appliedFront;
         steerAngle = Mathf.MoveTowards(steerAngle, targetSteer, steerSpeed * dt);
         if (front is { } f && f.Alive()) { f.steerAngle = steerAngle; f.brakeTorque = frontBrake; f.motorTorque = 0; }
         if (rear is { } r && r.Alive()) { r.motorTorque = motor; r.brakeTorque = rearBrake; r.steerAngle = 0; }

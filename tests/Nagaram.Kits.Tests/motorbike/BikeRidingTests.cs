@@ -77,6 +77,32 @@ public class BikeRidingTests
         Assert.True(MathF.Abs(pivotLean) > MathF.Abs(stage.lean), $"pivot {pivotLean}, bike {stage.lean}");
     }
 
+    [Fact]
+    public void The_brake_stops_the_bike_upright_then_backs_it_up_and_a_bike_let_go_coasts_to_a_stop()
+    {
+        var preset = BikePreset.CommuterBike;
+        using var stage = new BikeStage(preset);
+        stage.scene.Start();
+        stage.Hold(15, 0, 4);
+        var from = stage.body.position;
+        float worst = 0;
+        for (int i = 0; i < 180 && stage.speed > 0.3f; i++) { stage.Ride(brake: 1); worst = MathF.Max(worst, MathF.Abs(stage.lean)); }
+        // Full brakes stop it in about the distance its tyres' grip allows, straight and upright.
+        float stopped = Vector3.Distance(from, stage.body.position);
+        Assert.True(stage.speed <= 0.3f, $"still at {stage.speed} m/s");
+        Assert.InRange(stopped, 15 * 15 / (2 * preset.forwardFriction * Physics.gravity.Length()) * 0.9f, 25);
+        Assert.True(worst < 3, $"leant {worst} degrees braking");
+        stage.RideFor(3, brake: 1);
+        Assert.InRange(stage.speed, -preset.reverseSpeed * 1.05f, -preset.reverseSpeed * 0.7f);
+        Assert.False(stage.controller.isCrashed);
+
+        stage.Hold(10, 0, 3);
+        stage.RideFor(0.5f, accel: 1);
+        float coasting = stage.speed;
+        stage.RideFor(4);
+        Assert.InRange(stage.speed, coasting - 4 * preset.maxBrakeTorque * stage.controller.engineBrake / preset.wheelRadius / preset.mass * 1.8f, coasting - 1);
+    }
+
     static float SteadyLean(float speed, float steer)
     {
         using var stage = new BikeStage(BikePreset.CommuterBike);

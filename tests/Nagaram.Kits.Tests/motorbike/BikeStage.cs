@@ -47,7 +47,8 @@ sealed class BikeStage : IDisposable
             o.transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, Mass, 0), turn) + new Vector3(0, lift, 0), turn);
             var frame = o.AddComponent<BoxCollider>();
             frame.center = new Vector3(0, r + 0.35f - Mass, 0);
-            frame.size = new Vector3(0.3f, 0.5f, 1.1f);
+            // Bike and rider spread over the wheelbase and above it, as the body's inertia.
+            frame.size = new Vector3(0.3f, 0.5f, 1.6f);
             if (stand)
             {
                 var s = new SceneObject("Stand") { layer = 9 };
