@@ -103,6 +103,34 @@ public class BikeRidingTests
         Assert.InRange(stage.speed, coasting - 4 * preset.maxBrakeTorque * stage.controller.engineBrake / preset.wheelRadius / preset.mass * 1.8f, coasting - 1);
     }
 
+    public static TheoryData<string, float, float, float> Frames => new()
+    {
+        // the content's frame collider (x, y, z size); none leaves the body the engine's default spread
+        { "no solid collider", 0, 0, 0 },
+        { "small compact frame", 0.2f, 0.3f, 0.6f },
+        { "long low frame", 0.4f, 0.3f, 2.0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void Whatever_the_frame_the_bike_stands_up_rides_a_turn_and_brakes_upright(string frame, float x, float y, float z)
+    {
+        using var stage = new BikeStage(BikePreset.CommuterBike, roll: 10, frame: new Vector3(x, y, z));
+        stage.scene.Start();
+        stage.scene.RunFor(2);
+        Assert.True(MathF.Abs(stage.lean) < 1.5f, $"{frame}: leaning {stage.lean} at rest");
+        stage.Hold(10, 0, 4);
+        stage.Hold(10, 0.2f, 4);
+        Assert.False(stage.controller.isCrashed, $"{frame}: crashed in the turn");
+        Assert.True(stage.lean > 8, $"{frame}: leans only {stage.lean} in the turn");
+        Assert.True(stage.body.angularVelocity.Y > 0.2f, $"{frame}: turning at {stage.body.angularVelocity.Y} rad/s");
+        stage.Hold(10, 0, 2);
+        stage.RideFor(3, brake: 1);
+        Assert.False(stage.controller.isCrashed, $"{frame}: crashed braking");
+        Assert.True(MathF.Abs(stage.lean) < 3, $"{frame}: leaning {stage.lean} after braking");
+        Assert.True(stage.speed < 0.5f, $"{frame}: still at {stage.speed} m/s");
+    }
+
     static float SteadyLean(float speed, float steer)
     {
         using var stage = new BikeStage(BikePreset.CommuterBike);
