@@ -24,7 +24,7 @@ public class AutoLeveling : Component
     RBController? controller;
     float wheelbase = 1.3f;
 
-    protected override void Awake()
+    protected override void Start()
     {
         controller = GetComponent<RBController>();
         if (controller is { front: { } f, rear: { } r } && f.Alive() && r.Alive())

@@ -262,6 +262,19 @@ public class BikeRidingTests
         Assert.Equal(0, stage.bike.frontWheel.steerAngle);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bike_built_in_a_scene_build_or_part_by_part_rides_on_its_inputs(bool wired)
+    {
+        using var stage = new BikeStage(BikePreset.Scooter, wired: wired);
+        stage.scene.Start();
+        stage.RideFor(2, accel: 1, steer: 0.3f);
+        Assert.True(stage.speed > 5, $"{stage.speed} m/s");
+        Assert.True(stage.lean > 1, $"leans {stage.lean}");
+        Assert.False(stage.controller.isCrashed);
+    }
+
     [Fact]
     public void Parts_switched_off_mid_ride_let_go_and_take_over_again_when_switched_back_on()
     {

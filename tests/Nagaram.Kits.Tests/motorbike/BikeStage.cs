@@ -27,9 +27,10 @@ sealed class BikeStage : IDisposable
     /// <param name="pitch">The bike starts nose-up by this many degrees.</param>
     /// <param name="parked">Built with the riding parts off, as a parked bike in the city is.</param>
     /// <param name="frame">The frame box's size; zero for a bike ridden with no solid collider of its own.</param>
-    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null, float lift = 0, float pitch = 0, bool parked = false, Vector3? frame = null)
+    /// <param name="wired">Built inside a wiring scope, as a scene build is; without it every part wakes as it is added.</param>
+    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null, float lift = 0, float pitch = 0, bool parked = false, Vector3? frame = null, bool wired = true)
     {
-        (bike, crank) = scene.Build(() =>
+        var build = () =>
         {
             GameInput.Bind(new() { name = "accel", positiveKeys = [Key.W], sensitivity = 0 });
             GameInput.Bind(new() { name = "brake", positiveKeys = [Key.S], sensitivity = 0 });
@@ -69,7 +70,8 @@ sealed class BikeStage : IDisposable
             var parts = BikeRig.Build(o, preset, front, rear, crank: c);
             if (parked) parts.SetRidden(false);
             return (parts, c);
-        });
+        };
+        (bike, crank) = wired ? scene.Build(build) : build();
     }
 
     static Transform Child(SceneObject parent, string name, Vector3 at)
