@@ -153,15 +153,18 @@ public class BikeRidingTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_tipped_bike_is_stood_back_up_by_its_balance_and_falls_and_crashes_without_it(bool leveling)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tipped_bike_is_stood_back_up_by_its_balance_and_falls_and_crashes_without_it(bool leveling, bool crashed)
     {
         using var stage = new BikeStage(BikePreset.CommuterBike, roll: 12);
         stage.bike.autoLeveling.enabled = leveling;
+        // Crashed by the game's own trigger: the balance lets go.
+        stage.controller.isCrashed = crashed;
         stage.scene.Start();
         stage.scene.RunFor(3);
-        if (leveling)
+        if (leveling && !crashed)
         {
             Assert.False(stage.controller.isCrashed);
             Assert.True(MathF.Abs(stage.lean) < 1.5f, $"still leaning {stage.lean}");
