@@ -27,8 +27,7 @@ public class AutoLeveling : Component
     protected override void Start()
     {
         controller = GetComponent<RBController>();
-        if (controller is { front: { } f, rear: { } r } && f.Alive() && r.Alive())
-            wheelbase = MathF.Max(0.3f, MathF.Abs(transform.InverseTransformPoint(f.transform.position).Z - transform.InverseTransformPoint(r.transform.position).Z));
+        if (controller != null) wheelbase = controller.Wheelbase();
     }
 
     protected override void OnDisable() => targetLean = 0;

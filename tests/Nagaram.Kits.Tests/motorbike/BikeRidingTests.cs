@@ -131,6 +131,32 @@ public class BikeRidingTests
         Assert.True(stage.speed < 0.5f, $"{frame}: still at {stage.speed} m/s");
     }
 
+    [Theory]
+    [InlineData("scooter", 3f)]
+    [InlineData("bicycle", 7f)]
+    [InlineData("commuter bike", 2f)]
+    [InlineData("commuter bike", 22f)]
+    [InlineData("sports bike", 45f)]
+    public void Full_lock_and_a_flick_to_the_other_side_never_throw_a_bike_down_at_any_speed(string name, float speed)
+    {
+        var preset = Preset(name);
+        using var stage = new BikeStage(preset);
+        stage.scene.Start();
+        stage.Hold(speed, 0, 12);
+        Assert.InRange(stage.speed, speed * 0.9f, speed * 1.1f);
+        foreach (float side in new[] { 1f, -1f })
+        {
+            float deepest = 0;
+            for (int i = 0; i < 180; i++) { stage.Hold(speed, side, TestScene.Frame); deepest = MathF.Max(deepest, MathF.Abs(stage.lean)); }
+            Assert.False(stage.controller.isCrashed, $"{name} at {speed} m/s fell turning {side}");
+            Assert.True(stage.lean * side > 3, $"{name} at {speed} m/s leans {stage.lean} turning {side}");
+            Assert.True(deepest <= preset.maxLean + 3, $"{name} at {speed} m/s leant {deepest}");
+            Assert.True(stage.body.angularVelocity.Y * side > 0, $"{name} at {speed} m/s turns the wrong way");
+            // The tyres hold the turn: it is not a skid.
+            Assert.InRange(stage.speed, speed * 0.85f, speed * 1.15f);
+        }
+    }
+
     static float SteadyLean(float speed, float steer)
     {
         using var stage = new BikeStage(BikePreset.CommuterBike);
