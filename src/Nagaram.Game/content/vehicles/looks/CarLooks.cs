@@ -32,9 +32,24 @@ static class CarLooks
 
     static CarShape SedanShape() => new()
     {
-        length = 4.4f, width = 1.74f, wheelbase = 2.6f, frontOverhang = 0.85f, wheelRadius = 0.31f,
-        sill = 0.27f, nose = 0.6f, bonnet = 0.82f, belt = 0.9f, roof = 1.46f, deck = 0.96f, tail = 0.88f,
-        screenFoot = 0.72f, roofFront = 0.02f, roofRear = -1.1f, rearFoot = -1.52f, doorFront = 0.62f, doorLength = 1.1f,
+        length = 4.4f,
+        width = 1.74f,
+        wheelbase = 2.6f,
+        frontOverhang = 0.85f,
+        wheelRadius = 0.31f,
+        sill = 0.27f,
+        nose = 0.6f,
+        bonnet = 0.82f,
+        belt = 0.9f,
+        roof = 1.46f,
+        deck = 0.96f,
+        tail = 0.88f,
+        screenFoot = 0.72f,
+        roofFront = 0.02f,
+        roofRear = -1.1f,
+        rearFoot = -1.52f,
+        doorFront = 0.62f,
+        doorLength = 1.1f,
     };
 
     /// <summary>The city's black-and-yellow taxi: an upright old saloon, the roof and the upper panels yellow, a roof sign.</summary>
@@ -42,9 +57,25 @@ static class CarLooks
     {
         var s = new CarShape
         {
-            length = 4.15f, width = 1.62f, wheelbase = 2.44f, frontOverhang = 0.78f, wheelRadius = 0.3f, tyreWidth = 0.17f,
-            sill = 0.3f, nose = 0.66f, bonnet = 0.86f, belt = 0.92f, roof = 1.48f, deck = 0.94f, tail = 0.9f,
-            screenFoot = 0.55f, roofFront = 0.25f, roofRear = -0.95f, rearFoot = -1.25f, doorFront = 0.5f, doorLength = 1.0f,
+            length = 4.15f,
+            width = 1.62f,
+            wheelbase = 2.44f,
+            frontOverhang = 0.78f,
+            wheelRadius = 0.3f,
+            tyreWidth = 0.17f,
+            sill = 0.3f,
+            nose = 0.66f,
+            bonnet = 0.86f,
+            belt = 0.92f,
+            roof = 1.48f,
+            deck = 0.94f,
+            tail = 0.9f,
+            screenFoot = 0.55f,
+            roofFront = 0.25f,
+            roofRear = -0.95f,
+            rearFoot = -1.25f,
+            doorFront = 0.5f,
+            doorLength = 1.0f,
             roofInset = 0.13f,
         };
         Body(k, s, paintedRoof: false);
@@ -111,10 +142,29 @@ static class CarLooks
     {
         var s = new CarShape
         {
-            length = 4.35f, width = 1.92f, wheelbase = 2.58f, frontOverhang = 0.92f, wheelRadius = 0.33f, tyreWidth = 0.26f,
-            sill = 0.16f, nose = 0.42f, bonnet = 0.7f, belt = 0.76f, roof = 1.2f, deck = 0.86f, tail = 0.8f,
-            screenFoot = 0.42f, roofFront = -0.25f, roofRear = -0.95f, rearFoot = -1.72f, doorFront = 0.38f, doorLength = 1.25f,
-            fourDoors = false, roofInset = 0.22f, hip = 0.34f, seatBack = 0.95f,
+            length = 4.35f,
+            width = 1.92f,
+            wheelbase = 2.58f,
+            frontOverhang = 0.92f,
+            wheelRadius = 0.33f,
+            tyreWidth = 0.26f,
+            sill = 0.16f,
+            nose = 0.42f,
+            bonnet = 0.7f,
+            belt = 0.76f,
+            roof = 1.2f,
+            deck = 0.86f,
+            tail = 0.8f,
+            screenFoot = 0.42f,
+            roofFront = -0.25f,
+            roofRear = -0.95f,
+            rearFoot = -1.72f,
+            doorFront = 0.38f,
+            doorLength = 1.25f,
+            fourDoors = false,
+            roofInset = 0.22f,
+            hip = 0.34f,
+            seatBack = 0.95f,
         };
         Body(k, s);
         // The rear wing on two posts.
@@ -133,10 +183,28 @@ static class CarLooks
     {
         var s = new CarShape
         {
-            length = 4.6f, width = 1.78f, wheelbase = 2.9f, frontOverhang = 0.7f, wheelRadius = 0.36f, tyreWidth = 0.18f,
-            sill = 0.36f, nose = 0.82f, bonnet = 1.02f, belt = 1.08f, roof = 1.68f, deck = 1.0f, tail = 0.9f,
-            screenFoot = 0.62f, roofFront = 0.45f, roofRear = -1.0f, rearFoot = -1.3f, doorFront = 0.5f, doorLength = 1.05f,
-            roofInset = 0.12f, hip = 0.62f, seatBack = 0.8f,
+            length = 4.6f,
+            width = 1.78f,
+            wheelbase = 2.9f,
+            frontOverhang = 0.7f,
+            wheelRadius = 0.36f,
+            tyreWidth = 0.18f,
+            sill = 0.36f,
+            nose = 0.82f,
+            bonnet = 1.02f,
+            belt = 1.08f,
+            roof = 1.68f,
+            deck = 1.0f,
+            tail = 0.9f,
+            screenFoot = 0.62f,
+            roofFront = 0.45f,
+            roofRear = -1.0f,
+            rearFoot = -1.3f,
+            doorFront = 0.5f,
+            doorLength = 1.05f,
+            roofInset = 0.12f,
+            hip = 0.62f,
+            seatBack = 0.8f,
         };
         Body(k, s, whiteWalls: true);
         float front = s.length / 2;
@@ -160,10 +228,28 @@ static class CarLooks
     {
         var s = new CarShape
         {
-            length = 3.95f, width = 1.82f, wheelbase = 2.45f, frontOverhang = 0.65f, wheelRadius = 0.38f, tyreWidth = 0.26f,
-            sill = 0.5f, nose = 0.98f, bonnet = 1.1f, belt = 1.18f, roof = 1.9f, deck = 1.18f, tail = 1.16f,
-            screenFoot = 0.42f, roofFront = 0.36f, roofRear = -1.7f, rearFoot = -1.9f, doorFront = 0.3f, doorLength = 0.85f,
-            fourDoors = false, hip = 0.86f, seatBack = 0.72f,
+            length = 3.95f,
+            width = 1.82f,
+            wheelbase = 2.45f,
+            frontOverhang = 0.65f,
+            wheelRadius = 0.38f,
+            tyreWidth = 0.26f,
+            sill = 0.5f,
+            nose = 0.98f,
+            bonnet = 1.1f,
+            belt = 1.18f,
+            roof = 1.9f,
+            deck = 1.18f,
+            tail = 1.16f,
+            screenFoot = 0.42f,
+            roofFront = 0.36f,
+            roofRear = -1.7f,
+            rearFoot = -1.9f,
+            doorFront = 0.3f,
+            doorLength = 0.85f,
+            fourDoors = false,
+            hip = 0.86f,
+            seatBack = 0.72f,
         };
         Body(k, s, glasshouse: false);
         bool softTop = k.Chance(0.5f);
@@ -203,10 +289,29 @@ static class CarLooks
     {
         var s = new CarShape
         {
-            length = 4.2f, width = 1.9f, wheelbase = 2.6f, frontOverhang = 0.8f, wheelRadius = 0.3f,
-            sill = 0.45f, nose = 0.6f, bonnet = 0.84f, belt = 0.9f, roof = 1.38f, deck = 0.96f, tail = 0.96f,
-            screenFoot = 0.9f, roofFront = 0.0f, roofRear = -1.0f, rearFoot = -1.7f, doorFront = 0.7f, doorLength = 1.25f,
-            fourDoors = false, arches = false, roofInset = 0.25f, hip = 0.72f, seatBack = 1.0f,
+            length = 4.2f,
+            width = 1.9f,
+            wheelbase = 2.6f,
+            frontOverhang = 0.8f,
+            wheelRadius = 0.3f,
+            sill = 0.45f,
+            nose = 0.6f,
+            bonnet = 0.84f,
+            belt = 0.9f,
+            roof = 1.38f,
+            deck = 0.96f,
+            tail = 0.96f,
+            screenFoot = 0.9f,
+            roofFront = 0.0f,
+            roofRear = -1.0f,
+            rearFoot = -1.7f,
+            doorFront = 0.7f,
+            doorLength = 1.25f,
+            fourDoors = false,
+            arches = false,
+            roofInset = 0.25f,
+            hip = 0.72f,
+            seatBack = 1.0f,
         };
         Body(k, s, wheels: false);
         var pads = new MeshBuilder();
