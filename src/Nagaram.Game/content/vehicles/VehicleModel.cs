@@ -12,6 +12,14 @@ public sealed class VehicleModel
     public required SceneObject root;
     /// <summary>The box the body's collider takes: centre and full size, in the vehicle's frame.</summary>
     public Vector3 boxCentre, boxSize;
+    /// <summary>
+    /// More collider boxes beside the main one, where one box round the body would be wrong: the ramp truck's cab
+    /// stands on its own so the bed behind it stays open to drive onto.
+    /// </summary>
+    public List<(Vector3 centre, Vector3 size)> boxes = new();
+    /// <summary>The ramp truck's ramp, a box of <see cref="rampSize"/> centred on this transform (it takes its own collider).</summary>
+    public Transform? ramp;
+    public Vector3 rampSize;
     /// <summary>The painted body panels (a random paint and the wreck material go on these).</summary>
     public List<MeshRenderer> body = new();
     /// <summary>Every renderer of the vehicle, body included.</summary>

@@ -23,6 +23,10 @@ public static class VehicleModels
             VehicleStyle.RareVintage => CarLooks.RareVintage(k),
             VehicleStyle.Jeep => CarLooks.Jeep(k),
             VehicleStyle.HoverCar => CarLooks.HoverCar(k),
+            VehicleStyle.F1 => RaceCarLook.F1(k),
+            VehicleStyle.Lorry => TruckLooks.Lorry(k),
+            VehicleStyle.RampTruck => TruckLooks.RampTruck(k),
+            VehicleStyle.Bus => TruckLooks.Bus(k),
             _ => Plain(k, style),
         };
     }

@@ -393,7 +393,7 @@ static class CarLooks
             Panels.Box(k.head, new Vector3(x * (half - 0.24f), s.nose + 0.02f, front - 0.05f), new Vector3(0.3f, 0.1f, 0.12f), VehicleKit.LampLens);
             Panels.Box(k.tail, new Vector3(x * (half - 0.15f), s.tail - 0.1f, back - 0.005f), new Vector3(0.24f, 0.12f, 0.04f), VehicleKit.TailLens);
             Panels.Box(k.trim, new Vector3(x * (half - 0.2f), s.sill + 0.2f, front + 0.005f), new Vector3(0.12f, 0.05f, 0.02f), VehicleKit.Amber);
-            if (glasshouse) Panels.Box(k.body, new Vector3(x * (half + 0.06f), s.belt + 0.1f, s.screenFoot - 0.14f), new Vector3(0.08f, 0.1f, 0.16f), VehicleKit.White);
+            if (glasshouse) Panels.Box(k.trim, new Vector3(x * (half + 0.06f), s.belt + 0.1f, s.screenFoot - 0.14f), new Vector3(0.08f, 0.1f, 0.16f), VehicleKit.Black);
         }
 
         if (wheels)

@@ -31,6 +31,8 @@ sealed class VehicleKit
     public readonly Random dice;
     public readonly MeshBuilder body = new(), trim = new(), glass = new(), head = new(), tail = new();
     public readonly VehicleModel model;
+    /// <summary>The main collider box when the body's bounds are not it (the ramp truck's bed without its cab).</summary>
+    public (Vector3 centre, Vector3 size)? box;
 
     public VehicleKit(VehicleStyle style, Color32 paintColour, int seed)
     {
@@ -189,9 +191,13 @@ sealed class VehicleKit
         if (Render(Part("HeadLamps", root.transform, Vector3.Zero), head, HeadLamp, "head lamps") is { } h) model.lights.Add(h);
         if (Render(Part("TailLamps", root.transform, Vector3.Zero), tail, TailLamp, "tail lamps") is { } t) model.lights.Add(t);
         if (model.lights.Count > 0) root.AddComponent<VehicleLamps>();
-        var (min, max) = BodyBounds(model);
-        model.boxCentre = (min + max) * 0.5f;
-        model.boxSize = max - min;
+        if (box is { } fixedBox) (model.boxCentre, model.boxSize) = fixedBox;
+        else
+        {
+            var (min, max) = BodyBounds(model);
+            model.boxCentre = (min + max) * 0.5f;
+            model.boxSize = max - min;
+        }
         return model;
     }
 

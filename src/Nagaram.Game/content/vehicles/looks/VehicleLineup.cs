@@ -18,6 +18,7 @@ public static class VehicleLineup
     {
         ["cars"] = [VehicleStyle.Hatchback, VehicleStyle.Sedan, VehicleStyle.Taxi, VehicleStyle.Getaway, VehicleStyle.PoliceCar, VehicleStyle.RareSports,
             VehicleStyle.RareVintage, VehicleStyle.Jeep, VehicleStyle.HoverCar, VehicleStyle.F1],
+        ["mission"] = [VehicleStyle.Hatchback, VehicleStyle.RampTruck, VehicleStyle.Jeep, VehicleStyle.Lorry, VehicleStyle.Getaway, VehicleStyle.F1],
         ["big"] = [VehicleStyle.Bus, VehicleStyle.Lorry, VehicleStyle.RampTruck, VehicleStyle.AutoRickshaw, VehicleStyle.Tank],
         ["small"] = [VehicleStyle.Scooter, VehicleStyle.CommuterBike, VehicleStyle.SportsBike, VehicleStyle.Bicycle, VehicleStyle.AutoRickshaw],
         ["water"] = [VehicleStyle.Speedboat, VehicleStyle.FishingBoat],
