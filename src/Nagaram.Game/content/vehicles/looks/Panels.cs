@@ -44,6 +44,10 @@ static class Panels
     public static void CylinderX(MeshBuilder b, Vector3 centre, float radius, float width, int segments, Color32 c) =>
         Tube(b, centre - new Vector3(width / 2, 0, 0), centre + new Vector3(width / 2, 0, 0), radius, segments, c);
 
+    /// <summary>An upright cylinder.</summary>
+    public static void CylinderY(MeshBuilder b, Vector3 centre, float radius, float height, int segments, Color32 c) =>
+        b.AddCylinder(centre, radius, height, segments, c);
+
     /// <summary>A cylinder along the vehicle's length.</summary>
     public static void CylinderZ(MeshBuilder b, Vector3 centre, float radius, float length, int segments, Color32 c) =>
         Tube(b, centre - new Vector3(0, 0, length / 2), centre + new Vector3(0, 0, length / 2), radius, segments, c);

@@ -19,6 +19,8 @@ sealed class VehicleKit
     public static readonly Material TailLamp = new() { color = Color.white, smoothness = 0.7f };
     /// <summary>Always glowing: the hover car's pads.</summary>
     public static readonly Material Glow = new() { color = Color.white, emission = new Color(0.2f, 0.85f, 1f) };
+    /// <summary>Always glowing: the balloon burner's pilot flame.</summary>
+    public static readonly Material Flame = new() { color = Color.white, unlit = true, emission = new Color(1f, 0.55f, 0.15f) };
 
     public static readonly Color32 GlassTint = new(36, 48, 60, 255), Tyre = new(30, 30, 32, 255), Rubber = new(40, 40, 44, 255),
         Chrome = new(190, 194, 200, 255), Steel = new(110, 112, 118, 255), Black = new(22, 22, 24, 255), Upholstery = new(52, 46, 42, 255),
@@ -100,6 +102,8 @@ sealed class VehicleKit
     /// <summary>The mesh of a wheel of this radius and width: a faceted tyre, a hub, spokes to show it turning.</summary>
     public Mesh WheelMesh(float radius, float width, Color32 hubColour, int segments = 12, bool spokes = false)
     {
+        // A multiple of four facets puts a corner of the tyre straight down, on the ground.
+        segments = (segments + 3) / 4 * 4;
         var b = new MeshBuilder();
         Panels.CylinderX(b, Vector3.Zero, radius, width, segments, Tyre);
         float hub = spokes ? radius * 0.18f : radius * 0.62f;
