@@ -105,7 +105,8 @@ sealed class VehicleKit
         // A multiple of four facets puts a corner of the tyre straight down, on the ground.
         segments = (segments + 3) / 4 * 4;
         var b = new MeshBuilder();
-        Panels.CylinderX(b, Vector3.Zero, radius, width, segments, Tyre);
+        if (spokes) Panels.RingX(b, Vector3.Zero, radius, radius * 0.9f, width, segments, Tyre);
+        else Panels.CylinderX(b, Vector3.Zero, radius, width, segments, Tyre);
         float hub = spokes ? radius * 0.18f : radius * 0.62f;
         Panels.CylinderX(b, Vector3.Zero, hub, width + 0.02f, 8, hubColour);
         if (spokes)
@@ -116,8 +117,7 @@ sealed class VehicleKit
                 var rim = new Vector3(0, MathF.Cos(a), MathF.Sin(a)) * (radius * 0.86f);
                 Panels.Strut(b, Vector3.Zero, rim, 0.012f, hubColour);
             }
-            Panels.CylinderX(b, Vector3.Zero, radius * 0.9f, width + 0.005f, segments, hubColour);
-            Panels.CylinderX(b, Vector3.Zero, radius, width + 0.01f, segments, Tyre);
+            Panels.RingX(b, Vector3.Zero, radius * 0.9f, radius * 0.84f, width + 0.005f, segments, hubColour);
         }
         else
         {
