@@ -180,6 +180,17 @@ sealed class VehicleKit
         return hinge.transform;
     }
 
+    /// <summary>
+    /// The collider of a two-wheeler: from <paramref name="bottom"/> (above the road, so the box never drags on it)
+    /// to the rider's seat (or <paramref name="top"/> when the bodywork stands higher), as wide as the bars and as
+    /// long as the wheels reach.
+    /// </summary>
+    public void RiderBox(float bottom, float halfWidth, float zFront, float zRear, float top = 0)
+    {
+        top = Math.Max(top, model.seat.localPosition.Y + 0.1f);
+        box = (new Vector3(0, (bottom + top) / 2, (zFront + zRear) / 2), new Vector3(2 * halfWidth, top - bottom, zFront - zRear));
+    }
+
     /// <summary>Builds the per-kind renderers, the collider box round the body, and the night lamps.</summary>
     public VehicleModel Finish()
     {
