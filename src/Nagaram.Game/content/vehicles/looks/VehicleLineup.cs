@@ -107,7 +107,14 @@ public static class VehicleLineup
     static void Clear()
     {
         foreach (var o in World.Current.Objects.ToList())
-            if (o.Alive() && o.name.StartsWith(Name, StringComparison.Ordinal) && o.transform.parent == null) SceneObject.Destroy(o);
+            if (o.Alive() && o.name.StartsWith(Name, StringComparison.Ordinal) && o.transform.parent == null)
+            {
+                // Destruction waits for the frame's end: hidden and renamed now, a second lineup in the same frame
+                // neither shows nor counts the first.
+                o.SetActive(false);
+                o.name = "Removed" + o.name;
+                SceneObject.Destroy(o);
+            }
     }
 
     static Vector3 Ground(Vector3 at, float eyeY)
