@@ -50,7 +50,6 @@ static class WreckFixtures
         crash.vehicle = vehicle;
         crash.health = health;
         crash.cp = cp;
-        crash.crashaudio = root.AddComponent<AudioSource>();
         cp.destroyed = health;
         cp.FollowAI = ai;
         cp.VehicleParent = vehicle;
