@@ -452,15 +452,31 @@ public class Carplayerinterfacing : Component
 
     // ---- helpers ----
 
-    /// <summary>The straight way from the car's origin to the point hits nothing (all layers, exactly that far).</summary>
+    /// <summary>
+    /// The straight way from the car's origin to the point hits nothing (all layers, exactly that far). The car's
+    /// own colliders do not count, nor one the ray starts inside (the road under an origin at the wheels' foot):
+    /// only what stands between the car and the point blocks it. A ray started inside a collider meets it at
+    /// once, so then the way is looked at from the point's end instead.
+    /// </summary>
     bool Free(Transform point)
     {
         var from = transform.position;
-        var d = point.position - from;
+        var to = point.position;
+        var d = to - from;
         float length = d.Length();
         if (length < 1e-4f) return true;
-        return !Physics.Raycast(from, d / length, out _, length);
+        var dir = d / length;
+        if (!Physics.Raycast(from, dir, out var hit, length)) return true;
+        if (!Own(hit.collider) && hit.distance > StartInside) return false;
+        var inside = hit.collider;
+        if (!Physics.Raycast(to, -dir, out var back, length)) return true;
+        return Own(back.collider) || back.collider == inside;
     }
+
+    bool Own(Collider? c) => c.Alive() && c.transform.IsChildOf(transform);
+
+    /// <summary>A hit this close to where the ray starts is a collider it starts inside.</summary>
+    const float StartInside = 0.02f;
 
     /// <summary>The on-foot player at the first exit point with a free way to it; where he was when all are blocked.</summary>
     void PlacePlayer()

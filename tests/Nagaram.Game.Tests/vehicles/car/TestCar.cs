@@ -30,6 +30,8 @@ sealed class TestCar
 
     /// <summary>Half the detector's width: a player this far to the side is outside it.</summary>
     public const float VolumeHalfWidth = 3;
+    /// <summary>The car's origin is at the middle of its body, this high over the road.</summary>
+    public const float Floor = 0.66f;
 
     TestCar(Vector3 at, TestCarSpec spec, string name)
     {
@@ -42,7 +44,7 @@ sealed class TestCar
         shell.transform.SetParent(root.transform, false);
         var box = shell.AddComponent<BoxCollider>();
         box.size = new Vector3(1.8f, 1.3f, 4.2f);
-        box.center = new Vector3(0, 0.75f, 0);
+        box.center = Vector3.Zero;
         root.AddComponent<NavMeshObstacle>();
 
         var vp = root.AddComponent<VehicleParent>();
@@ -67,7 +69,7 @@ sealed class TestCar
         {
             var w = new SceneObject("TrafficWheel") { layer = Layers.Vehicles };
             w.transform.SetParent(root.transform, false);
-            w.transform.localPosition = new Vector3(x, 0.35f, 1.3f);
+            w.transform.localPosition = new Vector3(x, -0.3f, 1.3f);
             var wc = w.AddComponent<WheelCollider>();
             cp.WheelColliders.Add(wc);
             ai.wheels.Add(wc);
@@ -86,25 +88,25 @@ sealed class TestCar
             o.transform.localPosition = local;
             return o.transform;
         }
-        door = Point("Door", new Vector3(-0.9f, 0.6f, 0.6f));
+        door = Point("Door", new Vector3(-0.9f, 0, 0.6f));
         cp.Door = door;
         cp.ifopenabledoor = spec.door;
-        cp.doorenterpos = Point("DoorStand", new Vector3(-1.5f, 0, 0.2f));
-        cp.Sittingpos = Point("Seat", new Vector3(-0.4f, 0.15f, 0));
-        cp.partnersiitingpos = Point("PassengerSeat", new Vector3(0.4f, 0.15f, 0));
-        cp.PartnerDoor = Point("PassengerDoor", new Vector3(0.9f, 0.6f, 0.6f));
-        cp.parterdoorenterpos = Point("PassengerStand", new Vector3(1.5f, 0, 0.2f));
+        cp.doorenterpos = Point("DoorStand", new Vector3(-1.5f, -Floor, 0.2f));
+        cp.Sittingpos = Point("Seat", new Vector3(-0.4f, -0.5f, 0));
+        cp.partnersiitingpos = Point("PassengerSeat", new Vector3(0.4f, -0.5f, 0));
+        cp.PartnerDoor = Point("PassengerDoor", new Vector3(0.9f, 0, 0.6f));
+        cp.parterdoorenterpos = Point("PassengerStand", new Vector3(1.5f, -Floor, 0.2f));
         cp.ifparterenterable = true;
-        cp.playerexitpoint.Add(Point("ExitLeft", new Vector3(-2.2f, 0.1f, 0)));
-        cp.playerexitpoint.Add(Point("ExitRight", new Vector3(2.2f, 0.1f, 0)));
-        foreach (var (n, p) in new[] { ("Look", new Vector3(-0.4f, 1.3f, 3)), ("LeftHand", new Vector3(-0.58f, 1.0f, 0.42f)), ("RightHand", new Vector3(-0.22f, 1.0f, 0.42f)),
-                     ("LeftFoot", new Vector3(-0.54f, 0.2f, 0.5f)), ("RightFoot", new Vector3(-0.26f, 0.2f, 0.52f)) })
+        cp.playerexitpoint.Add(Point("ExitLeft", new Vector3(-2.2f, -0.3f, 0)));
+        cp.playerexitpoint.Add(Point("ExitRight", new Vector3(2.2f, -0.3f, 0)));
+        foreach (var (n, p) in new[] { ("Look", new Vector3(-0.4f, 0.65f, 3)), ("LeftHand", new Vector3(-0.58f, 0.35f, 0.42f)), ("RightHand", new Vector3(-0.22f, 0.35f, 0.42f)),
+                     ("LeftFoot", new Vector3(-0.54f, -0.45f, 0.5f)), ("RightFoot", new Vector3(-0.26f, -0.45f, 0.52f)) })
             cp.playerinsideposition.Add(Point(n, p));
         cp.ifplayervisible = spec.visible;
         cp.ifIK = spec.ik;
         cp.ifnpc = spec.npc;
         cp.NoRagdollExit = spec.noRagdollExit;
-        detector = cardetector.AddTo(root, new Vector3(2 * VolumeHalfWidth, 3, 6), cp, ai, new Vector3(0, 1.5f, 0));
+        detector = cardetector.AddTo(root, new Vector3(2 * VolumeHalfWidth, 3, 6), cp, ai, new Vector3(0, 0.8f, 0));
         detector.NotEnterable = spec.notEnterable;
     }
 
@@ -113,7 +115,7 @@ sealed class TestCar
         scene.Build(() => new TestCar(at, spec ?? new TestCarSpec(), name));
 
     /// <summary>Where the car stands in the compact city: a vehicle spawn spot by the market, on open road.</summary>
-    public static Vector3 Spot => CityPlaces.current!.Place(PlaceNames.MarketVehicleSpawn).position;
+    public static Vector3 Spot => CityPlaces.current!.Place(PlaceNames.MarketVehicleSpawn).position + new Vector3(0, Floor, 0);
 
     /// <summary>Door's turn from its closed rotation, in degrees.</summary>
     public float DoorAngle(Quaternion closed) => Mathf.Angle(closed, door.localRotation);
