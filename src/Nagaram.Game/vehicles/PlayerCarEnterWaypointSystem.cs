@@ -30,7 +30,7 @@ public class PlayerCarEnterWaypointSystem : Component
 
     public const float Timeout = 5f, ArriveDistance = 1f;
     /// <summary>The walking animation's flag on the player's animator.</summary>
-    public const string CarEnterNav = "carenternav";
+    public const string CarEnterNav = HumanoidController.CarEnterNav;
 
     ThirdPersonLocomotion? locomotion;
     Rigidbody? body;
@@ -61,7 +61,9 @@ public class PlayerCarEnterWaypointSystem : Component
         }
         playerinmovement = true;
         if (animator.Alive()) animator.SetBool(CarEnterNav, true);
-        StartCoroutine(TimeoutAfter(++walk));
+        // The hub runs the timeout: getting in hides the on-foot player, and with him whatever sequence he runs.
+        var hub = AIRef.AIref;
+        (hub.Alive() ? (Component)hub : this).StartCoroutine(TimeoutAfter(++walk));
     }
 
     protected override void FixedUpdate()
