@@ -65,7 +65,7 @@ public class VehicleControls : Component
     public Button? ShownEnter()
     {
         if (enterGroup.Alive() && !enterGroup.activeInHierarchy) return null;
-        foreach (var o in new[] { carEnter, bikeEnter, boatEnter, planeEnter, heliEnter, trainEnter })
+        foreach (var o in Prompts)
             if (o.Alive() && o.activeInHierarchy) return o.GetComponent<Button>();
         return null;
     }
@@ -79,6 +79,7 @@ public class VehicleControls : Component
             wasInside = inside;
             if (enterGroup.Alive()) enterGroup.SetActive(!inside);
         }
+        LayOutPrompts();
         if (!hub.Alive()) return;
         if (inside)
         {
@@ -94,6 +95,37 @@ public class VehicleControls : Component
             button.onClick.Invoke();
         }
     }
+
+    /// <summary>Gap between the centres of prompts shown side by side, in reference pixels.</summary>
+    public float promptSpacing = 390;
+
+    readonly List<SceneObject> shown = new();
+    int shownMask = -1;
+
+    /// <summary>
+    /// The prompts all stand at one place; when several are shown at once (a car and a boat on the quay) they
+    /// are set side by side round it, so each can be clicked.
+    /// </summary>
+    void LayOutPrompts()
+    {
+        int mask = 0;
+        var all = Prompts;
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].Alive() && all[i]!.activeSelf) mask |= 1 << i;
+        if (mask == shownMask) return;
+        shownMask = mask;
+        shown.Clear();
+        for (int i = 0; i < all.Length; i++)
+            if ((mask & 1 << i) != 0) shown.Add(all[i]!);
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var r = shown[i].GetComponent<UIRect>();
+            if (r != null) r.anchoredPosition = new System.Numerics.Vector2((i - (shown.Count - 1) / 2f) * promptSpacing, r.anchoredPosition.Y);
+        }
+    }
+
+    SceneObject?[] Prompts => prompts ??= [carEnter, bikeEnter, boatEnter, planeEnter, heliEnter, trainEnter];
+    SceneObject?[]? prompts;
 
     /// <summary>The exit press goes to the kind the player is in.</summary>
     void Exits(AIRef hub)
