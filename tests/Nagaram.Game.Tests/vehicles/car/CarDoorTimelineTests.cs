@@ -38,6 +38,12 @@ public class CarDoorTimelineTests
         Assert.Equal(0, Vector3.Distance(figure.transform.position, car.cp.Sittingpos!.position), 0.01f);
         Assert.Equal(1, figure.weightValue);
         Assert.True(figure.rigBuilder!.enabled);
+        // Hands on the wheel and feet on the pedals, through the seat's targets.
+        run.Step();
+        var body = figure.GetComponentInChildren<Nagaram.Kits.Humanoid.HumanoidBody>()!;
+        var limbs = new[] { Nagaram.Kits.Humanoid.HumanoidBone.LeftHand, Nagaram.Kits.Humanoid.HumanoidBone.RightHand, Nagaram.Kits.Humanoid.HumanoidBone.LeftFoot, Nagaram.Kits.Humanoid.HumanoidBone.RightFoot };
+        for (int i = 0; i < limbs.Length; i++)
+            Assert.True(Vector3.Distance(body.Bone(limbs[i]).position, car.cp.playerinsideposition[i + 1].position) < 0.02f, $"{limbs[i]} is not on its target");
         // The car is the player's: his parts on, the traffic driver off, the on-foot player hidden.
         Assert.Equal(Carplayerinterfacing.TagDriven, car.root.tag);
         Assert.True(car.cp.VehicleParent!.enabled && car.cp.GasMotor!.enabled && car.cp.Wheels.All(w => w.enabled));
