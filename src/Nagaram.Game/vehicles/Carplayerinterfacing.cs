@@ -429,17 +429,26 @@ public class Carplayerinterfacing : Component
         if (AIRef.guitarget != null) instantiatedtarget = AIRef.guitarget.Instantiate(transform);
     }
 
-    /// <summary>Driven into the water: out of the car.</summary>
-    protected override void OnTriggerEnter(Collider other)
-    {
-        // The car's own detector volume reaches the water before the car does; only the car's body counts.
-        if (other.gameObject.tag != Swimming.SwimTag || !currentcar || !isdriving || !Submerged(other)) return;
-        Exitcar();
-    }
+    /// <summary>
+    /// Driven into the water: out of the car, through the hub's exit so the occupancy flag drops with it (left up,
+    /// the player could enter nothing again). Told on every step in the water, since the car's detector volume may
+    /// have touched the water first; once out, the flag is down and later steps do nothing.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other) => Water(other);
+    protected override void OnTriggerStay(Collider other) => Water(other);
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.tag == Swimming.SwimTag && currentcar && isdriving) Exitcar();
+        if (collision.gameObject.tag == Swimming.SwimTag) Water(null);
+    }
+
+    void Water(Collider? water)
+    {
+        if (!currentcar || !isdriving || !AIRef.playerinvehiclestatus) return;
+        if (water != null && (water.gameObject.tag != Swimming.SwimTag || !Submerged(water))) return;
+        var hub = AIRef.AIref;
+        if (hub.Alive() && AIRef.currentcar == this) hub.carexit();
+        else Exitcar();
     }
 
     /// <summary>The car's origin has reached the water volume's surface.</summary>

@@ -169,4 +169,48 @@ public class CarExitTests
         Assert.False(Carplayerinterfacing.isdriving);
         Assert.Equal(0, Vector3.Distance(AIRef.tpsplayerpos!.transform.position, before), 0.01f);
     }
+
+    [Fact]
+    public void A_car_driven_into_the_water_puts_the_player_out()
+    {
+        var (run, car, _) = InCar(new TestCarSpec(door: false));
+        using var _run = run;
+        var at = car.root.transform.position + new Vector3(0, 0, 12);
+        run.Build(() =>
+        {
+            var water = new SceneObject("test water") { layer = Layers.Water, tag = Swimming.SwimTag };
+            water.transform.position = at;
+            var box = water.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(8, 2, 8);
+            return water;
+        });
+        // The detector's volume reaches the water first: only the car itself in it counts.
+        run.Do("nose up to the water", () => car.root.transform.position = at + new Vector3(0, 0, -5.5f));
+        run.PhysicsFrames(3);
+        Assert.True(Carplayerinterfacing.isdriving);
+        run.Do("into the water", () => car.root.transform.position = at + new Vector3(0, 0.3f, 0));
+        run.PhysicsFrames(3);
+        Assert.False(Carplayerinterfacing.isdriving);
+        Assert.False(AIRef.playerinvehiclestatus);
+        Assert.True(AIRef.tpswhole!.activeSelf);
+    }
+
+    [Fact]
+    public void Revival_after_the_car_is_wrecked_with_the_player_inside_puts_him_on_foot_beside_it()
+    {
+        var (run, car, _) = InCar(new TestCarSpec());
+        using var _run = run;
+        run.Do("wrecked, and revived", () =>
+        {
+            AIRef.vehicledeath = true;
+            AIRef.AIref!.revive();
+        });
+        Assert.False(AIRef.playerinvehiclestatus);
+        Assert.False(AIRef.vehicledeath);
+        run.WaitUntil("on foot", () => !Carplayerinterfacing.isdriving, 4);
+        Assert.True(AIRef.tpswhole!.activeSelf);
+        Assert.Same(AIRef.tpsplayerpos, AIRef.playerposition);
+        Assert.True(Vector3.Distance(AIRef.tpsplayerpos!.transform.position, car.cp.playerexitpoint[0].position) < 0.3f);
+    }
 }
