@@ -196,6 +196,9 @@ public static class ClassWide
         NotGameState(typeof(LinkSettings), "the installation's outbound links, read once from the file beside the game"),
         NotGameState(typeof(NetworkWatch), "what the machine last reported about its network"),
         NotGameState(typeof(ScriptFontLocator), "what fontconfig answered about this machine's fonts"),
+        NotGameState(typeof(Nagaram.Game.Content.Vehicles.Looks.PixelText), "the number plates' letters, a fixed table"),
+        NotGameState(typeof(Nagaram.Game.Content.Vehicles.Looks.VehicleLineup), "the vehicle looks by family, a fixed table"),
+        NotGameState(typeof(Nagaram.Kits.Cars.CarPhysicsHud), "the speedometer's numbers as text, made once each"),
     ];
 
     const string SavedValues = "SaveData's first step, from the preferences store";
