@@ -112,4 +112,49 @@ public class CarDoorTimelineTests
         Assert.Null(car.cp.instantiatnpc);
         Assert.Empty(car.root.GetComponentsInChildren<NpcHealth>());
     }
+
+    [Fact]
+    public void An_auto_rickshaw_s_driver_sits_on_the_passenger_side_and_is_put_out_at_the_second_exit_point()
+    {
+        using var run = GameScenes.InPlay();
+        var car = TestCar.Build(run, TestCar.Spot, new TestCarSpec(door: false, npc: true, tuktuk: true));
+        run.RunFor(1.2f);
+        var driver = car.cp.instantiatnpc!.GetComponentInChildren<NpcHealth>()!;
+        Assert.True(Vector3.Distance(driver.transform.position, car.cp.partnersiitingpos!.position) < 0.05f);
+        run.Do("get in", () => { AIRef.currentcar = car.cp; AIRef.AIref!.carenteraftermovement(); });
+        // No door: the dashboard at once.
+        Assert.True(AIRef.carcanvausref!.activeSelf);
+        run.RunFor(5.05f);
+        var exit1 = car.cp.playerexitpoint[1].position;
+        Assert.True(Vector3.Distance(new Vector3(driver.transform.position.X, 0, driver.transform.position.Z), new Vector3(exit1.X, 0, exit1.Z)) < 0.5f);
+        Assert.False(driver.driverstatus);
+    }
+
+    [Fact]
+    public void Getting_in_takes_the_target_marker_off_and_puts_a_map_icon_of_constant_size_on_which_goes_when_the_car_is_left()
+    {
+        using var run = GameScenes.InPlay();
+        var car = TestCar.Build(run, TestCar.Spot, new TestCarSpec(door: false));
+        run.Do("a scaled car, a marker and an icon", () =>
+        {
+            car.root.transform.localScale = new Vector3(2, 1, 0.5f);
+            AIRef.guitarget = new Template("marker", () => new SceneObject("marker"));
+            AIRef.Carminimap = new Template("icon", () => new SceneObject("icon"));
+            car.cp.Setguitarget();
+        });
+        run.RunFor(0.15f);
+        var marker = car.cp.instantiatedtarget;
+        Assert.NotNull(marker);
+        Assert.True(marker!.transform.IsChildOf(car.root.transform));
+
+        run.Do("get in", () => { AIRef.currentcar = car.cp; AIRef.AIref!.carenteraftermovement(); });
+        run.Step();
+        Assert.False(marker.Alive());
+        var icon = car.cp.carminimap!;
+        Assert.Equal(new Vector3(2.5f, 5, 10), icon.transform.localScale);
+
+        run.Do("out", () => AIRef.AIref!.carexit());
+        run.Step();
+        Assert.False(icon.Alive());
+    }
 }

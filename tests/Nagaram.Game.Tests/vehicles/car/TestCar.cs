@@ -11,7 +11,7 @@ namespace Nagaram.Game.Tests.Vehicles.Car;
 
 /// <summary>What a test car has: with or without a door, a driver at the wheel, the seated figure.</summary>
 record TestCarSpec(bool door = true, bool npc = false, bool visible = true, bool ik = true, bool police = false, bool notEnterable = false,
-    bool purchased = false, bool mission = false, bool noRagdollExit = false);
+    bool purchased = false, bool mission = false, bool noRagdollExit = false, bool tuktuk = false);
 
 /// <summary>
 /// A small car for the tests, built as a car template would be: a box body (its collider on a child, on the
@@ -106,6 +106,7 @@ sealed class TestCar
         cp.ifIK = spec.ik;
         cp.ifnpc = spec.npc;
         cp.NoRagdollExit = spec.noRagdollExit;
+        cp.iftuktuk = spec.tuktuk;
         detector = cardetector.AddTo(root, new Vector3(2 * VolumeHalfWidth, 3, 6), cp, ai, new Vector3(0, 0.8f, 0));
         detector.NotEnterable = spec.notEnterable;
     }
