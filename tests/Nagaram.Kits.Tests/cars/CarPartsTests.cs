@@ -45,12 +45,19 @@ public class CarPartsTests
             return look;
         });
         f.parts.damage.vd = vd;
+        var crash = f.scene.Build(() => new SceneObject("Crash").AddComponent<AudioSource>());
+        f.vp.crashSource = crash;
+        f.vp.crashClips.Add(new Engine.Audio.AudioClip("crash", new float[44100 * 3], 44100));
+        float hardest = 0;
+        f.vp.collided += (_, c) => { if (c.gameObject.name == "Wall") hardest = MathF.Max(hardest, c.relativeVelocity.Length()); };
         f.scene.Start();
         f.vp.accelInput = 1;
         Assert.True(f.scene.RunUntil(() => f.t.position.Z > -2.6f, 15), "the car never reached the wall");
         f.vp.accelInput = 0;
         f.scene.RunFor(1);
 
+        Assert.True(hardest > 8, $"the wall was met at {hardest:F1} m/s");
+        Assert.True(crash.oneShotCount > 0, "no crash sound");
         Assert.Equal(original, shared.vertices);
         var now = renderer!.mesh!.vertices;
         var moved = Enumerable.Range(0, now.Length).Where(i => Vector3.Distance(now[i], original[i]) > 0.005f).ToList();
@@ -121,5 +128,94 @@ public class CarPartsTests
         f.vp.accelInput = 1;
         f.scene.RunFor(12);
         Assert.InRange(f.kmh, 15, 60);
+    }
+
+    /// <summary>The rear's largest slip angle over a turn under full power from 50 km/h.</summary>
+    static float RearSlipUnderPower(bool drift)
+    {
+        using var f = new CarFixture(CarPresets.PoliceCar, at: new Vector3(0, 0, -1400));
+        f.vp.drift = drift;
+        f.scene.Start();
+        f.vp.accelInput = 1;
+        f.scene.RunUntil(() => f.kmh > 50, 20);
+        f.vp.steerInput = 1;
+        float slip = 0;
+        var rear = f.parts.suspensions.Where(s => s.ebrakeEnabled).Select(s => s.wheel!).ToList();
+        for (int i = 0; i < 120; i++)
+        {
+            f.scene.Step();
+            slip = MathF.Max(slip, rear.Max(w => MathF.Abs(w.sidewaysSlip)));
+        }
+        return slip;
+    }
+
+    [Fact]
+    public void Drift_mode_lets_the_tail_step_out_under_power_where_grip_mode_holds_it()
+    {
+        float grip = RearSlipUnderPower(false), drift = RearSlipUnderPower(true);
+        Assert.True(drift > grip * 1.5f && drift > 0.2f, $"rear slip {drift:F2} rad drifting against {grip:F2} gripping");
+    }
+
+    [Fact]
+    public void The_wheels_meshes_hang_where_the_suspension_holds_them_and_spin_with_the_road()
+    {
+        using var f = new CarFixture(CarPresets.Hatchback, at: new Vector3(0, 0, -1400));
+        var visuals = f.scene.Build(() => f.parts.wheels.Select(w => new SceneObject("Tyre").transform).ToList());
+        for (int i = 0; i < visuals.Count; i++) f.parts.wheels[i].visualWheel = visuals[i];
+        f.scene.Start();
+        f.scene.RunFor(1.5f);
+        for (int i = 0; i < visuals.Count; i++)
+        {
+            Assert.InRange(visuals[i].position.Y, f.parts.wheels[i].radius - 0.03f, f.parts.wheels[i].radius + 0.03f);
+            var placed = f.t.InverseTransformPoint(visuals[i].position);
+            Assert.InRange(MathF.Abs(placed.Z), 1.1f, 1.4f);
+        }
+        f.vp.accelInput = 1;
+        f.vp.steerInput = -1;
+        var before = visuals[2].rotation;
+        f.scene.RunFor(0.3f);
+        Assert.True(Mathf.Angle(before, visuals[2].rotation) > 5, "the rear wheel did not spin");
+        // The front wheels turn with the steering (left), the rear ones do not.
+        var front = f.t.InverseTransformDirection(visuals[0].forward);
+        var back = f.t.InverseTransformDirection(visuals[2].forward);
+        Assert.True(MathF.Atan2(front.X, MathF.Sqrt(front.Y * front.Y + front.Z * front.Z)) < -0.2f, $"front wheel faces {front}");
+        Assert.InRange(back.X, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void A_dent_bends_only_the_faces_it_reaches_and_they_face_their_new_slope()
+    {
+        using var f = new CarFixture(CarPresets.Hatchback);
+        // Two flat faces looking forward (+Z), one at the nose's left, one far to the right.
+        var panel = new Mesh("panel")
+        {
+            vertices = [new(-1, 0, 0), new(-1, 1, 0), new(0, 0, 0), new(3, 0, 0), new(3, 1, 0), new(4, 0, 0)],
+            normals = Enumerable.Repeat(Vector3.UnitZ, 6).ToArray(),
+            triangles = [0, 2, 1, 3, 5, 4],
+        };
+        panel.MarkChanged();
+        var renderer = f.scene.Build(() =>
+        {
+            var o = new SceneObject("Panel");
+            o.transform.SetParent(f.car.transform, false);
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = panel;
+            return r;
+        });
+        f.parts.damage.deformMeshes.Add(renderer);
+        f.parts.damage.vd = true;
+        f.scene.Start();
+        f.parts.damage.Dent(f.car.transform.TransformPoint(new Vector3(-0.9f, 0.1f, 0)), -f.car.transform.forward, 15);
+        var dented = renderer.mesh!;
+        Assert.NotSame(panel, dented);
+        Assert.Equal(1, f.parts.damage.dents);
+        Assert.NotEqual(Vector3.UnitZ, dented.normals[0]);
+        Assert.Equal(1, dented.normals[0].Length(), 3);
+        Assert.True(Vector3.Dot(dented.normals[0], Vector3.UnitZ) > 0.5f, $"the bent face turned to {dented.normals[0]}");
+        for (int i = 3; i < 6; i++)
+        {
+            Assert.Equal(panel.vertices[i], dented.vertices[i]);
+            Assert.Equal(Vector3.UnitZ, dented.normals[i]);
+        }
     }
 }
