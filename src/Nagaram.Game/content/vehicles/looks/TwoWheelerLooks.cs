@@ -66,6 +66,7 @@ static class TwoWheelerLooks
         k.model.wheelRadius = r;
         k.Seat(new Vector3(0, 0.82f, -0.3f));
         k.PartnerSeat(new Vector3(0, 0.86f, -0.62f));
+        k.RiderBox(0.2f, 0.32f, fz + r, -0.95f, top: 1.02f);
         return k.Finish();
     }
 
@@ -92,7 +93,7 @@ static class TwoWheelerLooks
             Panels.Loft(k.body, [
                 Panels.Oval(0.78f, 0.8f, 0.06f, 0.08f, 8), Panels.Oval(0.55f, 0.74f, 0.24f, 0.24f, 8), Panels.Oval(0.1f, 0.6f, 0.2f, 0.3f, 8), Panels.Oval(-0.25f, 0.72f, 0.16f, 0.14f, 8),
             ], VehicleKit.White);
-            Panels.Loft(k.body, [Panels.Oval(-0.3f, 0.82f, 0.15f, 0.08f, 8), Panels.Oval(-0.85f, 0.95f, 0.08f, 0.05f, 8)], VehicleKit.White);
+            Panels.Loft(k.body, [Panels.Oval(-0.3f, 0.8f, 0.15f, 0.1f, 8), Panels.Oval(-0.6f, 0.84f, 0.12f, 0.1f, 8), Panels.Oval(-0.88f, 0.88f, 0.05f, 0.05f, 8)], VehicleKit.White);
             Panels.Block(k.glass, Panels.Level(0.95f, 0.55f, 0.62f, 0.16f), Panels.Level(1.1f, 0.45f, 0.5f, 0.12f), VehicleKit.GlassTint);
             Panels.Block(k.trim, Panels.Level(0.84f, -0.5f, -0.1f, 0.13f), Panels.Level(0.9f, -0.48f, -0.12f, 0.12f), VehicleKit.Black);
             Panels.Tube(k.trim, new Vector3(0.1f, 0.35f, -0.2f), new Vector3(0.12f, 0.6f, -0.85f), 0.05f, 6, VehicleKit.Steel);
@@ -116,6 +117,7 @@ static class TwoWheelerLooks
         k.model.wheelRadius = r;
         k.Seat(new Vector3(0, sports ? 0.88f : 0.9f, sports ? -0.25f : -0.3f));
         k.PartnerSeat(new Vector3(0, sports ? 0.95f : 0.93f, sports ? -0.55f : -0.6f));
+        k.RiderBox(0.3f, sports ? 0.3f : 0.36f, fz + r, rz - r);
         return k.Finish();
     }
 
@@ -161,7 +163,7 @@ static class TwoWheelerLooks
         k.model.wheelRadius = r;
         k.Seat(new Vector3(0, seatTop.Y + 0.2f, -0.18f));
         // The frame's tubes alone would make a thin box; the bicycle's collider takes in its wheels and saddle.
-        k.box = (new Vector3(0, 0.55f, 0), new Vector3(0.6f, 1.1f, 2 * (fz + r) + 0.02f));
+        k.RiderBox(0.28f, 0.3f, fz + r, rz - r);
         return k.Finish();
     }
 }
