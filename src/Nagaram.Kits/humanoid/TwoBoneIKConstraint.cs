@@ -5,8 +5,8 @@ namespace Nagaram.Kits.Humanoid;
 
 /// <summary>
 /// Bends a two-bone limb so its tip reaches <see cref="target"/> (the hand to a steering wheel, the foot to a
-/// pedal), blended in by <see cref="weight"/> and its rig's weight. The limb bends in the plane it is already
-/// bent in, or towards <see cref="hint"/> when one is set (the knee or the elbow's side). The tip also takes the
+/// pedal), blended in by <see cref="weight"/> and its rig's weight. The limb bends in the plane the animation
+/// already bends it in (the knee forward, the elbow out), so the pose under it decides the side. The tip also takes the
 /// target's rotation by <see cref="targetRotationWeight"/>. Without a <see cref="mid"/> bone it is a look-at: the
 /// tip (the head) turns its forward towards the target. Applied by a <see cref="RigBuilder"/> after the animator
 /// has posed the body.
@@ -15,8 +15,6 @@ public class TwoBoneIKConstraint : Component
 {
     public Transform? root, mid, tip;
     public Transform? target;
-    /// <summary>Optional: the side the middle joint bends towards.</summary>
-    public Transform? hint;
     public float weight = 1;
     public float targetRotationWeight = 1;
     /// <summary>A look-at turns the head at most this far from where the animation points it, in degrees.</summary>
@@ -42,17 +40,16 @@ public class TwoBoneIKConstraint : Component
         float acAb1 = Acos((lcb * lcb - lab * lab - lat * lat) / (-2 * lab * lat));
         float baBc1 = Acos((lat * lat - lab * lab - lcb * lcb) / (-2 * lab * lcb));
 
-        var bendTowards = hint.Alive() ? hint.position - a : b - a;
-        var axis0 = Vector3.Cross(c - a, bendTowards);
+        var axis0 = Vector3.Cross(c - a, b - a);
         if (axis0.LengthSquared() < 1e-10f) axis0 = Vector3.Cross(c - a, Vector3.Transform(Vector3.UnitZ, aRot));
         if (axis0.LengthSquared() < 1e-10f) return;
         axis0 = Vector3.Normalize(axis0);
-        // With a hint the bend plane is turned to it: measure the root's angle against the hint's side.
+        // Both bends are about the one axis of the bend plane, so they commute.
         var r0 = Quaternion.CreateFromAxisAngle(axis0, acAb1 - acAb0);
         var r1 = Quaternion.CreateFromAxisAngle(axis0, baBc1 - baBc0);
 
         // Then swing the whole limb so the tip's direction from the root is the target's.
-        var reached = a + Vector3.Transform(Vector3.Transform(b - a, r0) + Vector3.Transform(c - b, r0 * r1), Quaternion.Identity);
+        var reached = a + Vector3.Transform(b - a, r0) + Vector3.Transform(c - b, r0 * r1);
         var r2 = FromTo(reached - a, t - a);
 
         root.rotation = Quaternion.Slerp(aRot, r2 * r0 * aRot, w);
