@@ -263,22 +263,45 @@ public class Carplayerinterfacing : Component
         ShowHud(true);
     }
 
-    /// <summary>The pulled-out driver goes with the figure's hands, and 5 s later stands outside and runs.</summary>
+    /// <summary>When the figure's hauls drag the driver out of the seat, and how long that takes.</summary>
+    public const float DriverHauledAt = 1.4f, DriverHaulSeconds = 1.6f;
+
+    /// <summary>
+    /// The pulled-out driver is hauled out of the seat with the figure's pulls (up off the seat, out through the
+    /// door), stands by the door, and 5 s after the start is set at the exit point and runs.
+    /// </summary>
     public IEnumerator exitnpc()
     {
         var npc = instantiatnpc;
         if (!npc.Alive()) yield break;
         var figure = PlayerInside.instance;
         if (figure.Alive() && figure.parent.Alive()) npc.transform.SetParent(figure.parent, true);
-        yield return Wait.Seconds(DriverOutAfter);
+        double start = Clock.timeAsDouble;
+        yield return Wait.Seconds(DriverHauledAt);
+        int point = iftuktuk ? 1 : 0;
+        var outside = point < playerexitpoint.Count && playerexitpoint[point].Alive() ? playerexitpoint[point] : null;
+        var seated = Person(npc).GetComponent<Animator>();
+        if (npc.Alive() && outside != null)
+        {
+            Tween.Move(this, npc.transform, OnGround(outside.position), DriverHaulSeconds, Ease.InOutQuad);
+            Tween.Rotate(this, npc.transform, outside.rotation, DriverHaulSeconds, Ease.InOutQuad);
+        }
+        for (float t = 0; t < DriverHaulSeconds && npc.Alive(); t += Clock.deltaTime)
+        {
+            // Up out of the seat as he is hauled.
+            if (seated.Alive()) seated.SetLayerWeight(SeatedLayer, 1 - Math.Clamp(t / DriverHaulSeconds, 0, 1));
+            yield return null;
+        }
+        if (seated.Alive()) seated.SetLayerWeight(SeatedLayer, 0);
+        // Let go 5 s after the start, however the frames fell during the haul.
+        yield return Wait.Seconds((float)(DriverOutAfter - (Clock.timeAsDouble - start)));
         if (!npc.Alive()) yield break;
         npc.transform.SetParent(null, true);
-        int point = iftuktuk ? 1 : 0;
-        if (point < playerexitpoint.Count && playerexitpoint[point].Alive())
+        if (outside.Alive())
         {
-            var at = playerexitpoint[point];
+            var at = outside;
             var person = Person(npc);
-            npc.transform.SetPositionAndRotation(at.position, at.rotation);
+            npc.transform.SetPositionAndRotation(OnGround(at.position), at.rotation);
             // The holder moved the person with it; a person inside the holder stands at its origin.
             person.transform.localPosition = Vector3.Zero;
             person.transform.localRotation = Quaternion.Identity;
@@ -460,6 +483,10 @@ public class Carplayerinterfacing : Component
     }
 
     // ---- helpers ----
+
+    /// <summary>The ground under a point (within 3 m), so a figure set there stands on it; the point itself over none.</summary>
+    static Vector3 OnGround(Vector3 p) =>
+        Physics.Raycast(p + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, 3.5f, Layers.Mask(Layers.Ground)) ? hit.point : p;
 
     /// <summary>
     /// The straight way from the car's origin to the point hits nothing (all layers, exactly that far). The car's

@@ -75,6 +75,12 @@ public class CarDoorTimelineTests
         float At(float t) { run.RunTo(run.elapsed + (t0 + t - Clock.time)); return car.DoorAngle(closed); }
 
         Assert.Equal(40, At(2.1f), 0.5f);
+        // Hauled out of the seat with the pulls: by 3.1 s he stands by the door, on the ground, not yet let go.
+        At(3.1f);
+        var exit0 = car.cp.playerexitpoint[0].position;
+        Assert.True(Vector3.Distance(new Vector3(driver.transform.position.X, 0, driver.transform.position.Z), new Vector3(exit0.X, 0, exit0.Z)) < 0.5f);
+        Assert.True(driver.transform.position.Y < exit0.Y - 0.2f, "he hangs in the air by the exit point");
+        Assert.Equal(0, driver.GetComponent<Nagaram.Engine.Animation.Animator>()!.GetLayerWeight(Nagaram.Kits.Humanoid.HumanoidController.SeatedLayer));
         At(4.95f);
         Assert.True(driver.driverstatus);
         At(5.05f);
@@ -84,7 +90,6 @@ public class CarDoorTimelineTests
         Assert.True(driver.GetComponent<NavMeshAgent>()!.enabled);
         Assert.False(driver.GetComponent<Rigidbody>()!.isKinematic);
         Assert.False(driver.transform.IsChildOf(car.root.transform));
-        var exit0 = car.cp.playerexitpoint[0].position;
         Assert.True(Vector3.Distance(new Vector3(driver.transform.position.X, 0, driver.transform.position.Z), new Vector3(exit0.X, 0, exit0.Z)) < 0.5f);
         Assert.Equal(40, At(5.28f), 0.5f);
         Assert.True(car.cp.ifnpc, "the driver mark goes with the door's closing, not before");
