@@ -159,8 +159,14 @@ public class Carplayerinterfacing : Component
         var sound = SoundManager.instance;
         if (sound.Alive() && sound.carenter.Alive()) sound.carenter.Play();
         if (AIRef.AIref.Alive() && AIRef.AIref.HUD.Alive()) AIRef.AIref.HUD.Initialize(VehicleParent);
-        // 2.
-        if (!flag || (destroyed.Alive() && destroyed.destoryed)) return;
+        // 2. A car still rolling from its last driver, or a wreck, is not taken. The hub (or the walk to the door)
+        // raised the occupancy flag before asking; left up, the player on foot would count as in a vehicle and
+        // could enter nothing again.
+        if (!flag || (destroyed.Alive() && destroyed.destoryed))
+        {
+            if (!isdriving) AIRef.playerinvehiclestatus = false;
+            return;
+        }
         // 3.
         isdriving = true;
         AimBehaviour.ragdollaim = true;

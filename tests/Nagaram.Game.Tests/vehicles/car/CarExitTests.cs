@@ -90,8 +90,10 @@ public class CarExitTests
         Assert.True(car.cp.Speed > 5);
 
         run.RunFor(2);
-        run.Do("try to take it back", () => car.cp.Entercar());
+        run.Do("try to take it back", () => { AIRef.currentcar = car.cp; AIRef.AIref!.carenteraftermovement(); });
         Assert.False(Carplayerinterfacing.isdriving);
+        Assert.False(AIRef.playerinvehiclestatus, "the refused press leaves the player counted as in a vehicle");
+        Assert.True(AIRef.tpswhole!.activeSelf);
         Assert.Equal(Carplayerinterfacing.TagParked, car.root.tag);
 
         run.RunFor(3.1f);
