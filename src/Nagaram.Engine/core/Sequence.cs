@@ -46,7 +46,10 @@ public sealed class Sequence
         while (isRunning && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext()) { stack.Pop(); continue; }
+            bool more = top.MoveNext();
+            // The step itself may have ended the sequence (it hid or destroyed its own owner): nothing is left to pop.
+            if (!isRunning) return;
+            if (!more) { stack.Pop(); continue; }
             switch (top.Current)
             {
                 case null:

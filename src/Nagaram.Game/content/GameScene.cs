@@ -107,6 +107,10 @@ public static class GameScene
         hub.carcontrolref = hud.carControls;
         hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
         hub.loadingcircle = LoadingCircle();
+        // Taking vehicles over: the drivers traffic cars carry, the figure seen in the seats, the prompts and exits.
+        hub.AInpc = Civilians.Templates();
+        Vehicles.SeatedFigure.Build(Kits.Humanoid.HumanoidLooks.Ranga);
+        Vehicles.VehicleControlsHud.Build(hud, hub);
         GameMenu.Build(controller, hub, player, camera);
         cityBuild.Finish();
         yield return 1f;

@@ -66,6 +66,17 @@ static class PlayerRig
         // The hand's bone runs down its -Y at rest: the barrel goes along it, the sights towards the back of the hand.
         shooter.gripRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         shooter.gripOffset = new Vector3(0, -0.07f, 0.02f);
+        // The walk to a car's door: an agent of the player's size, off until a walk starts.
+        var doorWalkAgent = player.AddComponent<Engine.Navigation.NavMeshAgent>();
+        doorWalkAgent.speed = 2.2f;
+        doorWalkAgent.acceleration = 12;
+        doorWalkAgent.angularSpeed = 540;
+        doorWalkAgent.radius = 0.3f;
+        doorWalkAgent.height = 1.8f;
+        doorWalkAgent.enabled = false;
+        var doorWalk = player.AddComponent<Game.Vehicles.PlayerCarEnterWaypointSystem>();
+        doorWalk.navMeshAgent = doorWalkAgent;
+        doorWalk.animator = animator;
         var steps = player.AddComponent<Footsteps>();
         steps.anim = animator;
         steps.stepClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Footstep) };

@@ -17,14 +17,13 @@ namespace Nagaram.Game.Hub;
 /// </summary>
 public partial class AIRef
 {
-    // The occupancy operations give these their bodies; until they exist no vehicle reference is ever set, so
-    // every exit below is skipped by its guard and the call vanishes with it.
-    partial void carexit();
-    partial void bikeexit();
-    partial void planeexit();
-    partial void heliexit();
-    partial void boatexit();
-    partial void trainexit();
+    // The occupancy operations (AIRef.Vehicles.cs) give these their bodies.
+    public partial void carexit();
+    public partial void bikeexit();
+    public partial void planeexit();
+    public partial void heliexit();
+    public partial void boatexit();
+    public partial void trainexit();
 
     /// <summary>After a death on foot outside a mission: 5 s of the death screen, to black, and at 6 s the hospital.</summary>
     public static IEnumerator GotoHospital()

@@ -176,6 +176,10 @@ public static class ClassWide
         Kept(() => Nagaram.Kits.Shooter.ShootBehaviour.forcereload, "set by an empty magazine, cleared by the reload it asks for", () => false),
         Kept(() => PlayerRagdoll.carvelocity, "the velocity a fall from a vehicle inherits", () => Vector3.Zero),
         Kept(() => PlayerCarEnterWaypointSystem.playerinmovement, "set and cleared by the walk to a car door", () => false),
+        EachLoad(() => PlayerCarEnterWaypointSystem.entercar, null),
+        Published(() => PlayerCarEnterWaypointSystem.instance, "the walk to a car door as it wakes"),
+        Published(() => VehicleControls.current, "the vehicle controls as they wake"),
+        Kept(() => VehicleControls.pressTakenFrame, "the frame a vehicle prompt last took a press", () => -1),
         Kept(() => parentspawner.canspawn, "the spawn volumes' switch", () => true),
         Kept(() => Myscenemanager.language, "Tamil at every start of the application; never saved", () => Myscenemanager.Tamil),
         Kept(() => FadeController.m_instance, "the fade overlay makes itself on first use and lives across loads", () => null),
@@ -193,6 +197,9 @@ public static class ClassWide
         NotGameState(typeof(LinkSettings), "the installation's outbound links, read once from the file beside the game"),
         NotGameState(typeof(NetworkWatch), "what the machine last reported about its network"),
         NotGameState(typeof(ScriptFontLocator), "what fontconfig answered about this machine's fonts"),
+        NotGameState(typeof(Nagaram.Game.Content.Vehicles.Looks.PixelText), "the number plates' letters, a fixed table"),
+        NotGameState(typeof(Nagaram.Game.Content.Vehicles.Looks.VehicleLineup), "the vehicle looks by family, a fixed table"),
+        NotGameState(typeof(Nagaram.Kits.Cars.CarPhysicsHud), "the speedometer's numbers as text, made once each"),
     ];
 
     const string SavedValues = "SaveData's first step, from the preferences store";

@@ -71,6 +71,9 @@ public class PlayerShootBehaviour : ShootBehaviour
     /// <summary>Only a raised gun fires, not while the player lies or reloads.</summary>
     protected override bool MayShoot() => AimBehaviour.aim && !PlayerRagdoll.ragdollstatus && !isReloading;
 
+    /// <summary>A vehicle's enter prompt takes the press that would pick up a weapon.</summary>
+    protected override bool MayPickUp() => !Vehicles.VehicleControls.PromptTakesPress;
+
     protected override int ShotMask() => shotMask;
 
     protected override bool IsFlesh(Collider c) => WeaponHits.IsFlesh(c);

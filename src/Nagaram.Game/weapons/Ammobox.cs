@@ -36,7 +36,8 @@ public class Ammobox : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (!player.Alive() || other.gameObject != player) return;
-        bool asked = GameInput.GetButton("Interact") || GameInput.GetButton("pick");
+        // A vehicle's enter prompt takes the interact press (the touch pick-up button is the box's alone).
+        bool asked = (GameInput.GetButton("Interact") && !Vehicles.VehicleControls.PromptTakesPress) || GameInput.GetButton("pick");
         if (asked && shooting.Alive() && shooting.activeWeapon != 0)
         {
             if (voice.Alive()) voice.PlayOneShot(picksound, 0.5f);

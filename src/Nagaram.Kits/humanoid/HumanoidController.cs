@@ -31,6 +31,8 @@ public static class HumanoidController
     public const string Phone = "Phone";
     public const string Crouch = "Crouch";
     public const string Cover = "Cover";
+    /// <summary>Being led to a car's door: the walk itself is the locomotion's, by <see cref="Speed"/>.</summary>
+    public const string CarEnterNav = "carenternav";
 
     // ---- layers ----
     public const int BaseLayer = 0;
@@ -81,6 +83,7 @@ public static class HumanoidController
         c.AddParameter(Phone, AnimatorControllerParameterType.Bool);
         c.AddParameter(Crouch, AnimatorControllerParameterType.Float);
         c.AddParameter(Cover, AnimatorControllerParameterType.Bool);
+        c.AddParameter(CarEnterNav, AnimatorControllerParameterType.Bool);
 
         var upper = new BoneMask(HumanoidSkeleton.BoneCount, HumanoidBoneSets.UpperBody.Select(b => (int)b));
         BaseLayerStates(c.AddLayer("Base"));

@@ -7,4 +7,12 @@ public class Rig : Component
 {
     public float weight;
     public List<TwoBoneIKConstraint> constraints = new();
+
+    /// <summary>Solves its constraints in list order at its weight (nothing at 0).</summary>
+    public void Apply()
+    {
+        if (weight <= 0) return;
+        foreach (var c in constraints)
+            if (c.Alive() && c.enabled) c.Solve(weight);
+    }
 }

@@ -58,7 +58,7 @@ public class ShootBehaviour : Component
         RecoverRecoil();
         ReadSlotInputs();
         if (nearWeapon.Alive() && (nearWeapon.IsCarried || !nearWeapon.gameObject.activeInHierarchy)) nearWeapon = null;
-        if (nearWeapon.Alive() && GameInput.GetButtonDown(info.interactButton)) nearWeapon.PickUp(this);
+        if (nearWeapon.Alive() && GameInput.GetButtonDown(info.interactButton) && MayPickUp()) nearWeapon.PickUp(this);
         if (GameInput.GetButtonDown(info.reloadButton) || (forcereload && ActiveWeapon != null))
         {
             forcereload = false;
@@ -267,6 +267,9 @@ public class ShootBehaviour : Component
     protected virtual bool FireHeld() => GameInput.GetButton(info.fireButton);
     /// <summary>Whether a held trigger asks for a shot now.</summary>
     protected virtual bool MayRequestShot() => true;
+
+    /// <summary>The interact press may pick up the weapon at hand (a game may give the press to something else).</summary>
+    protected virtual bool MayPickUp() => true;
     /// <summary>Whether a requested shot is fired (aimed, not blocked).</summary>
     protected virtual bool MayShoot() => true;
     protected virtual bool MaySwitch() => true;

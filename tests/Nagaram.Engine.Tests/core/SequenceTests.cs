@@ -136,6 +136,29 @@ public class SequenceTests
         }
     }
 
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    public void A_sequence_that_destroys_or_hides_its_own_owner_ends_there_and_the_frame_goes_on(string how)
+    {
+        var (t, h) = Make();
+        bool after = false, other = false;
+        IEnumerator Run()
+        {
+            yield return Wait.Seconds(0.1f);
+            if (how == "destroy") SceneObject.Destroy(h.gameObject); else h.gameObject.SetActive(false);
+            yield return null;
+            after = true;
+        }
+        IEnumerator Elsewhere() { yield return Wait.Seconds(0.2f); other = true; }
+        var seq = h.StartCoroutine(Run());
+        new SceneObject("elsewhere").AddComponent<Host>().StartCoroutine(Elsewhere());
+        t.RunFor(0.5f);
+        Assert.False(seq.isRunning);
+        Assert.False(after);
+        Assert.True(other);
+    }
+
     [Fact]
     public void Disabling_the_component_alone_does_not_end_its_sequences()
     {
