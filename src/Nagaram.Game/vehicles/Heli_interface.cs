@@ -1,12 +1,24 @@
+using System.Collections;
 using Nagaram.Engine;
+using Nagaram.Game.City;
+using Nagaram.Game.Hub;
+using Nagaram.Game.Player;
 using Nagaram.Kits.Helicopter;
+using Nagaram.Kits.Shooter;
 
 namespace Nagaram.Game.Vehicles;
 
-/// <summary>The player's side of a helicopter or the hot-air balloon.</summary>
+/// <summary>
+/// The player's side of a helicopter or the hot-air balloon: boarding hands the controls, camera and HUD to the
+/// craft and shows the pilot in the cockpit; leaving puts the player on foot at the exit point, thrown as a ragdoll
+/// when the craft was moving fast. Traffic stops appearing while the player flies, so none piles up below.
+/// </summary>
 public class Heli_interface : Component
 {
     public static bool isdriving;
+
+    /// <summary>Leaving at this speed (km/h) or faster throws the player.</summary>
+    public const float ThrowSpeedKmh = 60;
 
     public string Heliname = "Default";
     public SceneObject? player;
@@ -20,8 +32,94 @@ public class Heli_interface : Component
     public AudioSource? helisound;
     public bool destroyedflag = true;
     public bool noragdollexit;
+    /// <summary>The object tagged "helicopter" (the craft's collider, carrying its health) that is tagged "Player" while flown.</summary>
+    [SetInScene] public SceneObject? body;
 
-    public virtual void enterheli() { }
-    public virtual void Exitheli() { }
-    public virtual void Destroy() { }
+    Rigidbody? rb;
+
+    bool Balloon => helicopter.Alive() && helicopter.balloonmode;
+
+    protected override void Awake() => rb = GetComponent<Rigidbody>();
+
+    public virtual void enterheli()
+    {
+        if (!flag || !destroyedflag) return;
+        player = AIRef.tpsplayerpos;
+        isdriving = true;
+        AimBehaviour.ragdollaim = true;
+        AIRef.currentheli = this;
+        AIRef.currentvehiclename = Heliname;
+        Log.Info("executed");
+        if (player.Alive()) player.GetComponent<ShootBehaviour>()?.unarm();
+        AIRef.playerposition = gameObject;
+        if (helicamera.Alive()) helicamera.SetActive(true);
+        if (helicopter.Alive()) helicopter.enabled = true;
+        Rotors(!Balloon);
+        AircraftSwitch.Sound(helisound, true);
+        if (visibleplayer.Alive() && IfPlayerVisible) visibleplayer.SetActive(true);
+        if (AIRef.Tpscam.Alive()) AIRef.Tpscam.enabled = false;
+        if (AIRef.helicanvausref.Alive()) AIRef.helicanvausref.SetActive(true);
+        if (AIRef.tpswhole.Alive()) AIRef.tpswhole.SetActive(false);
+        if (body.Alive()) body.tag = "Player";
+        parentspawner.canspawn = false;
+    }
+
+    public virtual void Exitheli()
+    {
+        isdriving = false;
+        if (AIRef.currentheli == this) AIRef.currentheli = null;
+        AIRef.currentvehiclename = "none";
+        if (AIRef.tpswhole.Alive()) AIRef.tpswhole.SetActive(true);
+        if (body.Alive()) body.tag = "helicopter";
+        parentspawner.canspawn = true;
+        AIRef.playerposition = AIRef.tpsplayerpos;
+        AircraftSwitch.PutPlayerAtExit(player, playerexitpoint);
+        if (AIRef.helienterbutton.Alive()) AIRef.helienterbutton.SetActive(false);
+        if (visibleplayer.Alive()) visibleplayer.SetActive(false);
+        var velocity = rb.Alive() ? rb.velocity : System.Numerics.Vector3.Zero;
+        if (velocity.Length() * 3.6f >= ThrowSpeedKmh && !TpsHealth.isPlayerdead && !noragdollexit)
+        {
+            PlayerRagdoll.carvelocity = velocity;
+            PlayerRagdoll.ragdoll = true;
+            PlayerRagdoll.carfall = true;
+            Log.Info("ragdolled ID6");
+        }
+        StartCoroutine(HandBack());
+    }
+
+    /// <summary>Hides the helicopter's HUD, switches its controls off and marks it a wreck no one can board.</summary>
+    public virtual void Destroy()
+    {
+        if (AIRef.helicanvausref.Alive()) AIRef.helicanvausref.SetActive(false);
+        if (helicopter.Alive()) helicopter.enabled = false;
+        destroyedflag = false;
+    }
+
+    /// <summary>The view goes back at once; the craft's systems one frame later, after the hub's exit has finished.</summary>
+    IEnumerator HandBack()
+    {
+        flag = false;
+        if (helicamera.Alive()) helicamera.SetActive(false);
+        if (AIRef.Tpscam.Alive()) AIRef.Tpscam.enabled = true;
+        if (AIRef.helicanvausref.Alive()) AIRef.helicanvausref.SetActive(false);
+        yield return Wait.Frame;
+        if (helicopter.Alive()) helicopter.enabled = false;
+        if (!Balloon) Rotors(false);
+        AircraftSwitch.Sound(helisound, false);
+        flag = true;
+    }
+
+    void Rotors(bool on)
+    {
+        if (mainrotor.Alive()) mainrotor.enabled = on;
+        if (backrotor.Alive()) backrotor.enabled = on;
+    }
+
+    /// <summary>Touching the sea ends the flight; only the craft being flown has a pilot to put ashore.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.gameObject.CompareTag("Swim") || !isdriving || AIRef.currentheli != this) return;
+        AIRef.playerinvehiclestatus = false;
+        Exitheli();
+    }
 }
