@@ -72,6 +72,7 @@ public static class GameScene
         fists.punchsound = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Punch) };
         fists.swing = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Swing) };
         TrainingYard(city);
+        Vehicles.Aircraft.AircraftTemplates.Park(city);
 
         var hub = controller.AddComponent<AIRef>();
         hub.hospitalposition = hospital;

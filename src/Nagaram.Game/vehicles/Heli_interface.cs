@@ -22,14 +22,14 @@ public class Heli_interface : Component
 
     public string Heliname = "Default";
     public SceneObject? player;
-    public HelicopterController? helicopter;
-    public HeliRotorController? mainrotor, backrotor;
+    [SetInScene] public HelicopterController? helicopter;
+    [SetInScene(Unless = nameof(IsBalloon))] public HeliRotorController? mainrotor, backrotor;
     public bool IfPlayerVisible;
-    public SceneObject? visibleplayer;
-    public Transform? playerexitpoint;
+    [SetInScene(When = nameof(IfPlayerVisible))] public SceneObject? visibleplayer;
+    [SetInScene] public Transform? playerexitpoint;
     public bool flag = true;
-    public SceneObject? helicamera;
-    public AudioSource? helisound;
+    [SetInScene] public SceneObject? helicamera;
+    [SetInScene] public AudioSource? helisound;
     public bool destroyedflag = true;
     public bool noragdollexit;
     /// <summary>The object tagged "helicopter" (the craft's collider, carrying its health) that is tagged "Player" while flown.</summary>
@@ -37,13 +37,23 @@ public class Heli_interface : Component
 
     Rigidbody? rb;
 
-    bool Balloon => helicopter.Alive() && helicopter.balloonmode;
+    /// <summary>The hot-air balloon: no rotors.</summary>
+    public bool IsBalloon => helicopter.Alive() && helicopter.balloonmode;
+
+    /// <summary>Not wrecked: the flag, and the flight controller's own mark, which the aircraft's health sets when it explodes.</summary>
+    public bool Intact => destroyedflag && !(helicopter.Alive() && helicopter.helidestoryed);
 
     protected override void Awake() => rb = GetComponent<Rigidbody>();
 
+    /// <summary>A wreck is a wreck for the enter prompt too, however it was made one.</summary>
+    protected override void FixedUpdate()
+    {
+        if (destroyedflag && !Intact) Destroy();
+    }
+
     public virtual void enterheli()
     {
-        if (!flag || !destroyedflag) return;
+        if (!flag || !Intact) return;
         player = AIRef.tpsplayerpos;
         isdriving = true;
         AimBehaviour.ragdollaim = true;
@@ -54,7 +64,7 @@ public class Heli_interface : Component
         AIRef.playerposition = gameObject;
         if (helicamera.Alive()) helicamera.SetActive(true);
         if (helicopter.Alive()) helicopter.enabled = true;
-        Rotors(!Balloon);
+        Rotors(!IsBalloon);
         AircraftSwitch.Sound(helisound, true);
         if (visibleplayer.Alive() && IfPlayerVisible) visibleplayer.SetActive(true);
         if (AIRef.Tpscam.Alive()) AIRef.Tpscam.enabled = false;
@@ -90,7 +100,8 @@ public class Heli_interface : Component
     /// <summary>Hides the helicopter's HUD, switches its controls off and marks it a wreck no one can board.</summary>
     public virtual void Destroy()
     {
-        if (AIRef.helicanvausref.Alive()) AIRef.helicanvausref.SetActive(false);
+        // Only the craft being flown has its HUD up: a parked one blown up must not take the HUD from another.
+        if (isdriving && AIRef.currentheli == this && AIRef.helicanvausref.Alive()) AIRef.helicanvausref.SetActive(false);
         if (helicopter.Alive()) helicopter.enabled = false;
         destroyedflag = false;
     }
@@ -104,7 +115,7 @@ public class Heli_interface : Component
         if (AIRef.helicanvausref.Alive()) AIRef.helicanvausref.SetActive(false);
         yield return Wait.Frame;
         if (helicopter.Alive()) helicopter.enabled = false;
-        if (!Balloon) Rotors(false);
+        if (!IsBalloon) Rotors(false);
         AircraftSwitch.Sound(helisound, false);
         flag = true;
     }

@@ -22,27 +22,36 @@ public class planeplayerinterfacing : Component
     public const float RollingHandBack = 5;
 
     public SceneObject? player;
-    public AeroplanePhysics? physics;
-    public AirplaneController? airplaneController;
+    [SetInScene] public AeroplanePhysics? physics;
+    [SetInScene] public AirplaneController? airplaneController;
     public string Planename = "Default";
-    public PLANESOUND? PLANESOUND;
-    public Transform? playerexitpoint;
+    [SetInScene] public PLANESOUND? PLANESOUND;
+    [SetInScene] public Transform? playerexitpoint;
     public bool flag = true;
-    public SceneObject? planecamera;
-    public AudioSource? planesound;
+    [SetInScene] public SceneObject? planecamera;
+    [SetInScene] public AudioSource? planesound;
     public bool destoryedflag = true;
     /// <summary>The object tagged "airplane" (the body's collider) that is tagged "Player" while the plane is flown.</summary>
     [SetInScene] public SceneObject? body;
     /// <summary>The propeller's spinner, switched with the engine.</summary>
-    public PlanePropeller? propeller;
+    [SetInScene] public PlanePropeller? propeller;
 
     Rigidbody? rb;
 
+    /// <summary>Not wrecked: the flag, and the flight controller's own mark, which the aircraft's health sets when it explodes.</summary>
+    public bool Intact => destoryedflag && !(airplaneController.Alive() && airplaneController.planedestroyed);
+
     protected override void Awake() => rb = GetComponent<Rigidbody>();
+
+    /// <summary>A wreck is a wreck for the enter prompt too, however it was made one.</summary>
+    protected override void FixedUpdate()
+    {
+        if (destoryedflag && !Intact) Destroy();
+    }
 
     public virtual void enterplane()
     {
-        if (!flag || !destoryedflag) return;
+        if (!flag || !Intact) return;
         player = AIRef.tpsplayerpos;
         isdriving = true;
         AimBehaviour.ragdollaim = true;
@@ -84,7 +93,8 @@ public class planeplayerinterfacing : Component
     /// <summary>Hides the plane's HUD, switches its controls off and marks it a wreck no one can board.</summary>
     public virtual void Destroy()
     {
-        if (AIRef.planecanvausref.Alive()) AIRef.planecanvausref.SetActive(false);
+        // Only the plane being flown has its HUD up: a parked one blown up must not take the HUD from another.
+        if (isdriving && AIRef.currentplane == this && AIRef.planecanvausref.Alive()) AIRef.planecanvausref.SetActive(false);
         if (airplaneController.Alive()) airplaneController.enabled = false;
         destoryedflag = false;
     }
