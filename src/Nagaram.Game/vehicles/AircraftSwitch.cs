@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Game.Hub;
+using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Vehicles;
 
@@ -13,6 +15,15 @@ static class AircraftSwitch
         source.enabled = on;
         if (on && !source.isPlaying) source.Play();
         else if (!on) source.Stop();
+    }
+
+    /// <summary>The craft's follow view on (moving the game's drawing camera) or off.</summary>
+    public static void View(SceneObject? camera, bool on)
+    {
+        if (!camera.Alive()) return;
+        var follow = camera.GetComponent<VehicleFollowCam>();
+        if (on && follow != null && follow.view == null && AIRef.Maincamera.Alive()) follow.view = AIRef.Maincamera.transform;
+        camera.SetActive(on);
     }
 
     /// <summary>The on-foot player stands at the exit point, facing its way, at rest.</summary>

@@ -62,7 +62,7 @@ public class Heli_interface : Component
         Log.Info("executed");
         if (player.Alive()) player.GetComponent<ShootBehaviour>()?.unarm();
         AIRef.playerposition = gameObject;
-        if (helicamera.Alive()) helicamera.SetActive(true);
+        AircraftSwitch.View(helicamera, true);
         if (helicopter.Alive()) helicopter.enabled = true;
         Rotors(!IsBalloon);
         AircraftSwitch.Sound(helisound, true);
@@ -110,7 +110,7 @@ public class Heli_interface : Component
     IEnumerator HandBack()
     {
         flag = false;
-        if (helicamera.Alive()) helicamera.SetActive(false);
+        AircraftSwitch.View(helicamera, false);
         if (AIRef.Tpscam.Alive()) AIRef.Tpscam.enabled = true;
         if (AIRef.helicanvausref.Alive()) AIRef.helicanvausref.SetActive(false);
         yield return Wait.Frame;

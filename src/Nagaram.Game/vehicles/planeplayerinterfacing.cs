@@ -59,7 +59,7 @@ public class planeplayerinterfacing : Component
         Log.Info("executed");
         if (player.Alive()) player.GetComponent<ShootBehaviour>()?.unarm();
         AIRef.playerposition = gameObject;
-        if (planecamera.Alive()) planecamera.SetActive(true);
+        AircraftSwitch.View(planecamera, true);
         Engine(true);
         if (AIRef.Tpscam.Alive()) AIRef.Tpscam.enabled = false;
         if (AIRef.planecanvausref.Alive()) AIRef.planecanvausref.SetActive(true);
@@ -111,7 +111,7 @@ public class planeplayerinterfacing : Component
     /// <summary>The view and the HUD go back to the player on foot.</summary>
     void Cameras()
     {
-        if (planecamera.Alive()) planecamera.SetActive(false);
+        AircraftSwitch.View(planecamera, false);
         if (AIRef.Tpscam.Alive()) AIRef.Tpscam.enabled = true;
         if (AIRef.planecanvausref.Alive()) AIRef.planecanvausref.SetActive(false);
     }

@@ -83,7 +83,7 @@ public class AircraftTemplatesTests : IClassFixture<SharedGameScene>
         var at = CityPlaces.current!.Place(place).position;
         var craft = shared.scene.world.Find("parked " + craftName)!;
         var volume = craft.transform.Find("Detector")!.gameObject.GetComponent<BoxCollider>()!;
-        var body = (craft.transform.Find("BodyCollider")?.gameObject ?? craft).GetComponent<BoxCollider>()!;
+        var body = (craft.transform.Find("Body")?.gameObject ?? craft).GetComponent<BoxCollider>()!;
 
         Assert.True(Inside(volume, at), "inside the trigger volume");
         Assert.False(Inside(body, at + new Vector3(0, 0.9f, 0)), "not inside the craft's body");

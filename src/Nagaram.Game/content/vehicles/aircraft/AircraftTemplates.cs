@@ -8,6 +8,7 @@ using Nagaram.Game.Vehicles;
 using Nagaram.Game.Weapons;
 using Nagaram.Kits.Aircraft;
 using Nagaram.Kits.Helicopter;
+using Nagaram.Kits.Camera;
 using Nagaram.Kits.Humanoid;
 
 namespace Nagaram.Game.Content.Vehicles.Aircraft;
@@ -25,14 +26,14 @@ public static class AircraftTemplates
     /// <summary>The exit point's distance from the craft's box, on its left.</summary>
     public const float ExitGap = 1.2f;
 
-    public static readonly Template LightPlane = Plane("lightplane", VehicleStyle.LightPlane, new Color32(236, 236, 228, 255), mass: 1100, thrust: 9000, wingArea: 16, camDistance: 15, camHeight: 4);
-    public static readonly Template Jet = Plane("jet", VehicleStyle.Jet, new Color32(150, 160, 172, 255), mass: 7000, thrust: 70000, wingArea: 38, camDistance: 26, camHeight: 7);
-    public static readonly Template Cargo = Heli("cargo", VehicleStyle.CargoHeli, new Color32(196, 150, 40, 255), mass: 2600, lift: 1.5f, tilt: 0.8f, yaw: 0.8f);
-    public static readonly Template Fast = Heli("fast", VehicleStyle.FastHeli, new Color32(200, 40, 48, 255), mass: 1400, lift: 1.8f, tilt: 1.2f, yaw: 1.2f);
-    public static readonly Template FastHeli = Heli("fastheli", VehicleStyle.FastHeli, new Color32(30, 34, 44, 255), mass: 1300, lift: 1.9f, tilt: 1.3f, yaw: 1.3f);
-    public static readonly Template PoliceHeli = Heli("policeheli", VehicleStyle.PoliceHeli, new Color32(32, 64, 150, 255), mass: 1600, lift: 1.7f, tilt: 1.1f, yaw: 1.1f, muzzle: true);
-    public static readonly Template MilitaryHeli = Heli("militaryheli", VehicleStyle.MilitaryHeli, new Color32(84, 96, 60, 255), mass: 3200, lift: 1.6f, tilt: 0.9f, yaw: 1f, muzzle: true);
-    public static readonly Template Balloon = Heli("balloon", VehicleStyle.Balloon, new Color32(230, 120, 40, 255), mass: 600, lift: 1.15f, tilt: 0.3f, yaw: 0.3f, balloon: true);
+    public static readonly Template LightPlane = Plane("lightplane", VehicleStyle.LightPlane, new Color32(236, 236, 228, 255), AeroplaneInfo.LightPlane);
+    public static readonly Template Jet = Plane("jet", VehicleStyle.Jet, new Color32(150, 160, 172, 255), AeroplaneInfo.Jet);
+    public static readonly Template Cargo = Heli("cargo", VehicleStyle.CargoHeli, new Color32(196, 150, 40, 255), HelicopterInfo.Cargo);
+    public static readonly Template Fast = Heli("fast", VehicleStyle.FastHeli, new Color32(200, 40, 48, 255), HelicopterInfo.Fast);
+    public static readonly Template FastHeli = Heli("fastheli", VehicleStyle.FastHeli, new Color32(30, 34, 44, 255), HelicopterInfo.Fast);
+    public static readonly Template PoliceHeli = Heli("policeheli", VehicleStyle.PoliceHeli, new Color32(32, 64, 150, 255), HelicopterInfo.Police, muzzle: true);
+    public static readonly Template MilitaryHeli = Heli("militaryheli", VehicleStyle.MilitaryHeli, new Color32(84, 96, 60, 255), HelicopterInfo.Military, muzzle: true);
+    public static readonly Template Balloon = Heli("balloon", VehicleStyle.Balloon, new Color32(230, 120, 40, 255), HelicopterInfo.Balloon);
 
     public static readonly IReadOnlyList<Template> Planes = [LightPlane, Jet];
     public static readonly IReadOnlyList<Template> Helicopters = [Cargo, Fast, FastHeli, PoliceHeli, MilitaryHeli, Balloon];
@@ -46,22 +47,25 @@ public static class AircraftTemplates
     public static List<SceneObject> Park(CityPlaces city)
     {
         var plane = city.Place(PlaceNames.ParkedPlane);
+        var heli = city.Place(PlaceNames.ParkedHeli);
+        var balloon = city.Place(PlaceNames.ParkedBalloon);
         return
         [
             ParkAt(LightPlane, plane.position, plane.rotation),
             ParkAt(Jet, plane.position + Vector3.Transform(new Vector3(-40, 0, 30), plane.rotation), plane.rotation),
-            ParkAt(Fast, city.Place(PlaceNames.ParkedHeli).position, city.Place(PlaceNames.ParkedHeli).rotation),
-            ParkAt(Balloon, city.Place(PlaceNames.ParkedBalloon).position, city.Place(PlaceNames.ParkedBalloon).rotation),
+            ParkAt(Fast, heli.position, heli.rotation),
+            ParkAt(Balloon, balloon.position, balloon.rotation),
         ];
     }
 
-    /// <summary>A parked copy of <paramref name="template"/> on the ground, its exit point on <paramref name="exitAt"/>.</summary>
+    /// <summary>A parked copy of <paramref name="template"/> standing on the ground, its exit point on <paramref name="exitAt"/>.</summary>
     public static SceneObject ParkAt(Template template, Vector3 exitAt, Quaternion rotation)
     {
         var craft = template.Instantiate();
+        // The exit point lies on the ground, so it says how high the craft's centre stands.
         var exit = craft.transform.Find("ExitPoint")!.localPosition;
         var at = exitAt - Vector3.Transform(new Vector3(exit.X, 0, exit.Z), rotation);
-        at.Y = exitAt.Y - PlaceHeight;
+        at.Y = exitAt.Y - PlaceHeight - exit.Y;
         craft.transform.SetPositionAndRotation(at, rotation);
         craft.name = "parked " + template.name;
         return craft;
@@ -70,136 +74,120 @@ public static class AircraftTemplates
     /// <summary>Named places stand this far above the ground.</summary>
     const float PlaceHeight = 0.07f;
 
-    static Template Plane(string name, VehicleStyle style, Color32 paint, float mass, float thrust, float wingArea, float camDistance, float camHeight) => new(name, () =>
+    static Template Plane(string name, VehicleStyle style, Color32 paint, AeroplaneInfo info) => new(name, () =>
     {
-        var model = VehicleModels.Build(style, paint);
-        var root = Root(name, model, mass, out var rb);
-        root.tag = "Untagged";
-
-        // The body's collider sits on a child tagged "airplane": hits find the health on its parent.
-        var shell = Child(root, "BodyCollider", Vector3.Zero);
-        shell.tag = "airplane";
-        shell.layer = VehicleLayer;
-        var box = shell.AddComponent<BoxCollider>();
-        box.center = model.boxCentre;
-        box.size = model.boxSize;
-
-        var physics = root.AddComponent<AeroplanePhysics>();
-        physics.rb = rb;
-        physics.maxThrust = thrust;
-        physics.wingArea = wingArea;
-        var controller = root.AddComponent<AirplaneController>();
-        controller.physics = physics;
+        var root = new SceneObject(name) { layer = VehicleLayer };
+        var rig = PlaneRig.Build(root, info);
+        // The body's origin is its centre of mass; the wheels reach this far below it.
+        float clearance = info.wheels.Max(w => w.radius - w.mount.Y);
+        var model = Look(root, style, paint, clearance);
+        // Hits on the fuselage or the wing find the health on their parent, the root.
+        rig.hull.gameObject.tag = "airplane";
+        rig.wing.gameObject.tag = "airplane";
+        var rb = rig.body;
 
         var engine = Sound(root, "EngineSound", ClipLibrary.AircraftEngine, loop: true);
         var pitch = root.AddComponent<PLANESOUND>();
         pitch.audioSource = engine;
         pitch.rb = rb;
-        pitch.rudder = Child(root, "Rudder", new Vector3(0, model.boxSize.Y * 0.8f, -model.boxSize.Z / 2)).transform;
+        pitch.rudder = Child(root, "Rudder", new Vector3(0, info.bodySize.Y * 0.6f, -info.bodySize.Z / 2)).transform;
         // The rudder stays trimmed straight: turned 10 degrees a step it would spin like a second propeller.
         pitch.ifrudder = false;
 
-        var propeller = (model.propeller ?? SpinnerPivot(root, "Propeller", new Vector3(0, model.boxSize.Y * 0.45f, model.boxSize.Z / 2 + 0.1f), new Vector3(2.2f, 0.22f, 0.06f))).gameObject.AddComponent<PlanePropeller>();
-        propeller.controller = controller;
+        var propeller = (model.propeller ?? SpinnerPivot(root, "Propeller", new Vector3(0, 0, info.bodySize.Z / 2 + 0.1f), new Vector3(2.2f, 0.22f, 0.06f))).gameObject.AddComponent<PlanePropeller>();
+        propeller.controller = rig.controller;
 
         var plane = root.AddComponent<planeplayerinterfacing>();
         plane.Planename = name;
-        plane.physics = physics;
-        plane.airplaneController = controller;
+        plane.physics = rig.physics;
+        plane.airplaneController = rig.controller;
         plane.PLANESOUND = pitch;
         plane.planesound = engine;
         plane.propeller = propeller;
-        plane.body = shell;
-        plane.playerexitpoint = ExitPoint(root, model);
-        plane.planecamera = Camera(root, camDistance, camHeight);
+        plane.body = rig.hull.gameObject;
+        // Behind the wing's trailing edge, beside the fuselage, on the ground: clear of every box of the plane.
+        var exit = new Vector3(-(info.bodySize.X / 2 + ExitGap), -clearance, info.wingCentre.Z - info.wingSize.Z / 2 - ExitGap);
+        plane.playerexitpoint = Child(root, "ExitPoint", exit).transform;
+        plane.planecamera = Camera(root, VehicleFollowCamInfo.Plane);
 
         var health = Health(root, model, helicopter: false);
-        health.planecontroller = controller;
+        health.planecontroller = rig.controller;
 
-        Detector(root, model);
-        Off(physics, controller, pitch, propeller, engine);
+        var reach = new Vector3(MathF.Max(info.bodySize.X, info.wingSize.X), info.bodySize.Y + 2 * clearance, info.bodySize.Z);
+        Detector(root, Vector3.Zero, reach);
+        Off(rig.physics, rig.controller, pitch, propeller, engine);
         return root;
     });
 
-    static Template Heli(string name, VehicleStyle style, Color32 paint, float mass, float lift, float tilt, float yaw, bool balloon = false, bool muzzle = false) => new(name, () =>
+    static Template Heli(string name, VehicleStyle style, Color32 paint, HelicopterInfo info, bool muzzle = false) => new(name, () =>
     {
-        var model = VehicleModels.Build(style, paint);
-        var root = Root(name, model, mass, out var rb);
+        var root = new SceneObject(name) { layer = VehicleLayer };
+        bool balloon = info.balloon;
+        float clearance = info.groundClearance;
+        var model = Look(root, style, paint, clearance);
+        HeliRotorController? main = null, tail = null;
+        if (!balloon)
+        {
+            float top = model.boxSize.Y - clearance;
+            main = Rotor(model, 0, root, new Vector3(0, top + 0.15f, 0), new Vector3(0.35f, 0.06f, info.bodySize.Z * 1.1f), axis: 1);
+            tail = Rotor(model, 1, root, new Vector3(-info.bodySize.X / 2 - 0.1f, info.bodySize.Y * 0.3f, -info.bodySize.Z * 0.75f), new Vector3(0.05f, 1.6f, 0.2f), axis: 0);
+        }
+        var rig = balloon ? HeliRig.Build(root, info) : HeliRig.Build(root, info, main!, tail!);
         // The craft's own object carries the collider and the health, tagged "helicopter" for hits and blasts.
         root.tag = "helicopter";
-        var box = root.AddComponent<BoxCollider>();
-        box.center = model.boxCentre;
-        box.size = model.boxSize;
-
-        var flight = root.AddComponent<HelicopterController>();
-        flight.rb = rb;
-        flight.balloonmode = balloon;
-        flight.maxLift = lift;
-        flight.tiltSpeed = tilt;
-        flight.yawSpeed = yaw;
 
         var heli = root.AddComponent<Heli_interface>();
         heli.Heliname = name;
-        heli.helicopter = flight;
+        heli.helicopter = rig.controller;
         heli.body = root;
-        if (!balloon)
-        {
-            heli.mainrotor = Rotor(model, 0, root, new Vector3(0, model.boxSize.Y + 0.15f, 0), new Vector3(0.35f, 0.06f, model.boxSize.Z * 0.95f), axis: 1);
-            heli.backrotor = Rotor(model, 1, root, new Vector3(-model.boxSize.X / 2 - 0.1f, model.boxSize.Y * 0.7f, -model.boxSize.Z / 2 + 0.4f), new Vector3(0.05f, 1.8f, 0.22f), axis: 0);
-            flight.rotors.Add(heli.mainrotor);
-            flight.rotors.Add(heli.backrotor);
-        }
+        heli.mainrotor = main;
+        heli.backrotor = tail;
         heli.helisound = Sound(root, "RotorSound", balloon ? ClipLibrary.EngineHum : ClipLibrary.HelicopterRotor, loop: true);
         heli.IfPlayerVisible = true;
         heli.visibleplayer = Pilot(root, model);
-        heli.playerexitpoint = ExitPoint(root, model);
-        heli.helicamera = Camera(root, balloon ? 24 : 15, balloon ? 9 : 5);
+        // Beside the cabin (or the basket) on its left, clear of the skids, on the ground.
+        float side = MathF.Max(info.bodySize.X / 2, info.skidSpacing / 2 + 0.1f) + ExitGap;
+        heli.playerexitpoint = Child(root, "ExitPoint", new Vector3(info.bodyCentre.X - side, -clearance, info.bodyCentre.Z)).transform;
+        heli.helicamera = Camera(root, balloon ? VehicleFollowCamInfo.Helicopter with { nearDistance = 20, nearHeight = 8, farDistance = 30, farHeight = 12, lookHeight = 6 } : VehicleFollowCamInfo.Helicopter);
         // The police and the army come after the player in the next part of the game: their guns fire from here.
-        if (muzzle) Child(root, "Muzzle", new Vector3(0, model.boxSize.Y * 0.25f, model.boxSize.Z / 2 + 0.3f));
+        if (muzzle) Child(root, "Muzzle", new Vector3(0, -info.bodySize.Y * 0.2f, info.bodySize.Z / 2 + 0.3f));
 
         var health = Health(root, model, helicopter: true);
-        health.helicontroller = flight;
+        health.helicontroller = rig.controller;
 
-        Detector(root, model);
-        Off(flight, heli.mainrotor, heli.backrotor, heli.helisound);
+        Detector(root, info.bodyCentre, new Vector3(2 * side - 2 * ExitGap, info.bodySize.Y + clearance, MathF.Max(info.bodySize.Z, info.skidLength)));
+        Off(rig.controller, main, tail, heli.helisound);
         return root;
     });
 
-    /// <summary>The craft's root on the vehicles' layer with its body and look; the body sleeps until the craft is flown or hit.</summary>
-    static SceneObject Root(string name, VehicleModel model, float mass, out Rigidbody rb)
+    /// <summary>The look, its ground (y = 0 in its own frame) put level with the bottom of the wheels, skids or basket.</summary>
+    static VehicleModel Look(SceneObject root, VehicleStyle style, Color32 paint, float clearance)
     {
-        var root = new SceneObject(name) { layer = VehicleLayer };
+        var model = VehicleModels.Build(style, paint);
         model.root.transform.SetParent(root.transform, false);
-        rb = root.AddComponent<Rigidbody>();
-        rb.mass = mass;
-        rb.drag = 0.05f;
-        rb.angularDrag = 0.5f;
-        return root;
+        model.root.transform.localPosition = new Vector3(0, -clearance, 0);
+        return model;
     }
 
-    /// <summary>The trigger volume the detector of the craft's kind listens on: the craft's box grown by the margin.</summary>
-    static SceneObject Detector(SceneObject root, VehicleModel model)
+    /// <summary>The trigger volume the detector of the craft's kind listens on: the craft's reach grown by the margin on every side.</summary>
+    static SceneObject Detector(SceneObject root, Vector3 centre, Vector3 reach)
     {
         var detector = Child(root, "Detector", Vector3.Zero);
         detector.layer = TriggerLayer;
         var volume = detector.AddComponent<BoxCollider>();
         volume.isTrigger = true;
-        volume.center = model.boxCentre;
-        volume.size = model.boxSize + new Vector3(2 * DetectorMargin);
+        volume.center = centre;
+        volume.size = reach + new Vector3(2 * DetectorMargin);
         return detector;
     }
 
-    /// <summary>Beside the craft on its left, clear of its box and inside the trigger volume, facing the way the craft faces.</summary>
-    static Transform ExitPoint(SceneObject root, VehicleModel model) =>
-        Child(root, "ExitPoint", new Vector3(model.boxCentre.X - model.boxSize.X / 2 - ExitGap, 0.05f, model.boxCentre.Z)).transform;
-
-    static SceneObject Camera(SceneObject root, float distance, float height)
+    /// <summary>The craft's follow view, switched on while it is flown; it moves the game's one drawing camera.</summary>
+    static SceneObject Camera(SceneObject root, VehicleFollowCamInfo info)
     {
         var cam = Child(root, "Camera", Vector3.Zero);
-        var chase = cam.AddComponent<AircraftChaseCam>();
-        chase.target = root.transform;
-        chase.distance = distance;
-        chase.height = height;
+        var follow = cam.AddComponent<VehicleFollowCam>();
+        follow.info = info;
+        follow.target = root.transform;
         cam.SetActive(false);
         return cam;
     }
@@ -209,9 +197,9 @@ public static class AircraftTemplates
         var health = root.AddComponent<aircrafthealth>();
         health.helicopter = helicopter;
         health.meshRenderers.AddRange(model.all);
-        health.Explosionplace = Child(root, "Explosionplace", model.boxCentre).transform;
+        health.Explosionplace = Child(model.root, "Explosionplace", model.boxCentre).transform;
         health.Explosioneffect = WeaponCatalogue.Explosion(MathF.Max(model.boxSize.X, model.boxSize.Z) * 0.6f);
-        health.Particleplace = Child(root, "Particleplace", model.boxCentre + new Vector3(0, model.boxSize.Y * 0.4f, 0)).transform;
+        health.Particleplace = Child(model.root, "Particleplace", model.boxCentre + new Vector3(0, model.boxSize.Y * 0.4f, 0)).transform;
         health.fire = Fire;
         health.emergencysound = Sound(root, "EmergencySound", ClipLibrary.Siren, loop: true);
         return health;
