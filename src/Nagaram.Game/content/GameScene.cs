@@ -45,6 +45,7 @@ public static class GameScene
 
         var hud = Hud.Build();
         var combatHud = CombatHud.Build(hud);
+        Vehicles.Aircraft.AircraftHud.Build(hud);
         MapHud.Build(hud, camera, hospital, city);
         SaveNoticeBar.Build();
         yield return 0.75f;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.UI;
+using Nagaram.Game.Vehicles;
+
+namespace Nagaram.Game.Content.Vehicles.Aircraft;
+
+/// <summary>What the flying HUDs hand back for wiring: each canvas's readouts and its exit button.</summary>
+sealed class AircraftHudParts
+{
+    public required FlightHud plane, heli;
+    public required Button planeExit, heliExit;
+}
+
+/// <summary>
+/// The flying HUDs, built under the HUD's plane and helicopter canvases: the instruments on a chip at the top
+/// centre (airspeed, altitude, the throttle or the rotors' speed as a bar), the stick bottom left, thrust up and
+/// down on the right (and yaw at the bottom for the helicopter), the exit button under the money.
+/// </summary>
+static class AircraftHud
+{
+    public static AircraftHudParts Build(HudParts hud)
+    {
+        var (plane, planeExit) = Canvas(hud.planeCanvas, helicopter: false);
+        var (heli, heliExit) = Canvas(hud.heliCanvas, helicopter: true);
+        return new AircraftHudParts { plane = plane, heli = heli, planeExit = planeExit, heliExit = heliExit };
+    }
+
+    static (FlightHud, Button) Canvas(SceneObject canvas, bool helicopter)
+    {
+        var root = canvas.GetComponent<UIRect>()!;
+        var panel = UI.Panel(root, "Instruments", Hud.readableChip);
+        Hud.Place(panel, UI.Top, new Vector2(0, -36), new Vector2(840, 118), pivot: UI.Top);
+        var chip = panel.gameObject.GetComponent<Image>()!;
+        var speed = Readout(chip, "Speed", "SPEED", -300);
+        var altitude = Readout(chip, "Altitude", "ALTITUDE", -60);
+        var power = Readout(chip, "Power", helicopter ? "ROTOR" : "THROTTLE", 180);
+        power.alignment = TextAnchor.MiddleRight;
+        power.rectTransform.sizeDelta = new Vector2(130, 56);
+        power.rectTransform.anchoredPosition = new Vector2(340, -12);
+        var bar = Hud.Bar(chip, "PowerBar", UITheme.accent);
+        Hud.Place(bar.GetComponent<UIRect>()!, UI.Center, new Vector2(185, -12), new Vector2(170, 22));
+
+        var stick = UI.Joystick(root, helicopter ? "helistick" : "planestick", 300);
+        Hud.Place(stick.GetComponent<UIRect>()!, UI.BottomLeft, new Vector2(90, 90), new Vector2(300, 300), pivot: UI.BottomLeft);
+        var stickHint = UI.Label(stick.GetComponent<UIRect>()!, "Hint", helicopter ? "TILT" : "PITCH / ROLL", UITheme.smallSize, TextAnchor.MiddleCenter, UITheme.textDim);
+        Hud.Place(stickHint.rectTransform, UI.Top, new Vector2(0, 30), new Vector2(300, 30), pivot: UI.Bottom);
+
+        // Up and down on the right, clear of the on-foot buttons' corner.
+        var up = Round(root, helicopter ? "heliup" : "planethrustup", helicopter ? "UP" : "THRUST +", UI.Right, new Vector2(-70, 150));
+        var down = Round(root, helicopter ? "helidown" : "planethrustdown", helicopter ? "DOWN" : "THRUST -", UI.Right, new Vector2(-70, -50));
+
+        var hudPart = canvas.AddComponent<FlightHud>();
+        hudPart.helicopter = helicopter;
+        hudPart.speed = speed;
+        hudPart.altitude = altitude;
+        hudPart.power = power;
+        hudPart.powerBar = bar;
+        hudPart.stick = stick;
+        hudPart.thrustUp = up;
+        hudPart.thrustDown = down;
+        if (helicopter)
+        {
+            hudPart.yawLeft = Round(root, "heliyawleft", "< YAW", UI.Bottom, new Vector2(-110, 70));
+            hudPart.yawRight = Round(root, "heliyawright", "YAW >", UI.Bottom, new Vector2(110, 70));
+        }
+
+        // The exit's click is wired by the scene to the hub's exit of the kind.
+        var exit = UI.Button(root, helicopter ? "heliexit" : "planeexit", "EXIT (F)");
+        Hud.Place(exit.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -220), new Vector2(220, 72), pivot: UI.TopRight);
+        return (hudPart, exit);
+    }
+
+    /// <summary>A small dim caption over a large value, side by side on the instrument chip.</summary>
+    static Text Readout(Image chip, string name, string caption, float x)
+    {
+        var c = UI.Label(chip, name + "Caption", caption, UITheme.smallSize, TextAnchor.MiddleLeft, UITheme.textDim);
+        Hud.Place(c.rectTransform, UI.Center, new Vector2(x + 20, 28), new Vector2(220, 30));
+        var v = UI.Label(chip, name, "", 44, TextAnchor.MiddleLeft, Color.white);
+        Hud.Place(v.rectTransform, UI.Center, new Vector2(x + 20, -12), new Vector2(220, 56));
+        return v;
+    }
+
+    static HoldButton Round(UIRect parent, string name, string label, Vector2 anchor, Vector2 at)
+    {
+        var b = UI.HoldButton(parent, name, label, 160);
+        Hud.Place(b.GetComponent<UIRect>()!, anchor, at, new Vector2(160, 160));
+        return b;
+    }
+}
