@@ -14,35 +14,6 @@ namespace Nagaram.Game.Tests.Vehicles.Aircraft;
 /// </summary>
 public class AircraftBoardingTests
 {
-    /// <summary>The game scene in play with the player standing at a parked craft's place.</summary>
-    sealed class Stage : IDisposable
-    {
-        public readonly TestScene scene = GameScenes.InPlay();
-        public readonly SceneObject craft;
-        public Rigidbody rb => craft.GetComponent<Rigidbody>()!;
-
-        public Stage(string craftName, string place)
-        {
-            craft = scene.world.Find("parked " + craftName) ?? throw new TestStepException($"no parked {craftName}");
-            var at = CityPlaces.current!.Place(place);
-            AIRef.tpsplayerpos!.transform.SetPositionAndRotation(at.position, at.rotation);
-            scene.RunFor(0.2f);
-        }
-
-        public planeplayerinterfacing plane => craft.GetComponent<planeplayerinterfacing>()!;
-        public Heli_interface heli => craft.GetComponent<Heli_interface>()!;
-
-        public void EnterPlane() { AIRef.playerinvehiclestatus = true; plane.enterplane(); }
-        public void ExitPlane() { AIRef.playerinvehiclestatus = false; plane.Exitplane(); }
-        public void EnterHeli() { AIRef.playerinvehiclestatus = true; heli.enterheli(); }
-        public void ExitHeli() { AIRef.playerinvehiclestatus = false; heli.Exitheli(); }
-
-        /// <summary>The craft moving at <paramref name="speed"/> m/s along its nose, as just before the exit press.</summary>
-        public void Moving(float speed) => rb.velocity = craft.transform.forward * speed;
-
-        public void Dispose() => scene.Dispose();
-    }
-
     static void AssertAboard(SceneObject craft, string name)
     {
         Assert.Same(craft, AIRef.playerposition);
@@ -65,7 +36,7 @@ public class AircraftBoardingTests
     [Fact]
     public void Boarding_the_plane_hands_it_the_controls_view_and_HUD_and_lets_traffic_spawn()
     {
-        using var s = new Stage("lightplane", PlaceNames.ParkedPlane);
+        using var s = new AircraftStage("lightplane", PlaceNames.ParkedPlane);
         parentspawner.canspawn = false;
 
         s.scene.Do("board", s.EnterPlane);
@@ -91,7 +62,7 @@ public class AircraftBoardingTests
     [InlineData(70f, true)]
     public void Leaving_the_plane_never_throws_the_player_and_hands_a_rolling_plane_back_after_5_s(float speed, bool rolling)
     {
-        using var s = new Stage("lightplane", PlaceNames.ParkedPlane);
+        using var s = new AircraftStage("lightplane", PlaceNames.ParkedPlane);
         var p = s.plane;
         s.EnterPlane();
         s.scene.RunFor(0.5f);
@@ -129,7 +100,7 @@ public class AircraftBoardingTests
     [Fact]
     public void Boarding_a_helicopter_stops_traffic_spawning_shows_the_pilot_and_spins_the_rotors_and_leaving_starts_it_again()
     {
-        using var s = new Stage("fast", PlaceNames.ParkedHeli);
+        using var s = new AircraftStage("fast", PlaceNames.ParkedHeli);
         var h = s.heli;
 
         s.scene.Do("board", s.EnterHeli);
@@ -167,7 +138,7 @@ public class AircraftBoardingTests
     [InlineData(150f, false, true, false)]
     public void Leaving_a_helicopter_at_60_kmh_throws_the_player_with_its_velocity(float kmh, bool noRagdollExit, bool dead, bool thrown)
     {
-        using var s = new Stage("fast", PlaceNames.ParkedHeli);
+        using var s = new AircraftStage("fast", PlaceNames.ParkedHeli);
         s.heli.noragdollexit = noRagdollExit;
         s.EnterHeli();
         s.scene.RunFor(0.3f);
@@ -191,7 +162,7 @@ public class AircraftBoardingTests
     [Fact]
     public void The_balloon_flies_without_rotors()
     {
-        using var s = new Stage("balloon", PlaceNames.ParkedBalloon);
+        using var s = new AircraftStage("balloon", PlaceNames.ParkedBalloon);
         var h = s.heli;
         Assert.True(h.IsBalloon);
         Assert.Empty(s.craft.GetComponentsInChildren<HeliRotorController>(true));
@@ -217,7 +188,7 @@ public class AircraftBoardingTests
     [InlineData("fast", PlaceNames.ParkedHeli, Wreck.FlightController)]
     public void Boarding_a_destroyed_aircraft_does_nothing(string name, string place, Wreck how)
     {
-        using var s = new Stage(name, place);
+        using var s = new AircraftStage(name, place);
         bool plane = place == PlaceNames.ParkedPlane;
         if (plane && how == Wreck.Flag) s.plane.Destroy();
         else if (plane) s.plane.airplaneController!.planedestroyed = true;
@@ -240,7 +211,7 @@ public class AircraftBoardingTests
     [Fact]
     public void A_parked_wreck_leaves_the_HUD_of_the_aircraft_being_flown_alone()
     {
-        using var s = new Stage("lightplane", PlaceNames.ParkedPlane);
+        using var s = new AircraftStage("lightplane", PlaceNames.ParkedPlane);
         s.EnterPlane();
         var jet = s.scene.world.Find("parked jet")!.GetComponent<planeplayerinterfacing>()!;
 
