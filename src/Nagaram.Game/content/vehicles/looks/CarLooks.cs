@@ -118,7 +118,12 @@ static class CarLooks
             Panels.Box(k.trim, new Vector3(x, y, (s.doorRear + -s.length / 2 + 0.1f) / 2), new Vector3(0.01f, 0.14f, s.doorRear + s.length / 2 - 0.1f), PoliceBlue);
             PixelText.Write(k.trim, "POLICE", new Vector3(x + side * 0.004f, y + 0.22f, s.doorRear - 0.5f), new Vector3(side, 0, 0), Vector3.UnitY, 0.03f, PoliceBlue);
         }
-        PixelText.Write(k.trim, "POLICE", new Vector3(0, s.sill + 0.25f, s.length / 2 + 0.08f), Vector3.UnitZ, Vector3.UnitY, 0.022f, PoliceBlue);
+        // Across the bonnet, lying on its slope, upright for whoever it is coming at.
+        var noseTop = new Vector3(0, s.nose + 0.12f, s.length / 2 - 0.22f);
+        var along = Vector3.Normalize(new Vector3(0, s.bonnet, s.screenFoot) - noseTop);
+        var up = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, along));
+        var mid = (noseTop + new Vector3(0, s.bonnet, s.screenFoot)) * 0.5f;
+        PixelText.Write(k.trim, "POLICE", mid + up * 0.008f, up, along, 0.045f, PoliceBlue);
         // The light bar: a dark base, blue on the left, red on the right, each its own material so it can flash.
         float y0 = s.roof + 0.04f, zBar = (s.roofFront + s.roofRear) / 2 + 0.15f;
         Panels.Box(k.trim, new Vector3(0, y0, zBar), new Vector3(1.0f, 0.06f, 0.24f), VehicleKit.Black);

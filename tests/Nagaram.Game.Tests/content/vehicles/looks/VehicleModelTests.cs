@@ -14,6 +14,8 @@ public class VehicleModelTests
     public enum Needs { None = 0, Doors = 1, Steering = 2, Lamps = 4, Rotors = 8, Propeller = 16, Turret = 32, Crank = 64, Pads = 128, PartnerSeat = 256, Beacons = 512, Ramp = 1024 }
 
     const Needs Car = Needs.Doors | Needs.Steering | Needs.Lamps | Needs.PartnerSeat;
+    const Needs Ride = Needs.Steering | Needs.Lamps | Needs.PartnerSeat;
+    const Needs Heli = Needs.Rotors | Needs.Lamps | Needs.PartnerSeat;
 
     public static TheoryData<VehicleStyle, int, Needs> Styles => new()
     {
@@ -30,7 +32,28 @@ public class VehicleModelTests
         { VehicleStyle.Lorry, 6, Car },
         { VehicleStyle.RampTruck, 4, Car | Needs.Ramp },
         { VehicleStyle.Bus, 4, Car },
+        { VehicleStyle.AutoRickshaw, 3, Needs.Steering | Needs.Lamps | Needs.PartnerSeat },
+        { VehicleStyle.Tank, 4, Needs.Turret | Needs.Lamps },
+        { VehicleStyle.Scooter, 2, Ride },
+        { VehicleStyle.CommuterBike, 2, Ride },
+        { VehicleStyle.SportsBike, 2, Ride },
+        { VehicleStyle.Bicycle, 2, Needs.Steering | Needs.Lamps | Needs.Crank },
+        { VehicleStyle.Speedboat, 0, Ride },
+        { VehicleStyle.FishingBoat, 0, Ride },
+        { VehicleStyle.LightPlane, 3, Ride | Needs.Propeller },
+        { VehicleStyle.Jet, 3, Ride },
+        { VehicleStyle.CargoHeli, 0, Heli },
+        { VehicleStyle.FastHeli, 0, Heli },
+        { VehicleStyle.PoliceHeli, 0, Heli },
+        { VehicleStyle.MilitaryHeli, 0, Heli },
+        { VehicleStyle.Balloon, 0, Needs.PartnerSeat },
+        { VehicleStyle.Locomotive, 6, Needs.Lamps | Needs.PartnerSeat },
+        { VehicleStyle.Wagon, 4, Needs.Lamps | Needs.PartnerSeat },
     };
+
+    [Fact]
+    public void The_table_covers_every_style() =>
+        Assert.Equal(Enum.GetValues<VehicleStyle>().Order(), Styles.Select(row => (VehicleStyle)row[0]).Order());
 
     static VehicleModel Build(VehicleStyle style, int seed = 3) => VehicleModels.Build(style, new Color32(200, 60, 40, 255), seed);
 
@@ -55,9 +78,11 @@ public class VehicleModelTests
         Assert.NotEmpty(m.body);
         Assert.All(m.body, r => Assert.Contains(r, m.all));
         Assert.All(m.all, r => Assert.True(r.transform.IsChildOf(m.root.transform)));
-        // Every named part hangs under the vehicle's root, and the seat is inside the body's box.
+        // Every named part hangs under the vehicle's root; the seat is over the body (a rider's hips may sit above it).
         Assert.True(m.seat.IsChildOf(m.root.transform));
-        Assert.True(InsideAnyBox(m, m.seat.localPosition, 0.05f), $"seat at {m.seat.localPosition} outside the collider");
+        var seat = m.seat.localPosition;
+        var lift = seat with { Y = Math.Min(seat.Y, m.boxCentre.Y + m.boxSize.Y / 2) };
+        Assert.True(InsideAnyBox(m, lift, 0.05f) && seat.Y < m.boxCentre.Y + m.boxSize.Y / 2 + 0.6f, $"seat at {seat} outside the collider {m.boxCentre} {m.boxSize}");
         if (wheels > 0) Assert.True(m.wheelRadius > 0.1f);
     }
 
@@ -75,7 +100,9 @@ public class VehicleModelTests
             var hub = m.root.transform.InverseTransformPoint(w.position);
             Assert.True(MathF.Abs(hub.Y - radius) < 0.01f, $"{style} wheel {i} ({w.gameObject.name}) bottom at {hub.Y - radius:F3} m");
             if (i > 0) Assert.True(hub.Z <= m.root.transform.InverseTransformPoint(m.wheels[i - 1].position).Z + 1e-3f, $"{style} wheel {i} ahead of the one before");
-            if (i % 2 == 1) Assert.True(hub.X > m.root.transform.InverseTransformPoint(m.wheels[i - 1].position).X, $"{style} wheel {i} is not right of its pair");
+            // Wheels side by side on one axle come left, then right.
+            if (i > 0 && m.root.transform.InverseTransformPoint(m.wheels[i - 1].position) is var before && MathF.Abs(before.Z - hub.Z) < 1e-3f)
+                Assert.True(hub.X > before.X, $"{style} wheel {i} is not right of the one before on its axle");
         }
     }
 
