@@ -108,6 +108,7 @@ public static class CarBenchmark
         var times = new List<double>(frames);
         var watch = new Stopwatch();
         float clock = 0;
+        long allocated = 0;
         for (int f = -300; f < frames; f++)
         {
             clock += Step;
@@ -116,10 +117,14 @@ public static class CarBenchmark
                 var (rb, from) = boxes[i];
                 rb.MovePosition(from + new Vector3(0, 0, 10 * MathF.Sin(clock * 0.6f + i)));
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             loop.Frame(Step);
+            double ms = watch.Elapsed.TotalMilliseconds;
             // The first six seconds are not timed: they pay for compiling the code that runs.
-            if (f >= 0) times.Add(watch.Elapsed.TotalMilliseconds);
+            if (f < 0) continue;
+            times.Add(ms);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         times.Sort();
         float moving = 0;
@@ -127,7 +132,7 @@ public static class CarBenchmark
         int bodies = PhysicsSystem.Current.world.BodyCount;
         World.Current.UnloadEverything();
         return string.Create(CultureInfo.InvariantCulture,
-            $"car-bench driven={driven} parked={parked} standins={standIns} bodies={bodies} step_ms_median={Quantile(times, 0.5):F3} step_ms_p99={Quantile(times, 0.99):F3} step_ms_max={times[^1]:F3} driven_mean_kmh={moving / Math.Max(1, cars.Count) * 3.6f:F0}");
+            $"car-bench driven={driven} parked={parked} standins={standIns} bodies={bodies} step_ms_median={Quantile(times, 0.5):F3} step_ms_p99={Quantile(times, 0.99):F3} step_ms_max={times[^1]:F3} alloc_bytes_per_step={allocated / (double)frames:F0} driven_mean_kmh={moving / Math.Max(1, cars.Count) * 3.6f:F0}");
     }
 
     static double Quantile(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];

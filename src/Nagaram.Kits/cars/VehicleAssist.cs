@@ -36,10 +36,13 @@ public class VehicleAssist : Component
         {
             float forward = Vector3.Dot(v, fwd);
             float wanted = forward * MathF.Tan(steerDegrees * Mathf.Deg2Rad) / MathF.Max(1, wheelbase);
+            // No more turn than the tyres can hold at this speed (about one g sideways): beyond it is a spin beginning.
+            float held = 10f / MathF.Max(3, speed);
+            wanted = Math.Clamp(wanted, -held, held);
             float yaw = Vector3.Dot(w, up);
             float error = yaw - wanted;
             // A small error is the tyres' business; a spin beginning is the assist's.
-            if (MathF.Abs(error) > 0.15f) rb.AddTorque(up * (-driftAssist * 4f * (error - MathF.CopySign(0.15f, error))), ForceMode.Acceleration);
+            if (MathF.Abs(error) > 0.15f) rb.AddTorque(up * (-driftAssist * 8f * (error - MathF.CopySign(0.15f, error))), ForceMode.Acceleration);
         }
     }
 }

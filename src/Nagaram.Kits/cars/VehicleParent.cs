@@ -66,6 +66,14 @@ public class VehicleParent : Component
     public SteeringControl? Steering => steering;
     public IReadOnlyList<Suspension> Suspensions => suspensions;
 
+    /// <summary>
+    /// Told of each collision the car's body starts, whether or not the vehicle is switched on: the game hangs
+    /// its crash sound and collision damage here.
+    /// </summary>
+    public event Action<VehicleParent, Collision>? collided;
+
+    protected override void OnCollisionEnter(Collision collision) => collided?.Invoke(this, collision);
+
     protected override void Awake() => Collect();
 
     /// <summary>Gathers the car's parts (on the car and below it) again.</summary>

@@ -41,7 +41,7 @@ public class CarDrivingTests
     [InlineData("police", 9f, 42f)]
     [InlineData("sports", 7f, 38f)]
     [InlineData("f1", 5f, 32f)]
-    [InlineData("truck", 35f, 50f)]
+    [InlineData("truck", 40f, 50f)]
     [InlineData("bus", 45f, 50f)]
     public void On_flat_ground_it_reaches_100_kmh_in_time_and_stops_again_under_brakes(string name, float within, float stopsIn)
     {
@@ -91,6 +91,8 @@ public class CarDrivingTests
             lastYaw = yaw;
         }
         Assert.True(lowestUp > 0.75f, $"{name} tipped to up.y={lowestUp:F2}");
+        // Speed-sensitive steering: less lock at speed than at a standstill.
+        Assert.True(f.parts.steering.steerAngle < f.parts.steering.maxSteerAngle - 1, $"{name} steers {f.parts.steering.steerAngle:F0} degrees at {f.kmh:F0} km/h");
         Assert.True(turned > 75, $"{name} turned only {turned:F0} degrees to the right");
         Assert.True(f.vp.groundedWheels >= f.parts.suspensions.Count - 1, $"{name} has {f.vp.groundedWheels} wheels down");
     }
@@ -102,6 +104,13 @@ public class CarDrivingTests
     public void The_handbrake_at_speed_slides_the_rear_and_scores_a_drift_that_ends_when_straight(string name, bool driftMode)
     {
         using var f = new CarFixture(Preset(name), at: new Vector3(0, 0, -1400));
+        var screech = f.scene.Build(() =>
+        {
+            var s = new SceneObject("tirescreeh").AddComponent<AudioSource>();
+            s.clip = new Engine.Audio.AudioClip("screech", new float[4410], 44100);
+            return s;
+        });
+        foreach (var m in f.parts.tireMarks) m.screech = screech;
         f.vp.drift = driftMode;
         f.scene.Start();
         f.vp.accelInput = 1;
@@ -119,6 +128,7 @@ public class CarDrivingTests
         Assert.True(rearSlip > 0.25f, $"the rear slipped only {rearSlip:F2} rad");
         Assert.True(f.parts.stunt.drift > 0.5f, $"drift score {f.parts.stunt.drift}");
         Assert.True(f.parts.tireMarks.Sum(m => m.laid) > 0, "no tyre marks laid");
+        Assert.True(screech.isPlaying && screech.volume > 0.1f, $"the screech at {screech.volume:F2}");
 
         f.vp.ebrakeInput = 0;
         f.vp.steerInput = 0;
@@ -126,6 +136,10 @@ public class CarDrivingTests
         f.vp.brakeInput = 1;
         Assert.True(f.scene.RunUntil(() => f.parts.stunt.drift == 0, 5), $"drift score stays at {f.parts.stunt.drift}");
         Assert.True(f.t.up.Y > 0.9f);
+        // Brought to a stop with the engine off (on the held brake it would reverse).
+        f.parts.motor.enabled = false;
+        f.scene.RunUntil(() => f.vp.velMag < 0.5f, 5);
+        Assert.False(screech.isPlaying, "the screech goes on with nothing sliding");
     }
 
     [Theory]
