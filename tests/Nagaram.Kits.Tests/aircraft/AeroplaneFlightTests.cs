@@ -59,6 +59,20 @@ public class AeroplaneFlightTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Let_go_after_a_stall_the_nose_drops_and_the_wing_flies_again()
+    {
+        using var f = new PlaneFixture(AeroplaneInfo.LightPlane, height: 300, speed: 28);
+        f.controller.throttle = 0.5f;
+        f.scene.Hold("Vertical", -1, 8);
+        f.scene.WaitUntil("the stall", () => f.physics.stalled, 8);
+        f.scene.Hold("Vertical", 0, 0);
+        f.scene.WaitUntil("the wing to fly again", () => !f.physics.stalled && f.velocity.Length() > 30, 8);
+        Assert.True(f.position.Y > 200, $"recovered only at {f.position.Y:F0} m");
+        f.scene.RunFor(5);
+        Assert.False(f.physics.stalled);
+    }
+
+    [Fact]
     public void The_same_pull_at_cruising_speed_turns_the_flight_path_up_without_a_stall()
     {
         using var f = new PlaneFixture(AeroplaneInfo.LightPlane, height: 300, speed: 55);
