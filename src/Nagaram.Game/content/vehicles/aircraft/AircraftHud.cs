@@ -5,28 +5,26 @@ using Nagaram.Game.Vehicles;
 
 namespace Nagaram.Game.Content.Vehicles.Aircraft;
 
-/// <summary>What the flying HUDs hand back for wiring: each canvas's readouts and its exit button.</summary>
+/// <summary>What the flying HUDs hand back: each canvas's readouts and controls.</summary>
 sealed class AircraftHudParts
 {
     public required FlightHud plane, heli;
-    public required Button planeExit, heliExit;
 }
 
 /// <summary>
 /// The flying HUDs, built under the HUD's plane and helicopter canvases: the instruments on a chip at the top
 /// centre (airspeed, altitude, the throttle or the rotors' speed as a bar), the stick bottom left, thrust up and
-/// down on the right (and yaw at the bottom for the helicopter), the exit button under the money.
+/// down on the right (and yaw at the bottom for the helicopter). The top right, under the money, is left to the
+/// driving canvases' exit button.
 /// </summary>
 static class AircraftHud
 {
     public static AircraftHudParts Build(HudParts hud)
     {
-        var (plane, planeExit) = Canvas(hud.planeCanvas, helicopter: false);
-        var (heli, heliExit) = Canvas(hud.heliCanvas, helicopter: true);
-        return new AircraftHudParts { plane = plane, heli = heli, planeExit = planeExit, heliExit = heliExit };
+        return new AircraftHudParts { plane = Canvas(hud.planeCanvas, helicopter: false), heli = Canvas(hud.heliCanvas, helicopter: true) };
     }
 
-    static (FlightHud, Button) Canvas(SceneObject canvas, bool helicopter)
+    static FlightHud Canvas(SceneObject canvas, bool helicopter)
     {
         var root = canvas.GetComponent<UIRect>()!;
         var panel = UI.Panel(root, "Instruments", Hud.readableChip);
@@ -43,8 +41,11 @@ static class AircraftHud
 
         var stick = UI.Joystick(root, helicopter ? "helistick" : "planestick", 300);
         Hud.Place(stick.GetComponent<UIRect>()!, UI.BottomLeft, new Vector2(90, 90), new Vector2(300, 300), pivot: UI.BottomLeft);
-        var stickHint = UI.Label(stick.GetComponent<UIRect>()!, "Hint", helicopter ? "TILT" : "PITCH / ROLL", UITheme.smallSize, TextAnchor.MiddleCenter, UITheme.textDim);
-        Hud.Place(stickHint.rectTransform, UI.Top, new Vector2(0, 30), new Vector2(300, 30), pivot: UI.Bottom);
+        // The caption on a dark chip of its own: it must read over sand, sea and sky alike.
+        var hintChip = UI.Panel(stick.GetComponent<UIRect>()!, "HintChip", Hud.readableChip);
+        Hud.Place(hintChip, UI.Top, new Vector2(0, 16), new Vector2(helicopter ? 110 : 190, 40), pivot: UI.Bottom);
+        var stickHint = UI.Label(hintChip.gameObject.GetComponent<Image>()!, "Hint", helicopter ? "TILT" : "PITCH / ROLL", UITheme.smallSize, TextAnchor.MiddleCenter, Color.white);
+        Hud.Stretch(stickHint.rectTransform, Vector2.Zero);
 
         // Up and down on the right, clear of the on-foot buttons' corner.
         var up = Round(root, helicopter ? "heliup" : "planethrustup", helicopter ? "UP" : "THRUST +", UI.Right, new Vector2(-70, 150));
@@ -65,10 +66,7 @@ static class AircraftHud
             hudPart.yawRight = Round(root, "heliyawright", "YAW >", UI.Bottom, new Vector2(110, 70));
         }
 
-        // The exit's click is wired by the scene to the hub's exit of the kind.
-        var exit = UI.Button(root, helicopter ? "heliexit" : "planeexit", "EXIT (F)");
-        Hud.Place(exit.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -220), new Vector2(220, 72), pivot: UI.TopRight);
-        return (hudPart, exit);
+        return hudPart;
     }
 
     /// <summary>A small dim caption over a large value, side by side on the instrument chip.</summary>
