@@ -19,16 +19,27 @@ public class FlightHud : Component
     [SetInScene] public Joystick? stick;
     [SetInScene] public HoldButton? thrustUp, thrustDown;
     [SetInScene(When = nameof(helicopter))] public HoldButton? yawLeft, yawRight;
+    /// <summary>The power readout's caption: the rotors' speed, or the balloon's burner.</summary>
+    [SetInScene(When = nameof(helicopter))] public Text? powerCaption;
+
+    public const string RotorCaption = "ROTOR", BurnerCaption = "BURNER";
+
+    Component? shownCraft;
 
     int shownSpeed = -1, shownAltitude = int.MinValue, shownPower = -1, shownHealth = -1;
 
-    protected override void OnEnable() => shownSpeed = shownAltitude = shownPower = shownHealth = int.MinValue;
+    protected override void OnEnable()
+    {
+        shownSpeed = shownAltitude = shownPower = shownHealth = int.MinValue;
+        shownCraft = null;
+    }
 
     protected override void Update()
     {
         Controls();
         Component? craft = helicopter ? AIRef.currentheli : AIRef.currentplane;
         if (!craft.Alive()) return;
+        if (craft != shownCraft) Fit(craft);
         var rb = craft.GetComponent<Rigidbody>();
         float kmh = rb.Alive() ? rb.velocity.Length() * 3.6f : 0;
         Show(speed, ref shownSpeed, (int)MathF.Round(kmh), v => $"{v} km/h");
@@ -38,6 +49,17 @@ public class FlightHud : Component
         Show(power, ref shownPower, (int)MathF.Round(level * 100), v => $"{v}%");
         var health = craft.GetComponent<aircrafthealth>();
         if (health.Alive()) HealthBar(health.health);
+    }
+
+    /// <summary>The balloon has a burner and no tail rotor to turn it: its own caption, and no yaw buttons.</summary>
+    void Fit(Component craft)
+    {
+        shownCraft = craft;
+        if (!helicopter) return;
+        bool balloon = craft is Heli_interface h && h.IsBalloon;
+        if (powerCaption.Alive()) powerCaption.text = balloon ? BurnerCaption : RotorCaption;
+        if (yawLeft.Alive()) yawLeft.gameObject.SetActive(!balloon);
+        if (yawRight.Alive()) yawRight.gameObject.SetActive(!balloon);
     }
 
     /// <summary>The plane's throttle; the helicopter's rotor speed (the balloon's burner, the same read-back).</summary>

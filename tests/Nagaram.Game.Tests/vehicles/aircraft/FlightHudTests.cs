@@ -75,4 +75,19 @@ public class FlightHudTests
         // A positive yaw turns right: the nose swings clockwise seen from above.
         Assert.True(heading.Z * now.X - heading.X * now.Z > 0.2f, $"nose from {heading} to {now}");
     }
+
+    [Theory]
+    [InlineData("fast", PlaceNames.ParkedHeli, "ROTOR", true)]
+    [InlineData("balloon", PlaceNames.ParkedBalloon, "BURNER", false)]
+    public void The_helicopter_HUD_fits_the_craft_a_burner_and_no_yaw_for_the_balloon(string craft, string place, string caption, bool yaw)
+    {
+        using var s = new AircraftStage(craft, place);
+        s.EnterHeli();
+        s.scene.Step(2);
+
+        var hud = AIRef.helicanvausref!.GetComponent<FlightHud>()!;
+        Assert.Equal(caption, hud.powerCaption!.text);
+        Assert.Equal(yaw, hud.yawLeft!.gameObject.activeSelf);
+        Assert.Equal(yaw, hud.yawRight!.gameObject.activeSelf);
+    }
 }

@@ -32,7 +32,7 @@ static class AircraftHud
         var chip = panel.gameObject.GetComponent<Image>()!;
         var speed = Readout(chip, "Speed", "SPEED", -300);
         var altitude = Readout(chip, "Altitude", "ALTITUDE", -60);
-        var power = Readout(chip, "Power", helicopter ? "ROTOR" : "THROTTLE", 180);
+        var power = Readout(chip, "Power", helicopter ? FlightHud.RotorCaption : "THROTTLE", 180);
         power.alignment = TextAnchor.MiddleRight;
         power.rectTransform.sizeDelta = new Vector2(130, 56);
         power.rectTransform.anchoredPosition = new Vector2(340, -12);
@@ -64,6 +64,7 @@ static class AircraftHud
         {
             hudPart.yawLeft = Round(root, "heliyawleft", "< YAW", UI.Bottom, new Vector2(-110, 70));
             hudPart.yawRight = Round(root, "heliyawright", "YAW >", UI.Bottom, new Vector2(110, 70));
+            hudPart.powerCaption = chip.gameObject.transform.Find("PowerCaption")!.gameObject.GetComponent<Text>();
         }
 
         return hudPart;
