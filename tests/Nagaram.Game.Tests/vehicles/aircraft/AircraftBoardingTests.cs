@@ -221,4 +221,39 @@ public class AircraftBoardingTests
         Assert.True(AIRef.planecanvausref!.activeSelf);
         Assert.True(s.plane.airplaneController!.enabled);
     }
+
+    /// <summary>Sea under a craft: a body tagged "Swim" on the water's layer, touching it.</summary>
+    static void SeaUnder(AircraftStage s)
+    {
+        var sea = new SceneObject("test sea") { tag = "Swim", layer = 6 };
+        sea.transform.position = s.craft.transform.position + new Vector3(0, -1.5f, 0);
+        sea.AddComponent<BoxCollider>().size = new Vector3(30, 1.2f, 30);
+    }
+
+    /// <summary>Touching the sea ends the flight of the craft being flown; a parked one touching it keeps the player where he is.</summary>
+    [Theory]
+    [InlineData("lightplane", PlaceNames.ParkedPlane, true)]
+    [InlineData("lightplane", PlaceNames.ParkedPlane, false)]
+    [InlineData("fast", PlaceNames.ParkedHeli, true)]
+    [InlineData("fast", PlaceNames.ParkedHeli, false)]
+    public void Touching_the_sea_puts_the_pilot_ashore(string name, string place, bool flown)
+    {
+        using var s = new AircraftStage(name, place);
+        bool plane = place == PlaceNames.ParkedPlane;
+        if (flown && plane) s.EnterPlane();
+        else if (flown) s.EnterHeli();
+        s.scene.Step();
+        var standing = AIRef.tpsplayerpos!.transform.position;
+
+        s.scene.Do("sea under the craft", () => SeaUnder(s));
+        s.scene.RunFor(0.2f);
+
+        Assert.False(planeplayerinterfacing.isdriving || Heli_interface.isdriving);
+        Assert.False(AIRef.playerinvehiclestatus);
+        Assert.True(AIRef.tpswhole!.activeSelf);
+        Assert.Same(AIRef.tpsplayerpos, AIRef.playerposition);
+        var exit = plane ? s.plane.playerexitpoint! : s.heli.playerexitpoint!;
+        if (flown) Assert.True(Vector3.Distance(exit.position, AIRef.tpsplayerpos.transform.position) < 1, "put down at the exit point");
+        else Assert.True(Vector3.Distance(standing, AIRef.tpsplayerpos.transform.position) < 0.3f, "a parked craft leaves the player alone");
+    }
 }
