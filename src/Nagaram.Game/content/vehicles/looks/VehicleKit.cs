@@ -158,7 +158,8 @@ sealed class VehicleKit
         var b = new MeshBuilder();
         Panels.CylinderZ(b, Vector3.Zero, radius, 0.035f, 10, Black);
         Panels.CylinderZ(b, new Vector3(0, 0, 0.01f), radius * 0.3f, 0.05f, 6, Steel);
-        Render(o, b, Trim, "steering wheel");
+        // Nobody makes out a steering wheel across the street: past that it is one draw saved per car.
+        if (Render(o, b, Trim, "steering wheel") is { } r) r.drawTo = 40;
         model.steering = o.transform;
         return o.transform;
     }

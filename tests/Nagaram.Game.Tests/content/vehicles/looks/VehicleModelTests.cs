@@ -84,6 +84,9 @@ public class VehicleModelTests
         var lift = seat with { Y = Math.Min(seat.Y, m.boxCentre.Y + m.boxSize.Y / 2) };
         Assert.True(InsideAnyBox(m, lift, 0.05f) && seat.Y < m.boxCentre.Y + m.boxSize.Y / 2 + 0.6f, $"seat at {seat} outside the collider {m.boxCentre} {m.boxSize}");
         if (wheels > 0) Assert.True(m.wheelRadius > 0.1f);
+        // Cheap to draw: a few thousand triangles at most, and a handful of draws (parts that move need their own).
+        Assert.InRange(m.triangleCount, 200, 3000);
+        Assert.InRange(m.all.Count, 3, 16);
     }
 
     [Theory, MemberData(nameof(Styles))]
