@@ -43,6 +43,9 @@ public class Heli_interface : Component
     /// <summary>Not wrecked: the flag, and the flight controller's own mark, which the aircraft's health sets when it explodes.</summary>
     public bool Intact => destroyedflag && !(helicopter.Alive() && helicopter.helidestoryed);
 
+    /// <summary>The player flies this one.</summary>
+    public bool Aboard => isdriving && AIRef.currentheli == this;
+
     protected override void Awake() => rb = GetComponent<Rigidbody>();
 
     /// <summary>A wreck is a wreck for the enter prompt too, however it was made one.</summary>
@@ -76,6 +79,9 @@ public class Heli_interface : Component
 
     public virtual void Exitheli()
     {
+        // The death and mission flows leave every kind whose slot is set, also when the player only stands
+        // beside this one: nobody is aboard to put down.
+        if (!Aboard) return;
         isdriving = false;
         if (AIRef.currentheli == this) AIRef.currentheli = null;
         AIRef.currentvehiclename = "none";
@@ -129,7 +135,7 @@ public class Heli_interface : Component
     /// <summary>Touching the sea ends the flight; only the craft being flown has a pilot to put ashore.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.gameObject.CompareTag("Swim") || !isdriving || AIRef.currentheli != this) return;
+        if (!collision.gameObject.CompareTag("Swim") || !Aboard) return;
         AIRef.playerinvehiclestatus = false;
         Exitheli();
     }

@@ -41,6 +41,9 @@ public class planeplayerinterfacing : Component
     /// <summary>Not wrecked: the flag, and the flight controller's own mark, which the aircraft's health sets when it explodes.</summary>
     public bool Intact => destoryedflag && !(airplaneController.Alive() && airplaneController.planedestroyed);
 
+    /// <summary>The player flies this one.</summary>
+    public bool Aboard => isdriving && AIRef.currentplane == this;
+
     protected override void Awake() => rb = GetComponent<Rigidbody>();
 
     /// <summary>A wreck is a wreck for the enter prompt too, however it was made one.</summary>
@@ -71,6 +74,9 @@ public class planeplayerinterfacing : Component
 
     public virtual void Exitplane()
     {
+        // The death and mission flows leave every kind whose slot is set, also when the player only stands
+        // beside this one: nobody is aboard to put down.
+        if (!Aboard) return;
         isdriving = false;
         if (AIRef.currentplane == this) AIRef.currentplane = null;
         AIRef.currentvehiclename = "none";
@@ -129,7 +135,7 @@ public class planeplayerinterfacing : Component
     /// <summary>Touching the sea ends the flight; only the plane being flown has a pilot to put ashore.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.gameObject.CompareTag("Swim") || !isdriving || AIRef.currentplane != this) return;
+        if (!collision.gameObject.CompareTag("Swim") || !Aboard) return;
         AIRef.playerinvehiclestatus = false;
         Exitplane();
     }

@@ -256,4 +256,25 @@ public class AircraftBoardingTests
         if (flown) Assert.True(Vector3.Distance(exit.position, AIRef.tpsplayerpos.transform.position) < 1, "put down at the exit point");
         else Assert.True(Vector3.Distance(standing, AIRef.tpsplayerpos.transform.position) < 0.3f, "a parked craft leaves the player alone");
     }
+
+    /// <summary>The death and mission flows call the exit of a kind whose slot is set; beside a parked craft nobody is aboard to move.</summary>
+    [Theory]
+    [InlineData("lightplane", PlaceNames.ParkedPlane)]
+    [InlineData("fast", PlaceNames.ParkedHeli)]
+    public void Leaving_a_craft_nobody_flies_leaves_the_player_where_he_stands(string name, string place)
+    {
+        using var s = new AircraftStage(name, place);
+        bool plane = place == PlaceNames.ParkedPlane;
+        if (plane) AIRef.currentplane = s.plane; else AIRef.currentheli = s.heli;
+        var at = AIRef.tpsplayerpos!.transform.position + new Vector3(0.8f, 0, 0);
+        AIRef.tpsplayerpos.transform.position = at;
+
+        s.scene.Do("leave", () => { if (plane) s.ExitPlane(); else s.ExitHeli(); });
+        s.scene.Step(2);
+
+        Assert.True(Vector3.Distance(at, AIRef.tpsplayerpos.transform.position) < 0.3f);
+        Assert.False(PlayerRagdoll.ragdoll);
+        Assert.True(plane ? s.plane.flag : s.heli.flag);
+        Assert.Equal(plane ? "airplane" : "helicopter", (plane ? s.plane.body : s.heli.body)!.tag);
+    }
 }
