@@ -277,4 +277,23 @@ public class AircraftBoardingTests
         Assert.True(plane ? s.plane.flag : s.heli.flag);
         Assert.Equal(plane ? "airplane" : "helicopter", (plane ? s.plane.body : s.heli.body)!.tag);
     }
+
+    [Fact]
+    public void The_pilot_sits_in_the_seat_with_the_player_look()
+    {
+        using var s = new AircraftStage("fast", PlaceNames.ParkedHeli);
+        s.EnterHeli();
+        s.scene.Step(3);
+
+        var figure = s.heli.visibleplayer!.GetComponentInChildren<Kits.Humanoid.HumanoidBody>()!;
+        var animator = figure.gameObject.GetComponent<Nagaram.Engine.Animation.Animator>()!;
+        Assert.Equal(1, animator.GetLayerWeight(Kits.Humanoid.HumanoidController.SeatedLayer));
+        Assert.Equal(Kits.Humanoid.HumanoidLooks.Ranga, figure.look);
+        // Seated: the thighs point forward, not down.
+        var thigh = figure.Bone(Kits.Humanoid.HumanoidBone.LeftThigh);
+        var knee = figure.Bone(Kits.Humanoid.HumanoidBone.LeftShin);
+        var along = Vector3.Normalize(knee.position - thigh.position);
+        Assert.True(Vector3.Dot(along, s.craft.transform.forward) > 0.6f, $"thigh runs {along}");
+        Assert.True(Vector3.Distance(figure.Bone(Kits.Humanoid.HumanoidBone.Hips).position, s.heli.visibleplayer.transform.position) < 0.25f, "hips on the seat");
+    }
 }
