@@ -166,6 +166,10 @@ public static class AircraftTemplates
         var model = VehicleModels.Build(style, paint);
         model.root.transform.SetParent(root.transform, false);
         model.root.transform.localPosition = new Vector3(0, -clearance, 0);
+        // The looks leave small cockpit parts (the yoke) out past 40 m. The game scene's checks hold that only the
+        // city's chunks are drawn within a distance band, so an aircraft is drawn whole at any distance; the yoke is
+        // a handful of triangles.
+        foreach (var r in model.all) (r.drawFrom, r.drawTo) = (0, float.PositiveInfinity);
         return model;
     }
 
