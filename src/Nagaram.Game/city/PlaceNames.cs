@@ -36,6 +36,12 @@ public static class PlaceNames
     public const string TrainingYard = "trainingyard";
     /// <summary>A pistol lying a few steps down the street from where a new player starts.</summary>
     public const string FirstWeapon = "firstweapon";
+    /// <summary>Beside the light plane parked at the start of the runway.</summary>
+    public const string ParkedPlane = "parked_plane";
+    /// <summary>Beside the helicopter parked on the mansion's helipad.</summary>
+    public const string ParkedHeli = "parked_heli";
+    /// <summary>Beside the hot-air balloon standing in the fields by the farm.</summary>
+    public const string ParkedBalloon = "parked_balloon";
 
     public static readonly string[] All =
     [
@@ -43,5 +49,6 @@ public static class PlaceNames
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
         StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon,
+        ParkedPlane, ParkedHeli, ParkedBalloon,
     ];
 }

@@ -45,6 +45,7 @@ public static class GameScene
 
         var hud = Hud.Build();
         var combatHud = CombatHud.Build(hud);
+        Vehicles.Aircraft.AircraftHud.Build(hud);
         MapHud.Build(hud, camera, hospital, city);
         SaveNoticeBar.Build();
         yield return 0.75f;
@@ -72,6 +73,7 @@ public static class GameScene
         fists.punchsound = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Punch) };
         fists.swing = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Swing) };
         TrainingYard(city);
+        Vehicles.Aircraft.AircraftTemplates.Park(city);
 
         var hub = controller.AddComponent<AIRef>();
         hub.hospitalposition = hospital;

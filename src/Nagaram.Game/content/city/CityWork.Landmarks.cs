@@ -40,6 +40,7 @@ sealed partial class CityWork
         Harbour();
         Beach();
         Farmland();
+        AircraftPlaces();
         Named(PlaceNames.LootVan, plan.LootVan, 90);
         Named(PlaceNames.PlayerStart, plan.PlayerStart, 0);
         Named(PlaceNames.FirstWeapon, plan.PlayerStart + new Vector3(-35, 0, 0.3f), 0);
