@@ -108,6 +108,8 @@ public class planeplayerinterfacing : Component
     IEnumerator HandBack(float seconds)
     {
         flag = false;
+        // The plane flies on by itself: the keys now walk the player, they no longer fly it.
+        if (airplaneController.Alive()) airplaneController.piloted = false;
         Cameras();
         yield return Wait.Seconds(seconds);
         Engine(false);
@@ -126,7 +128,7 @@ public class planeplayerinterfacing : Component
     void Engine(bool on)
     {
         if (physics.Alive()) physics.enabled = on;
-        if (airplaneController.Alive()) airplaneController.enabled = on;
+        if (airplaneController.Alive()) { airplaneController.enabled = on; airplaneController.piloted = true; }
         if (PLANESOUND.Alive()) PLANESOUND.enabled = on;
         if (propeller.Alive()) propeller.enabled = on;
         AircraftSwitch.Sound(planesound, on);

@@ -16,6 +16,11 @@ public class AirplaneController : Component
     public bool planedestroyed;
     /// <summary>Read back: the throttle it holds, 0..1.</summary>
     public float throttle;
+    /// <summary>
+    /// False once the pilot has left: the plane flies on at the throttle it was left with, the stick centred, and
+    /// reads no input (the keys are the player's on foot again).
+    /// </summary>
+    public bool piloted = true;
 
     protected override void Awake() => physics ??= GetComponent<AeroplanePhysics>();
 
@@ -34,6 +39,12 @@ public class AirplaneController : Component
         {
             throttle = 0;
             p.pitch = p.roll = p.yaw = p.throttle = p.brake = 0;
+            return;
+        }
+        if (!piloted)
+        {
+            p.pitch = p.roll = p.yaw = p.brake = 0;
+            p.throttle = throttle;
             return;
         }
         float thrustInput = Mathf.Clamp(GameInput.GetAxis(info.thrustAxis), info.minThrustInput, info.maxThrustInput);

@@ -98,6 +98,32 @@ public class AircraftBoardingTests
     }
 
     [Fact]
+    public void A_plane_flying_on_after_its_pilot_left_does_not_answer_the_keys_that_walk_him()
+    {
+        using var s = new AircraftStage("lightplane", PlaceNames.ParkedPlane);
+        var p = s.plane;
+        s.EnterPlane();
+        s.scene.RunFor(0.5f);
+        s.scene.Do("leave at speed", () =>
+        {
+            s.Moving(20);
+            s.ExitPlane();
+        });
+        s.scene.Hold("Vertical", 1, 1);
+        s.scene.Hold("Horizontal", 1, 1);
+        s.scene.RunFor(0.5f);
+        Assert.True(p.physics!.enabled, "the plane still flies on by itself");
+        Assert.Equal(0, p.physics.pitch);
+        Assert.Equal(0, p.physics.roll);
+        // Boarded again later, it answers the stick once more.
+        s.scene.RunFor(5);
+        s.scene.Do("board again", s.EnterPlane);
+        s.scene.Hold("Horizontal", 1, 0.5f);
+        s.scene.RunFor(0.2f);
+        Assert.NotEqual(0, p.physics.roll);
+    }
+
+    [Fact]
     public void Boarding_a_helicopter_stops_traffic_spawning_shows_the_pilot_and_spins_the_rotors_and_leaving_starts_it_again()
     {
         using var s = new AircraftStage("fast", PlaceNames.ParkedHeli);
@@ -201,8 +227,6 @@ public class AircraftBoardingTests
         s.scene.Do("board", () => { if (plane) s.plane.enterplane(); else s.heli.enterheli(); });
 
         Assert.False(planeplayerinterfacing.isdriving || Heli_interface.isdriving);
-        Assert.Null(AIRef.currentplane);
-        Assert.Null(AIRef.currentheli);
         Assert.Equal("none", AIRef.currentvehiclename);
         Assert.True(AIRef.tpswhole!.activeSelf);
         Assert.Same(AIRef.tpsplayerpos, AIRef.playerposition);

@@ -114,7 +114,10 @@ public static class AircraftTemplates
         health.planecontroller = rig.controller;
 
         var reach = new Vector3(MathF.Max(info.bodySize.X, info.wingSize.X), info.bodySize.Y + 2 * clearance, info.bodySize.Z);
-        Detector(root, Vector3.Zero, reach);
+        var detector = Detector(root, Vector3.Zero, reach).AddComponent<Planedetector>();
+        detector.planeplayerinterfacing = plane;
+        // A shown prompt is withdrawn once the player is farther than this from the plane.
+        detector.distance = MathF.Max(reach.X, reach.Z) * 0.5f + DetectorMargin + 4;
         Off(rig.physics, rig.controller, pitch, propeller, engine);
         return root;
     });
@@ -155,7 +158,8 @@ public static class AircraftTemplates
         var health = Health(root, model, helicopter: true);
         health.helicontroller = rig.controller;
 
-        Detector(root, info.bodyCentre, new Vector3(2 * side - 2 * ExitGap, info.bodySize.Y + clearance, MathF.Max(info.bodySize.Z, info.skidLength)));
+        Detector(root, info.bodyCentre, new Vector3(2 * side - 2 * ExitGap, info.bodySize.Y + clearance, MathF.Max(info.bodySize.Z, info.skidLength)))
+            .AddComponent<helidectector>().heliplayerinterfacing = heli;
         Off(rig.controller, main, tail, heli.helisound);
         return root;
     });
@@ -247,27 +251,7 @@ public static class AircraftTemplates
 
     static readonly Material BladeMaterial = new() { color = Color.white, smoothness = 0.2f };
 
-    /// <summary>The smoke and flames of a badly hit aircraft.</summary>
-    static readonly Template Fire = new("aircraft fire", () =>
-    {
-        var o = new SceneObject("aircraft fire");
-        var control = o.AddComponent<Smoke2Fire>();
-        control.smoke = Puffs(o, "smoke", new Color(0.16f, 0.15f, 0.15f), lifetime: 2.4f, rise: 2f, from: 0.5f, to: 2.6f, pool: 28);
-        control.fire = Puffs(o, "flames", new Color(1f, 0.45f, 0.08f), lifetime: 0.6f, rise: 1.3f, from: 0.6f, to: 0.15f, pool: 12);
-        return o;
-    });
-
-    static PuffEmitter Puffs(SceneObject parent, string name, Color color, float lifetime, float rise, float from, float to, int pool)
-    {
-        var e = Child(parent, name, Vector3.Zero).AddComponent<PuffEmitter>();
-        e.color = color;
-        e.lifetime = lifetime;
-        e.riseSpeed = rise;
-        e.startSize = from;
-        e.endSize = to;
-        e.poolSize = pool;
-        return e;
-    }
+    static readonly Template Fire = VehicleEffects.Fire();
 
     static AudioSource Sound(SceneObject root, string name, string clip, bool loop)
     {
