@@ -6,16 +6,6 @@ namespace Nagaram.Game.Tests.App;
 /// </summary>
 public class HealthScenarioTests : AppTest
 {
-    static string Scenario(string name)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "docs", "scenarios", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"docs/scenarios/{name} not found above {AppContext.BaseDirectory}");
-    }
-
     [Theory]
     [InlineData("fall.txt", 12)]
     [InlineData("fight.txt", 14)]
@@ -23,7 +13,7 @@ public class HealthScenarioTests : AppTest
     [InlineData("hospital.txt", 15)]
     public void The_script_runs_without_a_failure(string script, int seconds)
     {
-        int code = Run("--scene", "1", "--seconds", seconds.ToString(), "--scenario", Scenario(script));
+        int code = Run("--scene", "1", "--seconds", seconds.ToString(), "--scenario", Scenarios.Find(script));
 
         Assert.DoesNotContain(output, l => l.StartsWith("FAIL") || l.StartsWith("ERROR"));
         Assert.Equal(0, code);
