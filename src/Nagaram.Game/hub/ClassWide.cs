@@ -38,6 +38,9 @@ public static class ClassWide
         EachLoad(() => Carplayerinterfacing.isdriving, false),
         EachLoad(() => Heli_interface.isdriving, false),
         EachLoad(() => Train_interface.isdriving, false),
+        // the car's drift score
+        EachLoad(() => DriftManager.Driftvalue, 0f),
+        EachLoad(() => DriftManager.overallscore, 0f),
         // traffic
         EachLoad(() => vehiclespawner.spawnedvehiclepolice, 0),
         EachLoad(() => vehiclespawner.Canspawnvehicle, false),
