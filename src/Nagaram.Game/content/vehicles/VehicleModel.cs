@@ -33,4 +33,13 @@ public sealed class VehicleModel
     public Transform? turret, muzzle;
     /// <summary>Head and tail lamps, lit at night.</summary>
     public List<MeshRenderer> lights = new();
+    /// <summary>The police light bar's lamps, blue then red, each with its own material so it can flash.</summary>
+    public List<MeshRenderer> beacons = new();
+    /// <summary>The hover car's pads (where it floats from), front first, left before right.</summary>
+    public List<Transform> hoverPads = new();
+    /// <summary>The bicycle's crank with its pedals; it turns about its X.</summary>
+    public Transform? crank;
+
+    /// <summary>Triangles drawn for the whole vehicle.</summary>
+    public int triangleCount => all.Sum(r => r.mesh?.TriangleCount ?? 0);
 }

@@ -1,18 +1,35 @@
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
+using Nagaram.Game.Content.Vehicles.Looks;
 
 namespace Nagaram.Game.Content.Vehicles;
 
 /// <summary>Builds the look of each <see cref="VehicleStyle"/> in code.</summary>
 public static class VehicleModels
 {
-    static readonly Material Paint = new() { color = Color.white, smoothness = 0.4f };
-
     /// <summary>A fresh model of <paramref name="style"/> painted <paramref name="paint"/>; <paramref name="seed"/> picks the small variations.</summary>
     public static VehicleModel Build(VehicleStyle style, Color32 paint, int seed = 0)
     {
-        // Plain boxes of the right size until each style has its own shape.
+        var k = new VehicleKit(style, paint, seed);
+        return style switch
+        {
+            VehicleStyle.Hatchback => CarLooks.Hatchback(k),
+            VehicleStyle.Sedan => CarLooks.Sedan(k),
+            VehicleStyle.Taxi => CarLooks.Taxi(k),
+            VehicleStyle.Getaway => CarLooks.Getaway(k),
+            VehicleStyle.PoliceCar => CarLooks.PoliceCar(k),
+            VehicleStyle.RareSports => CarLooks.RareSports(k),
+            VehicleStyle.RareVintage => CarLooks.RareVintage(k),
+            VehicleStyle.Jeep => CarLooks.Jeep(k),
+            VehicleStyle.HoverCar => CarLooks.HoverCar(k),
+            _ => Plain(k, style),
+        };
+    }
+
+    /// <summary>A plain box of the style's size, for the styles still waiting for their own shape.</summary>
+    static VehicleModel Plain(VehicleKit k, VehicleStyle style)
+    {
         var size = style switch
         {
             VehicleStyle.Bus or VehicleStyle.Lorry or VehicleStyle.RampTruck => new Vector3(2.5f, 3f, 9f),
@@ -27,26 +44,9 @@ public static class VehicleModels
             VehicleStyle.Locomotive or VehicleStyle.Wagon => new Vector3(3f, 4f, 14f),
             _ => new Vector3(1.8f, 1.5f, 4.2f),
         };
-        var root = new SceneObject(style.ToString());
-        var mb = new MeshBuilder();
-        mb.AddBox(new Vector3(0, size.Y / 2, 0), size, Quaternion.Identity, paint);
-        var shell = new SceneObject("Body");
-        shell.transform.SetParent(root.transform, false);
-        var r = shell.AddComponent<MeshRenderer>();
-        r.mesh = mb.Build(style.ToString())[0];
-        r.material = Paint;
-        var seat = new SceneObject("Seat");
-        seat.transform.SetParent(root.transform, false);
-        seat.transform.localPosition = new Vector3(-0.35f, 0.4f, 0);
-        return new VehicleModel
-        {
-            root = root,
-            boxCentre = new Vector3(0, size.Y / 2, 0),
-            boxSize = size,
-            body = { r },
-            all = { r },
-            seat = seat.transform,
-            wheelRadius = 0.34f,
-        };
+        k.body.AddBox(new Vector3(0, size.Y / 2, 0), size, Quaternion.Identity, Color32.white);
+        k.Seat(new Vector3(0.35f, 0.4f, 0));
+        k.model.wheelRadius = 0.34f;
+        return k.Finish();
     }
 }
