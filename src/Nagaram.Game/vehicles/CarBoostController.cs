@@ -20,11 +20,20 @@ public class CarBoostController : Component
     public float boostTimer;
     public float cooldownTimer;
 
-    protected override void Awake() => rb ??= GetComponentInParent<Rigidbody>();
+    Carplayerinterfacing? car;
+
+    protected override void Awake()
+    {
+        rb ??= GetComponentInParent<Rigidbody>();
+        car = GetComponentInParent<Carplayerinterfacing>();
+    }
+
+    /// <summary>Only the car the player sits in boosts: Shift also sprints on foot, past every parked car.</summary>
+    bool Driven => car == null || car.Isplayerinsidecar;
 
     protected override void Update()
     {
-        if (GameInput.GetButton(VehicleInputs.Boost) && !isBoosting && cooldownTimer <= 0)
+        if (GameInput.GetButton(VehicleInputs.Boost) && !isBoosting && cooldownTimer <= 0 && Driven)
             StartCoroutine(Boost());
         if (cooldownTimer > 0) cooldownTimer -= Clock.deltaTime;
     }

@@ -33,6 +33,8 @@ public class CarExtrasTests
         rb.angularDrag = 0;
         var vp = o.AddComponent<VehicleParent>();
         vp.rb = rb;
+        // Only its inputs and speed are read here: its own step (air drag) stays off.
+        vp.enabled = false;
         var cp = o.AddComponent<Carplayerinterfacing>();
         cp.VehicleParent = vp;
         var cam = new SceneObject("freelook");
@@ -113,6 +115,9 @@ public class CarExtrasTests
         var boost = run.Build(() => car.root.AddComponent<CarBoostController>());
         run.Start();
         run.Hold(VehicleInputs.Boost, 1, 30);
+        run.RunFor(0.5f);
+        Assert.False(boost.isBoosting, "a car nobody sits in boosted");
+        car.cp.Isplayerinsidecar = true;
         run.WaitUntil("the boost starts", () => boost.isBoosting, 1);
         float started = run.seconds;
         run.WaitUntil("the boost ends", () => !boost.isBoosting, 3);
