@@ -36,12 +36,16 @@ public static class PlaceNames
     public const string TrainingYard = "trainingyard";
     /// <summary>A pistol lying a few steps down the street from where a new player starts.</summary>
     public const string FirstWeapon = "firstweapon";
+    /// <summary>Beside the driver's door of a parked car with its driver in it (the car faces the place's forward).</summary>
+    public const string ParkedCar = "parked_car";
+    /// <summary>Beside the tank in the military base (the tank faces the place's forward).</summary>
+    public const string ParkedTank = "parked_tank";
 
     public static readonly string[] All =
     [
         Hospital, PlayerStart, MilitaryBaseBack, MilitaryJumpTarget, TruckRamp, SecretWarehouse, Farm, WoodFarm, WoodFactory,
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
-        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon,
+        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon, ParkedCar, ParkedTank,
     ];
 }

@@ -107,6 +107,7 @@ public static class GameScene
         hub.carcontrolref = hud.carControls;
         hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
         hub.loadingcircle = LoadingCircle();
+        Vehicles.Cars.CarScene.Build(city, hub, hud);
         GameMenu.Build(controller, hub, player, camera);
         cityBuild.Finish();
         yield return 1f;
