@@ -137,6 +137,7 @@ static class CarBuilder
         var camera = Child(root, "CarCamera", new Vector3(0, 2.2f + model.boxSize.Y * 0.5f, -(halfLength + 4.5f)));
         camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 10 * MathF.PI / 180);
         camera.AddComponent<Camera>().fieldOfView = 60;
+        camera.AddComponent<DrivingCamera>();
         camera.SetActive(false);
         cp.carcamera = camera;
 

@@ -46,8 +46,8 @@ public static class CarTemplates
         lock (made)
         {
             if (made.TryGetValue(kind.name, out var t)) return t;
-            int seed = 0;
-            t = new Template(kind.name, () => CarBuilder.Build(kind, seed++));
+            // Each car's small variations come from the run's random numbers, so a run repeats from its seed.
+            t = new Template(kind.name, () => CarBuilder.Build(kind, GameRandom.Range(0, 1 << 20)));
             made[kind.name] = t;
             kindOf[t] = kind;
             return t;
