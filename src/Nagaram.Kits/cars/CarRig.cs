@@ -22,6 +22,26 @@ namespace Nagaram.Kits.Cars;
 /// </summary>
 public static class CarRig
 {
+    /// <summary>
+    /// The share of the car's weight wheel <paramref name="i"/> carries standing still: the axles ahead of the
+    /// centre of mass and those behind it share the weight by lever, each wheel an equal part of its side's.
+    /// </summary>
+    public static float CornerLoad(IReadOnlyList<WheelPlacement> wheels, int i)
+    {
+        float zf = 0, zr = 0;
+        int nf = 0, nr = 0;
+        foreach (var w in wheels)
+        {
+            if (w.position.Z > 0) { zf += w.position.Z; nf++; }
+            else { zr += w.position.Z; nr++; }
+        }
+        if (nf == 0 || nr == 0) return 1f / Math.Max(1, wheels.Count);
+        zf /= nf;
+        zr /= nr;
+        float front = -zr / (zf - zr);
+        return wheels[i].position.Z > 0 ? front / nf : (1 - front) / nr;
+    }
+
     public static CarParts Build(SceneObject car, CarPreset preset, IReadOnlyList<Transform>? wheelVisuals = null,
         AudioSource? screech = null, IReadOnlyList<MeshRenderer>? bodyMeshes = null)
     {
@@ -59,13 +79,14 @@ public static class CarRig
         var marks = new List<TireMarkCreate>();
         var pads = new List<HoverWheel>();
         int n = preset.wheels.Length;
-        float corner = preset.mass / Math.Max(1, n);
         float omega = 2 * MathF.PI * preset.suspensionFrequency;
-        float spring = corner * omega * omega;
-        float damper = 2 * preset.suspensionDamping * MathF.Sqrt(spring * corner);
         for (int i = 0; i < n; i++)
         {
             var place = preset.wheels[i];
+            // Each corner is sprung for the weight it carries, so the car stands level at rest.
+            float corner = CornerLoad(preset.wheels, i) * preset.mass;
+            float spring = corner * omega * omega;
+            float damper = 2 * preset.suspensionDamping * MathF.Sqrt(spring * corner);
             if (preset.hover)
             {
                 var pad = new SceneObject("Pad " + (i + 1)) { layer = car.layer };

@@ -15,7 +15,7 @@ public class VehicleAssist : Component
     public float rollAssist = 1;
     public float driftAssist = 1;
 
-    internal void Step(VehicleParent car, Rigidbody rb, int grounded, float wheelbase, float steerDegrees)
+    internal void Step(VehicleParent car, Rigidbody rb, int grounded, float wheelbase, float steerDegrees, float grip)
     {
         var t = car.transform;
         var up = t.up;
@@ -30,16 +30,19 @@ public class VehicleAssist : Component
         {
             float roll = MathF.Asin(Math.Clamp(t.right.Y, -1, 1));
             float rollRate = Vector3.Dot(w, fwd);
-            rb.AddTorque(fwd * (rollAssist * (18 * roll - 3 * rollRate)), ForceMode.Acceleration);
+            rb.AddTorque(fwd * (-rollAssist * (18 * roll + 3 * rollRate)), ForceMode.Acceleration);
         }
         if (driftAssist > 0 && !car.drift && car.ebrakeInput < 0.1f && speed > 3)
         {
             float forward = Vector3.Dot(v, fwd);
             float wanted = forward * MathF.Tan(steerDegrees * Mathf.Deg2Rad) / MathF.Max(1, wheelbase);
+            // No more turn than the tyres can hold at this speed (their grip, with a little for downforce): beyond it is a spin beginning.
+            float held = 1.1f * grip * 9.81f / MathF.Max(3, speed);
+            wanted = Math.Clamp(wanted, -held, held);
             float yaw = Vector3.Dot(w, up);
             float error = yaw - wanted;
             // A small error is the tyres' business; a spin beginning is the assist's.
-            if (MathF.Abs(error) > 0.15f) rb.AddTorque(up * (-driftAssist * 4f * (error - MathF.CopySign(0.15f, error))), ForceMode.Acceleration);
+            if (MathF.Abs(error) > 0.15f) rb.AddTorque(up * (-driftAssist * 8f * (error - MathF.CopySign(0.15f, error))), ForceMode.Acceleration);
         }
     }
 }
