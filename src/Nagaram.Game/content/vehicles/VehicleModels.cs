@@ -23,30 +23,28 @@ public static class VehicleModels
             VehicleStyle.RareVintage => CarLooks.RareVintage(k),
             VehicleStyle.Jeep => CarLooks.Jeep(k),
             VehicleStyle.HoverCar => CarLooks.HoverCar(k),
-            _ => Plain(k, style),
+            VehicleStyle.F1 => RaceCarLook.F1(k),
+            VehicleStyle.Lorry => TruckLooks.Lorry(k),
+            VehicleStyle.RampTruck => TruckLooks.RampTruck(k),
+            VehicleStyle.Bus => TruckLooks.Bus(k),
+            VehicleStyle.AutoRickshaw => AutoRickshawLook.Build(k),
+            VehicleStyle.Tank => TankLook.Build(k),
+            VehicleStyle.Scooter => TwoWheelerLooks.Scooter(k),
+            VehicleStyle.CommuterBike => TwoWheelerLooks.CommuterBike(k),
+            VehicleStyle.SportsBike => TwoWheelerLooks.SportsBike(k),
+            VehicleStyle.Bicycle => TwoWheelerLooks.Bicycle(k),
+            VehicleStyle.Speedboat => BoatLooks.Speedboat(k),
+            VehicleStyle.FishingBoat => BoatLooks.FishingBoat(k),
+            VehicleStyle.LightPlane => AircraftLooks.LightPlane(k),
+            VehicleStyle.Jet => AircraftLooks.Jet(k),
+            VehicleStyle.CargoHeli => AircraftLooks.CargoHeli(k),
+            VehicleStyle.FastHeli => AircraftLooks.FastHeli(k),
+            VehicleStyle.PoliceHeli => AircraftLooks.PoliceHeli(k),
+            VehicleStyle.MilitaryHeli => AircraftLooks.MilitaryHeli(k),
+            VehicleStyle.Balloon => BalloonLook.Build(k),
+            VehicleStyle.Locomotive => TrainLooks.Locomotive(k),
+            VehicleStyle.Wagon => TrainLooks.Wagon(k),
+            _ => throw new ArgumentOutOfRangeException(nameof(style), style, "no look for this style"),
         };
-    }
-
-    /// <summary>A plain box of the style's size, for the styles still waiting for their own shape.</summary>
-    static VehicleModel Plain(VehicleKit k, VehicleStyle style)
-    {
-        var size = style switch
-        {
-            VehicleStyle.Bus or VehicleStyle.Lorry or VehicleStyle.RampTruck => new Vector3(2.5f, 3f, 9f),
-            VehicleStyle.AutoRickshaw => new Vector3(1.4f, 1.8f, 2.7f),
-            VehicleStyle.Tank => new Vector3(3.4f, 2.4f, 7f),
-            VehicleStyle.Scooter or VehicleStyle.CommuterBike or VehicleStyle.SportsBike or VehicleStyle.Bicycle => new Vector3(0.7f, 1.1f, 1.9f),
-            VehicleStyle.Speedboat or VehicleStyle.FishingBoat => new Vector3(2.4f, 1.4f, 7f),
-            VehicleStyle.LightPlane => new Vector3(11f, 2.6f, 8f),
-            VehicleStyle.Jet => new Vector3(14f, 4f, 16f),
-            VehicleStyle.CargoHeli or VehicleStyle.FastHeli or VehicleStyle.PoliceHeli or VehicleStyle.MilitaryHeli => new Vector3(2.6f, 3f, 11f),
-            VehicleStyle.Balloon => new Vector3(8f, 16f, 8f),
-            VehicleStyle.Locomotive or VehicleStyle.Wagon => new Vector3(3f, 4f, 14f),
-            _ => new Vector3(1.8f, 1.5f, 4.2f),
-        };
-        k.body.AddBox(new Vector3(0, size.Y / 2, 0), size, Quaternion.Identity, Color32.white);
-        k.Seat(new Vector3(0.35f, 0.4f, 0));
-        k.model.wheelRadius = 0.34f;
-        return k.Finish();
     }
 }

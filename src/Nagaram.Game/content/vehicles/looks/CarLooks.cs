@@ -118,7 +118,12 @@ static class CarLooks
             Panels.Box(k.trim, new Vector3(x, y, (s.doorRear + -s.length / 2 + 0.1f) / 2), new Vector3(0.01f, 0.14f, s.doorRear + s.length / 2 - 0.1f), PoliceBlue);
             PixelText.Write(k.trim, "POLICE", new Vector3(x + side * 0.004f, y + 0.22f, s.doorRear - 0.5f), new Vector3(side, 0, 0), Vector3.UnitY, 0.03f, PoliceBlue);
         }
-        PixelText.Write(k.trim, "POLICE", new Vector3(0, s.sill + 0.25f, s.length / 2 + 0.08f), Vector3.UnitZ, Vector3.UnitY, 0.022f, PoliceBlue);
+        // Across the bonnet, lying on its slope, upright for whoever it is coming at.
+        var noseTop = new Vector3(0, s.nose + 0.12f, s.length / 2 - 0.22f);
+        var along = Vector3.Normalize(new Vector3(0, s.bonnet, s.screenFoot) - noseTop);
+        var up = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, along));
+        var mid = (noseTop + new Vector3(0, s.bonnet, s.screenFoot)) * 0.5f;
+        PixelText.Write(k.trim, "POLICE", mid + up * 0.008f, up, along, 0.045f, PoliceBlue);
         // The light bar: a dark base, blue on the left, red on the right, each its own material so it can flash.
         float y0 = s.roof + 0.04f, zBar = (s.roofFront + s.roofRear) / 2 + 0.15f;
         Panels.Box(k.trim, new Vector3(0, y0, zBar), new Vector3(1.0f, 0.06f, 0.24f), VehicleKit.Black);
@@ -322,8 +327,12 @@ static class CarLooks
                 var pad = VehicleKit.Part(z > 0 ? (x < 0 ? "PadFL" : "PadFR") : (x < 0 ? "PadRL" : "PadRR"), k.root.transform, at);
                 k.model.hoverPads.Add(pad.transform);
                 Panels.CylinderX(k.trim, at + new Vector3(0, 0.04f, 0), 0.3f, 0.1f, 10, VehicleKit.Steel);
-                pads.AddCylinder(at - new Vector3(0, 0.04f, 0), 0.26f, 0.04f, 10, VehicleKit.White);
+                pads.AddCylinder(at - new Vector3(0, 0.04f, 0), 0.26f, 0.04f, 10, new Color32(120, 230, 255, 255));
             }
+        // Glowing strips along the sills and a fin over the tail mark it out from the cars on wheels.
+        foreach (int x in new[] { 1, -1 })
+            Panels.Box(pads, new Vector3(x * (s.half + 0.004f), s.sill + 0.06f, 0), new Vector3(0.01f, 0.04f, s.length - 0.6f), new Color32(120, 230, 255, 255));
+        Panels.Block(k.body, Panels.Level(s.deck, -s.length / 2 + 0.1f, -s.length / 2 + 0.9f, 0.03f), Panels.Level(s.deck + 0.32f, -s.length / 2 + 0.12f, -s.length / 2 + 0.35f, 0.02f), VehicleKit.White);
         k.Render(VehicleKit.Part("Pads", k.root.transform, Vector3.Zero), pads, VehicleKit.Glow, "pads");
         // A light strip across the nose and the tail.
         Panels.Box(k.head, new Vector3(0, s.nose + 0.04f, s.length / 2 - 0.04f), new Vector3(s.width - 0.3f, 0.04f, 0.06f), VehicleKit.LampLens);
@@ -393,7 +402,7 @@ static class CarLooks
             Panels.Box(k.head, new Vector3(x * (half - 0.24f), s.nose + 0.02f, front - 0.05f), new Vector3(0.3f, 0.1f, 0.12f), VehicleKit.LampLens);
             Panels.Box(k.tail, new Vector3(x * (half - 0.15f), s.tail - 0.1f, back - 0.005f), new Vector3(0.24f, 0.12f, 0.04f), VehicleKit.TailLens);
             Panels.Box(k.trim, new Vector3(x * (half - 0.2f), s.sill + 0.2f, front + 0.005f), new Vector3(0.12f, 0.05f, 0.02f), VehicleKit.Amber);
-            if (glasshouse) Panels.Box(k.body, new Vector3(x * (half + 0.06f), s.belt + 0.1f, s.screenFoot - 0.14f), new Vector3(0.08f, 0.1f, 0.16f), VehicleKit.White);
+            if (glasshouse) Panels.Box(k.trim, new Vector3(x * (half + 0.06f), s.belt + 0.1f, s.screenFoot - 0.14f), new Vector3(0.08f, 0.1f, 0.16f), VehicleKit.Black);
         }
 
         if (wheels)

@@ -44,6 +44,27 @@ static class Panels
     public static void CylinderX(MeshBuilder b, Vector3 centre, float radius, float width, int segments, Color32 c) =>
         Tube(b, centre - new Vector3(width / 2, 0, 0), centre + new Vector3(width / 2, 0, 0), radius, segments, c);
 
+    /// <summary>A flat ring across the vehicle (a bicycle's tyre or rim): open in the middle, so the spokes show.</summary>
+    public static void RingX(MeshBuilder b, Vector3 centre, float outer, float inner, float width, int segments, Color32 c)
+    {
+        float hx = width / 2;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = 2 * MathF.PI * i / segments, a1 = 2 * MathF.PI * (i + 1) / segments;
+            Vector3 P(float a, float r, float x) => centre + new Vector3(x, -MathF.Sin(a) * r, -MathF.Cos(a) * r);
+            OutwardQuad(b, P(a0, outer, -hx), P(a0, outer, hx), P(a1, outer, hx), P(a1, outer, -hx), centre, c);
+            // The inner face looks in towards the hub: "inside" for it is a point beyond the ring.
+            var beyond = centre + new Vector3(0, -MathF.Sin((a0 + a1) / 2), -MathF.Cos((a0 + a1) / 2)) * (outer * 2);
+            OutwardQuad(b, P(a0, inner, -hx), P(a0, inner, hx), P(a1, inner, hx), P(a1, inner, -hx), beyond, c);
+            foreach (float x in new[] { -hx, hx })
+                OutwardQuad(b, P(a0, inner, x), P(a0, outer, x), P(a1, outer, x), P(a1, inner, x), centre - new Vector3(x, 0, 0), c);
+        }
+    }
+
+    /// <summary>An upright cylinder.</summary>
+    public static void CylinderY(MeshBuilder b, Vector3 centre, float radius, float height, int segments, Color32 c) =>
+        b.AddCylinder(centre, radius, height, segments, c);
+
     /// <summary>A cylinder along the vehicle's length.</summary>
     public static void CylinderZ(MeshBuilder b, Vector3 centre, float radius, float length, int segments, Color32 c) =>
         Tube(b, centre - new Vector3(0, 0, length / 2), centre + new Vector3(0, 0, length / 2), radius, segments, c);

@@ -19,6 +19,8 @@ sealed class VehicleKit
     public static readonly Material TailLamp = new() { color = Color.white, smoothness = 0.7f };
     /// <summary>Always glowing: the hover car's pads.</summary>
     public static readonly Material Glow = new() { color = Color.white, emission = new Color(0.2f, 0.85f, 1f) };
+    /// <summary>Always glowing: the balloon burner's pilot flame.</summary>
+    public static readonly Material Flame = new() { color = Color.white, unlit = true, emission = new Color(1f, 0.55f, 0.15f) };
 
     public static readonly Color32 GlassTint = new(36, 48, 60, 255), Tyre = new(30, 30, 32, 255), Rubber = new(40, 40, 44, 255),
         Chrome = new(190, 194, 200, 255), Steel = new(110, 112, 118, 255), Black = new(22, 22, 24, 255), Upholstery = new(52, 46, 42, 255),
@@ -31,6 +33,8 @@ sealed class VehicleKit
     public readonly Random dice;
     public readonly MeshBuilder body = new(), trim = new(), glass = new(), head = new(), tail = new();
     public readonly VehicleModel model;
+    /// <summary>The main collider box when the body's bounds are not it (the ramp truck's bed without its cab).</summary>
+    public (Vector3 centre, Vector3 size)? box;
 
     public VehicleKit(VehicleStyle style, Color32 paintColour, int seed)
     {
@@ -98,8 +102,11 @@ sealed class VehicleKit
     /// <summary>The mesh of a wheel of this radius and width: a faceted tyre, a hub, spokes to show it turning.</summary>
     public Mesh WheelMesh(float radius, float width, Color32 hubColour, int segments = 12, bool spokes = false)
     {
+        // A multiple of four facets puts a corner of the tyre straight down, on the ground.
+        segments = (segments + 3) / 4 * 4;
         var b = new MeshBuilder();
-        Panels.CylinderX(b, Vector3.Zero, radius, width, segments, Tyre);
+        if (spokes) Panels.RingX(b, Vector3.Zero, radius, radius * 0.9f, width, segments, Tyre);
+        else Panels.CylinderX(b, Vector3.Zero, radius, width, segments, Tyre);
         float hub = spokes ? radius * 0.18f : radius * 0.62f;
         Panels.CylinderX(b, Vector3.Zero, hub, width + 0.02f, 8, hubColour);
         if (spokes)
@@ -110,8 +117,7 @@ sealed class VehicleKit
                 var rim = new Vector3(0, MathF.Cos(a), MathF.Sin(a)) * (radius * 0.86f);
                 Panels.Strut(b, Vector3.Zero, rim, 0.012f, hubColour);
             }
-            Panels.CylinderX(b, Vector3.Zero, radius * 0.9f, width + 0.005f, segments, hubColour);
-            Panels.CylinderX(b, Vector3.Zero, radius, width + 0.01f, segments, Tyre);
+            Panels.RingX(b, Vector3.Zero, radius * 0.9f, radius * 0.84f, width + 0.005f, segments, hubColour);
         }
         else
         {
@@ -152,7 +158,8 @@ sealed class VehicleKit
         var b = new MeshBuilder();
         Panels.CylinderZ(b, Vector3.Zero, radius, 0.035f, 10, Black);
         Panels.CylinderZ(b, new Vector3(0, 0, 0.01f), radius * 0.3f, 0.05f, 6, Steel);
-        Render(o, b, Trim, "steering wheel");
+        // Nobody makes out a steering wheel across the street: past that it is one draw saved per car.
+        if (Render(o, b, Trim, "steering wheel") is { } r) r.drawTo = 40;
         model.steering = o.transform;
         return o.transform;
     }
@@ -174,6 +181,17 @@ sealed class VehicleKit
         return hinge.transform;
     }
 
+    /// <summary>
+    /// The collider of a two-wheeler: from <paramref name="bottom"/> (above the road, so the box never drags on it)
+    /// to the rider's seat (or <paramref name="top"/> when the bodywork stands higher), as wide as the bars and as
+    /// long as the wheels reach.
+    /// </summary>
+    public void RiderBox(float bottom, float halfWidth, float zFront, float zRear, float top = 0)
+    {
+        top = Math.Max(top, model.seat.localPosition.Y + 0.1f);
+        box = (new Vector3(0, (bottom + top) / 2, (zFront + zRear) / 2), new Vector3(2 * halfWidth, top - bottom, zFront - zRear));
+    }
+
     /// <summary>Builds the per-kind renderers, the collider box round the body, and the night lamps.</summary>
     public VehicleModel Finish()
     {
@@ -189,9 +207,13 @@ sealed class VehicleKit
         if (Render(Part("HeadLamps", root.transform, Vector3.Zero), head, HeadLamp, "head lamps") is { } h) model.lights.Add(h);
         if (Render(Part("TailLamps", root.transform, Vector3.Zero), tail, TailLamp, "tail lamps") is { } t) model.lights.Add(t);
         if (model.lights.Count > 0) root.AddComponent<VehicleLamps>();
-        var (min, max) = BodyBounds(model);
-        model.boxCentre = (min + max) * 0.5f;
-        model.boxSize = max - min;
+        if (box is { } fixedBox) (model.boxCentre, model.boxSize) = fixedBox;
+        else
+        {
+            var (min, max) = BodyBounds(model);
+            model.boxCentre = (min + max) * 0.5f;
+            model.boxSize = max - min;
+        }
         return model;
     }
 
