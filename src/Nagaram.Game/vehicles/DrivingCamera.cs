@@ -1,40 +1,21 @@
 using Nagaram.Engine;
 using Nagaram.Game.Hub;
+using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Vehicles;
 
 /// <summary>
-/// A car's own camera, switched on while the car is driven: it takes the main camera's view settings (the graphics
-/// settings' view distances, render scale, grading, fog) when it comes on, and the main camera stops drawing while it
-/// is on, so one view is drawn and not two.
+/// Hands a car's follow camera the scene's drawing camera (the hub's main camera) before it first comes on, so the
+/// driven car is seen through the one camera with the graphics settings' view distances, scale and grading, and
+/// no second camera draws. A car template cannot know the scene's camera; this looks it up when the car is made.
 /// </summary>
 public class DrivingCamera : Component
 {
-    Camera? own, main;
-    bool mainWasOn;
+    public VehicleFollowCam? follow;
 
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        own ??= GetComponent<Camera>();
-        main = AIRef.Maincamera.Alive() ? AIRef.Maincamera.GetComponent<Camera>() : null;
-        if (own == null || main == null || main == own) return;
-        own.farClipPlane = main.farClipPlane;
-        Array.Copy(main.layerCullDistances, own.layerCullDistances, Math.Min(main.layerCullDistances.Length, own.layerCullDistances.Length));
-        own.fog = main.fog;
-        own.colorGrading = main.colorGrading;
-        own.renderScale = main.renderScale;
-        own.renderScaleFilter = main.renderScaleFilter;
-        own.backgroundColor = main.backgroundColor;
-        own.drawSky = main.drawSky;
-        own.cullingMask = main.cullingMask;
-        own.depth = main.depth;
-        mainWasOn = main.enabled;
-        main.enabled = false;
-    }
-
-    protected override void OnDisable()
-    {
-        if (main.Alive() && mainWasOn) main.enabled = true;
-        main = null;
+        follow ??= GetComponent<VehicleFollowCam>();
+        if (follow != null && follow.view == null && AIRef.Maincamera.Alive()) follow.view = AIRef.Maincamera.transform;
     }
 }

@@ -4,6 +4,7 @@ using Nagaram.Engine.Audio;
 using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Vehicles;
+using Nagaram.Kits.Camera;
 using Nagaram.Kits.Cars;
 
 namespace Nagaram.Game.Content.Vehicles.Cars;
@@ -18,6 +19,8 @@ namespace Nagaram.Game.Content.Vehicles.Cars;
 static class CarBuilder
 {
     const float G = 9.81f;
+    /// <summary>The least gap under a body collider at rest, metres.</summary>
+    const float MinClearance = 0.12f;
 
     /// <summary>How high the centre of mass of a car of <paramref name="preset"/> rides over flat ground at rest.</summary>
     public static float RideHeight(CarPreset preset)
@@ -45,8 +48,12 @@ static class CarBuilder
         var box = shell.AddComponent<BoxCollider>();
         // A look still drawn as a plain block stands on the ground: its collider is the handling's body box instead.
         bool shaped = model.wheels.Count > 0 || kind.preset.hover;
-        box.size = shaped ? model.boxSize : kind.preset.bodySize;
-        box.center = shaped ? model.boxCentre + look : kind.preset.bodyCenter;
+        var size = shaped ? model.boxSize : kind.preset.bodySize;
+        var centre = shaped ? model.boxCentre + look : kind.preset.bodyCenter;
+        // The collider keeps a hand's width off the road (a low race car's splitter would scrape every kerb).
+        float bottom = centre.Y - size.Y / 2 + ride, lift = MathF.Max(0, MinClearance - bottom);
+        box.size = size - new Vector3(0, lift, 0);
+        box.center = centre + new Vector3(0, lift / 2, 0);
         box.friction = 0.3f;
 
         var screech = Child(root, "tirescreeh", Vector3.Zero);
@@ -65,6 +72,8 @@ static class CarBuilder
         var crash = Child(root, "CrashSound", Vector3.Zero).AddComponent<AudioSource>();
         crash.spatialBlend = 1;
         crash.maxDistance = 80;
+        parts.vehicle.crashSource = crash;
+        parts.vehicle.crashClips = [ClipLibrary.Get(ClipLibrary.Impact)];
 
         var engine = root.AddComponent<AudioSource>();
         engine.clip = ClipLibrary.Get(ClipLibrary.EngineHum);
@@ -134,10 +143,12 @@ static class CarBuilder
         cp.PartnerDoor = model.partnerDoor;
         cp.playerinsideposition = SeatPose(root, model, look);
 
-        var camera = Child(root, "CarCamera", new Vector3(0, 2.2f + model.boxSize.Y * 0.5f, -(halfLength + 4.5f)));
-        camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 10 * MathF.PI / 180);
-        camera.AddComponent<Camera>().fieldOfView = 60;
+        // The follow camera moves the scene's drawing camera while the car is driven (off while parked).
+        var camera = Child(root, "CarCamera", Vector3.Zero);
         camera.AddComponent<DrivingCamera>();
+        var view = camera.AddComponent<VehicleFollowCam>();
+        view.target = root.transform;
+        camera.GetComponent<DrivingCamera>()!.follow = view;
         camera.SetActive(false);
         cp.carcamera = camera;
 
