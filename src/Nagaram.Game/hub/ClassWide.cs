@@ -41,6 +41,7 @@ public static class ClassWide
         // the car's drift score
         EachLoad(() => DriftManager.Driftvalue, 0f),
         EachLoad(() => DriftManager.overallscore, 0f),
+        EachLoad(() => Content.Vehicles.Cars.CarDriveBench.driver, null),
         // traffic
         EachLoad(() => vehiclespawner.spawnedvehiclepolice, 0),
         EachLoad(() => vehiclespawner.Canspawnvehicle, false),

@@ -40,6 +40,9 @@ static class CarBuilder
         model.root.transform.SetParent(root.transform, false);
         model.root.transform.localPosition = new Vector3(0, -ride, 0);
         foreach (var t in model.root.GetComponentsInChildren<Transform>(true)) t.gameObject.layer = Layers.Vehicles;
+        // Drawn at every distance: the city keeps distance bands for its own chunks only (its detail check says so),
+        // so the look's near-only parts (the steering wheel) are not banded here.
+        foreach (var r in model.all) r.drawTo = float.PositiveInfinity;
         var look = model.root.transform.localPosition;
 
         // The body collider on a child, as the weapons' hits expect it: the root carries the health.

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
@@ -38,21 +39,13 @@ public static class CarTemplates
         SportsKind, VintageKind, PoliceKind, HoverKind, TankKind,
     ];
 
-    static readonly Dictionary<string, Template> made = new();
-    static readonly Dictionary<Template, CarKind> kindOf = new();
+    /// <summary>One template per kind, made once: each builds a fresh car of its kind.</summary>
+    static readonly FrozenDictionary<string, Template> made = Kinds.ToFrozenDictionary(k => k.name,
+        // Each car's small variations come from the run's random numbers, so a run repeats from its seed.
+        k => new Template(k.name, () => CarBuilder.Build(k, GameRandom.Range(0, 1 << 20))));
+    static readonly FrozenDictionary<string, CarKind> kindOf = Kinds.ToFrozenDictionary(k => k.name);
 
-    static Template Of(CarKind kind)
-    {
-        lock (made)
-        {
-            if (made.TryGetValue(kind.name, out var t)) return t;
-            // Each car's small variations come from the run's random numbers, so a run repeats from its seed.
-            t = new Template(kind.name, () => CarBuilder.Build(kind, GameRandom.Range(0, 1 << 20)));
-            made[kind.name] = t;
-            kindOf[t] = kind;
-            return t;
-        }
-    }
+    static Template Of(CarKind kind) => made[kind.name];
 
     public static Template Swift => Of(SwiftKind);
     public static Template Hatchback => Of(HatchbackKind);
@@ -82,7 +75,7 @@ public static class CarTemplates
     public static List<Template> Police => [PoliceCar];
 
     /// <summary>The kind a template of this class was made from.</summary>
-    public static CarKind KindOf(Template t) => kindOf[t];
+    public static CarKind KindOf(Template t) => kindOf[t.name];
 
     /// <summary>A car of <paramref name="template"/> standing on the ground at <paramref name="ground"/>, facing <paramref name="yawDegrees"/>.</summary>
     public static SceneObject Place(Template template, Vector3 ground, float yawDegrees, Transform? parent = null)
