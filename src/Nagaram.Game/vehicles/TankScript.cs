@@ -36,13 +36,20 @@ public class TankScript : Component
     {
         cp ??= GetComponentInParent<Carplayerinterfacing>();
         shootflag = true;
-        var aim = AIRef.AIref?.rocketangleref;
-        if (aim.Alive()) lookatref = aim.transform;
+        FindAim();
     }
 
     protected override void OnEnable()
     {
+        // A tank parked in the scene may wake before the hub: the aim point is looked for again when it is driven.
+        if (!lookatref.Alive()) FindAim();
         if (FireButton.Alive()) FireButton.SetActive(true);
+    }
+
+    void FindAim()
+    {
+        var aim = AIRef.AIref?.rocketangleref;
+        if (aim.Alive()) lookatref = aim.transform;
     }
 
     protected override void OnDisable()

@@ -54,6 +54,30 @@ public class CarSceneTests(SharedGameScene shared) : IClassFixture<SharedGameSce
     }
 
     [Fact]
+    public void A_parked_cars_camera_switched_on_moves_the_main_camera_behind_the_car()
+    {
+        var run = shared.scene;
+        var car = CarAt(PlaceNames.ParkedCar);
+        var main = AIRef.Maincamera!;
+        var orbit = AIRef.Tpscam!;
+        orbit.enabled = false;
+        car.carcamera!.SetActive(true);
+        try
+        {
+            run.Step(5);
+            Assert.Same(main.transform, car.carcamera.GetComponent<Nagaram.Kits.Camera.VehicleFollowCam>()!.view);
+            var back = car.transform.InverseTransformPoint(main.transform.position);
+            Assert.True(back.Z < -2 && back.Y > 0.5f && back.Length() < 15, $"the view stands at {back} from the car");
+        }
+        finally
+        {
+            car.carcamera.SetActive(false);
+            orbit.enabled = true;
+            run.Step();
+        }
+    }
+
+    [Fact]
     public void The_hub_holds_the_traffic_rare_and_police_cars_and_the_paints()
     {
         var hub = AIRef.AIref!;
