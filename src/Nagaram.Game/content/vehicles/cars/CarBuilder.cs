@@ -68,7 +68,9 @@ static class CarBuilder
         screech.SetActive(false);
 
         var preset = WithLookWheels(kind.preset, model, look);
-        var parts = CarRig.Build(root, preset, model.wheels, screechSound, model.body);
+        // The look's wheels turn with the handling's only when they are the same wheels (a tank's road wheels are not).
+        var visuals = model.wheels.Count == preset.wheels.Length ? model.wheels : null;
+        var parts = CarRig.Build(root, preset, visuals, screechSound, model.body);
         parts.SetDriven(false);
         parts.body.isKinematic = true;
 
