@@ -64,6 +64,8 @@ public static class CarDriveBench
         // The view rides with the car, as when the player drives: the on-foot follow off, the car's camera on.
         if (AIRef.Tpscam.Alive()) AIRef.Tpscam.enabled = false;
         cp.carcamera?.SetActive(true);
+        // The dashboard reads this car (shown when the script shows the car's canvas).
+        AIRef.AIref?.HUD?.Initialize(cp.VehicleParent);
         return driver;
     }
 
