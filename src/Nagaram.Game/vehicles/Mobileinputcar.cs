@@ -1,6 +1,7 @@
 using Nagaram.Engine;
 using Nagaram.Engine.Input;
 using Nagaram.Game.Hub;
+using Nagaram.Kits.Camera;
 using Nagaram.Kits.Cars;
 
 namespace Nagaram.Game.Vehicles;
@@ -23,6 +24,7 @@ public class Mobileinputcar : Component
 
     const float BaseFieldOfView = 50, MilesPerHour = 2.23694f;
     Camera? freelookCamera;
+    VehicleFollowCam? freelookFollow;
 
     /// <summary>The free-look camera's field of view at <paramref name="mph"/>: 50° up to 30 mph, one more degree for every 6 mph above.</summary>
     public static float FreeLookFieldOfView(float mph) => mph > 30 ? BaseFieldOfView + (mph - 30) / 6 : BaseFieldOfView;
@@ -32,7 +34,10 @@ public class Mobileinputcar : Component
         vp ??= GetComponentInParent<VehicleParent>();
         carplayerinterfacing ??= GetComponentInParent<Carplayerinterfacing>();
         if (carplayerinterfacing != null && carplayerinterfacing.Carfreelookcam.Alive())
+        {
             freelookCamera = carplayerinterfacing.Carfreelookcam.GetComponentInChildren<Camera>(true);
+            freelookFollow = carplayerinterfacing.Carfreelookcam.GetComponent<VehicleFollowCam>();
+        }
         if (vp != null) vp.accelInput = 0;
     }
 
@@ -46,6 +51,14 @@ public class Mobileinputcar : Component
             freelookInputH = AIRef.freelookangleH * freelookHsmootH * 0.1f;
             freelookInputV = AIRef.freelookangleV * freelookHsmootV * 0.1f;
             if (freelookCamera != null) freelookCamera.fieldOfView = freelookFieldOfView;
+            if (freelookFollow != null)
+            {
+                // The follow camera draws through the scene's camera at its own field of view: it is handed the new one
+                // only when it has moved a little, as a new settings record each time.
+                if (MathF.Abs(freelookFollow.info.fieldOfView - freelookFieldOfView) > 0.05f)
+                    freelookFollow.info = freelookFollow.info with { fieldOfView = freelookFieldOfView };
+                freelookFollow.orbitInput = new System.Numerics.Vector2(freelookInputH, freelookInputV);
+            }
         }
 
         vp.accelInput = Pedal(VehicleInputs.Accel);

@@ -60,12 +60,19 @@ public class CarExtrasTests
     {
         using var run = World();
         var car = BareCar(run);
-        var input = run.Build(() => car.root.AddComponent<Mobileinputcar>());
+        var (input, follow) = run.Build(() =>
+        {
+            // The cars' own free-look: the follow camera, which draws at the field of view it is handed.
+            var f = car.cp.Carfreelookcam!.AddComponent<Nagaram.Kits.Camera.VehicleFollowCam>();
+            f.target = car.root.transform;
+            return (car.root.AddComponent<Mobileinputcar>(), f);
+        });
         run.Start();
         car.rb.velocity = car.root.transform.forward * (mph / 2.23694f);
         run.PhysicsFrames(2);
         Assert.Equal(fieldOfView, car.freelook.fieldOfView, 2);
         Assert.Equal(fieldOfView, input.freelookFieldOfView, 2);
+        Assert.InRange(follow.info.fieldOfView, fieldOfView - 0.05f, fieldOfView + 0.05f);
     }
 
     [Theory]

@@ -156,6 +156,9 @@ static class CarBuilder
         camera.GetComponent<DrivingCamera>()!.follow = view;
         camera.SetActive(false);
         cp.carcamera = camera;
+        // The same camera is the free-look one: it widens with speed and takes the look area's drag.
+        cp.Carfreelookcam = camera;
+        cp.iffreelookcamer = true;
 
         // The enter detector's volume: a trigger round the car, seen by no ray. Its component comes with the detectors.
         var detector = Child(root, "Detector", model.boxCentre + look);
