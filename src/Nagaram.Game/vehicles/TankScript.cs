@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Input;
+using Nagaram.Engine.UI;
 using Nagaram.Game.Hub;
 using Nagaram.Game.Weapons;
 
@@ -9,7 +10,7 @@ namespace Nagaram.Game.Vehicles;
 
 /// <summary>
 /// The tank's turret follows the player's aim point and its cannon fires rockets, at most one a second while
-/// "Tankshoot" is held (left mouse, right trigger or the HUD's fire button). On only while the tank is driven;
+/// "Tankshoot" is held (left mouse off the HUD's controls, right trigger, or the HUD's fire button). On only while the tank is driven;
 /// the HUD's fire button shows with it.
 /// </summary>
 public class TankScript : Component
@@ -65,7 +66,17 @@ public class TankScript : Component
         if (cp == null || !cp.Isplayerinsidecar) return;
         if (pivot != null && lookatref.Alive()) pivot.LookAt(lookatref.position);
         if (AimRay.Alive() && !AimRay.activeSelf) AimRay.SetActive(true);
-        if (GameInput.GetButton(VehicleInputs.TankShoot) && shootflag) StartCoroutine(Fire());
+        if (shootflag && FireAsked()) StartCoroutine(Fire());
+    }
+
+    HoldButton? fireHold;
+
+    /// <summary>The HUD's fire button held, or "Tankshoot" (left mouse, right trigger) with no control under the pointer: pressing the pedals with the mouse fires nothing.</summary>
+    bool FireAsked()
+    {
+        if (FireButton.Alive() && (fireHold ??= FireButton.GetComponent<HoldButton>()) is { Pressed: true }) return true;
+        if (!GameInput.GetButton(VehicleInputs.TankShoot)) return false;
+        return !(UISystem.current?.IsPointerOverUI ?? false);
     }
 
     IEnumerator Fire()

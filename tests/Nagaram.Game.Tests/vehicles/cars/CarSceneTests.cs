@@ -78,6 +78,48 @@ public class CarSceneTests(SharedGameScene shared) : IClassFixture<SharedGameSce
     }
 
     [Fact]
+    public void The_tank_fires_from_its_fire_button_and_not_when_the_mouse_holds_a_pedal()
+    {
+        var run = shared.scene;
+        var tank = CarAt(PlaceNames.ParkedTank);
+        var gun = tank.tank!;
+        var canvas = AIRef.AIref!.carcanvas!;
+        var menu = Nagaram.Game.Frontend.Myscenemanager.instance!.Ingamemaimenu;
+        menu?.SetActive(false);
+        canvas.SetActive(true);
+        tank.Isplayerinsidecar = true;
+        gun.enabled = true;
+        void HoldMouseOn(SceneObject control, float seconds)
+        {
+            var r = control.GetComponent<UIRect>()!.screenRect;
+            run.input.SetMouse(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+            run.input.SetMouseButton(MouseButton.Left, true);
+            run.RunFor(seconds);
+            run.input.SetMouseButton(MouseButton.Left, false);
+            run.Step(2);
+        }
+        try
+        {
+            run.Step();
+            Assert.True(AIRef.AIref.tankfirebutton!.activeInHierarchy);
+            int before = gun.shots;
+            var accel = AIRef.AIref.carcontrolref.First(l => l.activeSelf).GetComponentsInChildren<HoldButton>().Single(h => h.name == "accel");
+            HoldMouseOn(accel.gameObject, 1.5f);
+            Assert.Equal(before, gun.shots);
+            HoldMouseOn(AIRef.AIref.tankfirebutton, 1.5f);
+            Assert.Equal(before + 2, gun.shots);
+        }
+        finally
+        {
+            gun.enabled = false;
+            tank.Isplayerinsidecar = false;
+            canvas.SetActive(false);
+            menu?.SetActive(true);
+            run.Step();
+        }
+    }
+
+    [Fact]
     public void The_hub_holds_the_traffic_rare_and_police_cars_and_the_paints()
     {
         var hub = AIRef.AIref!;
