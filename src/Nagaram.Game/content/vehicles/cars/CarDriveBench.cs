@@ -47,6 +47,59 @@ public static class CarDriveBench
         d.cornerSpeed = 33;
     }
 
+    /// <summary>
+    /// The step of the whole city with player-style cars, timed frame by frame on a loop of its own over the running
+    /// world (each frame one physics step: the components' steps, the simulation, the hooks): first as it is, then
+    /// with 4 swifts driven round <see cref="Loop"/>, 6 parked with their parts awake and the handbrake on, and 60
+    /// kinematic stand-ins gliding along the lanes. Logged as one "car-city-bench" line.
+    /// </summary>
+    public static void Steps()
+    {
+        var city = CityPlaces.current ?? throw new InvalidOperationException("no city");
+        var (baseMedian, baseP99, _) = Time(600);
+        for (int i = 0; i < 4; i++)
+        {
+            var route = Loop.Skip(i).Concat(Loop.Take(i)).ToList();
+            Drive(route, loop: true, "steps", city).report = null;
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var car = CarTemplates.Place(CarTemplates.Swift, new Vector3(30 + i * 18, 0.07f, -203.5f), 270);
+            var cp = car.GetComponent<Carplayerinterfacing>()!;
+            SwitchOn(cp);
+            cp.VehicleParent!.ebrakeInput = 1;
+        }
+        for (int i = 0; i < 60 && city.lanes.Count > 0; i++)
+        {
+            var lane = city.lanes[i * city.lanes.Count / 60];
+            var o = new SceneObject("Stand-in " + i) { layer = Layers.Vehicles, tag = "aicar" };
+            o.transform.position = lane.transform.position + new Vector3(0, 0.8f, 0);
+            var rb = o.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            o.AddComponent<BoxCollider>().size = new Vector3(1.8f, 1.4f, 4.2f);
+            o.AddComponent<LaneStandIn>().next = lane.nextPoint;
+        }
+        var (median, p99, max) = Time(1500);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"car-city-bench driven=4 parked=6 standins=60 step_ms_median={median:F3} step_ms_p99={p99:F3} step_ms_max={max:F3} city_alone_median={baseMedian:F3} city_alone_p99={baseP99:F3} cars_p99={p99 - baseP99:F3}"));
+    }
+
+    /// <summary>Median, 99th percentile and longest of <paramref name="frames"/> frames of one physics step each, after 150 untimed.</summary>
+    static (double median, double p99, double max) Time(int frames)
+    {
+        var loop = new GameLoop(World.Current) { SimulatePhysics = PhysicsSystem.Current.Step };
+        var times = new List<double>(frames);
+        var watch = new System.Diagnostics.Stopwatch();
+        for (int f = -150; f < frames; f++)
+        {
+            watch.Restart();
+            loop.Frame(Clock.fixedDeltaTime);
+            if (f >= 0) times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return (times[times.Count / 2], times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))], times[^1]);
+    }
+
     static ScriptedDriver Drive(List<Vector3> route, bool loop, string name, CityPlaces city)
     {
         var ground = new Vector3(route[0].X, 0.07f, route[0].Z);
