@@ -42,6 +42,10 @@ public static class PlaceNames
     public const string ParkedHeli = "parked_heli";
     /// <summary>Beside the hot-air balloon standing in the fields by the farm.</summary>
     public const string ParkedBalloon = "parked_balloon";
+    /// <summary>Beside the driver's door of a parked car with its driver in it (the car faces the place's forward).</summary>
+    public const string ParkedCar = "parked_car";
+    /// <summary>Beside the tank in the military base (the tank faces the place's forward).</summary>
+    public const string ParkedTank = "parked_tank";
 
     public static readonly string[] All =
     [
@@ -49,6 +53,6 @@ public static class PlaceNames
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
         StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon,
-        ParkedPlane, ParkedHeli, ParkedBalloon,
+        ParkedPlane, ParkedHeli, ParkedBalloon, ParkedCar, ParkedTank,
     ];
 }

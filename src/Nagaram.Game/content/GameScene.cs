@@ -113,6 +113,7 @@ public static class GameScene
         hub.AInpc = Civilians.Templates();
         Vehicles.SeatedFigure.Build(Kits.Humanoid.HumanoidLooks.Ranga);
         Vehicles.VehicleControlsHud.Build(hud, hub);
+        Vehicles.Cars.CarScene.Build(city, hub, hud);
         GameMenu.Build(controller, hub, player, camera);
         cityBuild.Finish();
         yield return 1f;

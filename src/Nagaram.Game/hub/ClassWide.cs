@@ -38,6 +38,10 @@ public static class ClassWide
         EachLoad(() => Carplayerinterfacing.isdriving, false),
         EachLoad(() => Heli_interface.isdriving, false),
         EachLoad(() => Train_interface.isdriving, false),
+        // the car's drift score
+        EachLoad(() => DriftManager.Driftvalue, 0f),
+        EachLoad(() => DriftManager.overallscore, 0f),
+        EachLoad(() => Content.Vehicles.Cars.CarDriveBench.driver, null),
         // traffic
         EachLoad(() => vehiclespawner.spawnedvehiclepolice, 0),
         EachLoad(() => vehiclespawner.maxpolicevehicle, 0),

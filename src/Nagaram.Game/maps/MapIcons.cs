@@ -73,6 +73,16 @@ public static class MapIcons
         b.AddBox(new Vector3(0, 0.8f, 0), new Vector3(0.36f, 0.05f, 1.1f), Quaternion.Identity, red);
     });
 
+    /// <summary>The car being driven: a sky-blue car seen from above on a dark disc, its nose the way it goes.</summary>
+    public static Template Car(float size = 10) => Icon("Car icon", size, b =>
+    {
+        Disc(b, 1.15f, Rim, 0);
+        Disc(b, 1f, Shadow, 0.4f);
+        var blue = new Color32(70, 170, 255, 255);
+        b.AddBox(new Vector3(0, 0.8f, 0), new Vector3(0.56f, 0.05f, 1.2f), Quaternion.Identity, blue);
+        b.AddBox(new Vector3(0, 0.85f, 0.18f), new Vector3(0.44f, 0.05f, 0.3f), Quaternion.Identity, Rim);
+    });
+
     static Template Icon(string name, float size, Action<MeshBuilder> shape)
     {
         var b = new MeshBuilder();

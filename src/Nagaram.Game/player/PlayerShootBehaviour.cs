@@ -63,8 +63,11 @@ public class PlayerShootBehaviour : ShootBehaviour
     /// <summary>The fire input (not a click meant for a button of the HUD), or the touch fire button.</summary>
     protected override bool FireHeld() => (base.FireHeld() && !PointerOnControl) || (firebutton != null && firebutton.Pressed);
 
-    /// <summary>The pointer is on one of the HUD's controls: a click there is the control's, not the trigger's.</summary>
-    public static bool PointerOnControl => UISystem.current?.hoveredControl != null;
+    /// <summary>
+    /// The pointer is on one of the HUD's controls: a click there is the control's, not the trigger's. The look areas
+    /// that fill the driving screens are not controls a click belongs to.
+    /// </summary>
+    public static bool PointerOnControl => UISystem.current?.hoveredControl is { } c && c is not TouchDragArea;
 
     protected override bool MayRequestShot() => !AimBehaviour.aimcheck && activeWeapon != 0;
 

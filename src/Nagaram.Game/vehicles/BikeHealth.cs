@@ -54,8 +54,7 @@ public class BikeHealth : Component
         }
         destoryed = true;
         VehicleFire.Douse(ref smokeandfire);
-        var box = GetComponent<BoxCollider>();
-        if (box.Alive()) box.enabled = false;
+        // The body keeps its collider: without it the wreck, thrown up by its explosion, would fall through the road.
         if (engineaudio.Alive()) engineaudio.Stop();
         yield return Wait.Seconds(0.3f);
         VehicleFire.Char(bikeoldmaterial, AIRef.destroymaterial);

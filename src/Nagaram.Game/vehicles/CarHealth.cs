@@ -69,8 +69,7 @@ public class CarHealth : Component, IWeaponTarget
         }
         destoryed = true;
         VehicleFire.Douse(ref smokeandfire);
-        var box = GetComponent<BoxCollider>();
-        if (box.Alive()) box.enabled = false;
+        // The body keeps its collider: without it the wreck, thrown up by its explosion, would fall through the road.
         bool driving = followai.Alive() && followai.enabled;
         if (followai.Alive()) followai.enabled = false;
         if (driving && !followai!.purchasedvehicle) GiveSlotBack(followai.police);

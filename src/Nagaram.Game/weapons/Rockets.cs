@@ -61,7 +61,7 @@ public class Rockets : Component
         var from = transform.position;
         // Swept along the step so nothing thin is flown through; the launcher's own body is left out at first.
         int mask = age < ClearOfOwner ? pathMask & ~Layers.Mask(Layers.Player) : pathMask;
-        if (Physics.Raycast(from, step / length, out var hit, length, mask))
+        if (Physics.Raycast(from, step / length, out var hit, length, mask) && !LeavingLauncher(hit.collider))
         {
             transform.position = hit.point;
             Explode(hit.point, Mathf.LookRotation(hit.normal, MathF.Abs(hit.normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY) * Mathf.Euler(90, 0, 0));
@@ -70,6 +70,16 @@ public class Rockets : Component
         transform.position = from + step;
     }
 
+    /// <summary>
+    /// In the first moments a shot passes through the vehicle that fired it (the tank's shell leaves from inside its
+    /// barrel's reach), as the player's own body is passed.
+    /// </summary>
+    bool LeavingLauncher(Collider? c) =>
+        age < ClearOfOwner && origin.Alive() && c.Alive() && (ReferenceEquals(c.gameObject, origin) || c.transform.IsChildOf(origin.transform));
+
+    bool OfLaunchingVehicle(Collider c) =>
+        origin.Alive() && origin.layer != Layers.Player && c.Alive() && (ReferenceEquals(c.gameObject, origin) || c.transform.IsChildOf(origin.transform));
+
     /// <summary>The blast at <paramref name="p"/>: what it reaches is hurt, bodies are thrown, the effect shows, the projectile is gone.</summary>
     public void Explode(Vector3 p, Quaternion effectRotation)
     {
@@ -77,7 +87,8 @@ public class Rockets : Component
         status = true;
         explosioneffect?.Instantiate(p, effectRotation);
         Physics.OverlapSphere(p, blastradius, hitcollider, explosionlayer);
-        foreach (var c in hitcollider) WeaponHits.Blast(c, p, origin);
+        // A vehicle's shell never hurts the vehicle that fired it (the player on foot is not spared his own rocket).
+        foreach (var c in hitcollider) if (!OfLaunchingVehicle(c)) WeaponHits.Blast(c, p, origin);
         foreach (var c in hitcollider)
         {
             var body = c.attachedRigidbody;

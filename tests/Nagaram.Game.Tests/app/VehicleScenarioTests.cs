@@ -7,6 +7,8 @@ namespace Nagaram.Game.Tests.App;
 public class VehicleScenarioTests : AppTest
 {
     [Theory]
+    [InlineData("drive-swift.txt", 36)]
+    [InlineData("drive-tank.txt", 26)]
     [InlineData("plane.txt", 32)]
     [InlineData("helicopter.txt", 45)]
     [InlineData("balloon.txt", 70)]

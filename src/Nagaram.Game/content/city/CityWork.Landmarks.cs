@@ -44,6 +44,9 @@ sealed partial class CityWork
         Named(PlaceNames.LootVan, plan.LootVan, 90);
         Named(PlaceNames.PlayerStart, plan.PlayerStart, 0);
         Named(PlaceNames.FirstWeapon, plan.PlayerStart + new Vector3(-35, 0, 0.3f), 0);
+        // On the road by the kerb, a few steps from the start: the car stands in the kerb lane facing west, its
+        // driver's door (on its right) towards the footpath.
+        Named(PlaceNames.ParkedCar, new Vector3(plan.PlayerStart.X + 18, 0.07f, RoadHalf - 0.6f), 270);
     }
 
     /// <summary>A stepped gopuram over the gate of a walled temple, with the stepped tank in front of it.</summary>
@@ -396,6 +399,8 @@ sealed partial class CityWork
         city.roads.Add(new CityRect(new Vector2(rc.X, rc.Z), new Vector2(3, rampLen / 2), MathF.PI / 2, 0, rampTop));
         Named(PlaceNames.TruckRamp, new Vector3(x1 - 40 - rampLen / 2 - 5, 0.07f, gate), 90);
         Named(PlaceNames.MilitaryBaseBack, new Vector3(x1 + 15, 0.07f, gate - 40), 270);
+        // The tank stands in the yard facing the back wall; the place is on its right, south of it.
+        Named(PlaceNames.ParkedTank, new Vector3(x0 + 70, 0.07f, gate + 12.5f), 90);
         Named(PlaceNames.MilitaryJumpTarget, new Vector3(x1 + 35, 0.07f, gate), 90);
         city.walkways.Add(CityRect.FromMinMax(x1, z0, plan.HalfSize, z1, 0.02f));
     }

@@ -140,7 +140,7 @@ public class OtherHealthTests
         run.PhysicsFrames(1);
         Assert.True(bike.health.destoryed);
         Assert.False(bike.health.smokeandfire.Alive());
-        Assert.False(bike.root.GetComponent<BoxCollider>()!.enabled);
+        Assert.True(bike.root.GetComponent<BoxCollider>()!.enabled, "the wreck keeps its collider and stays on the road");
         run.RunFor(0.2f);
         Assert.True(bike.wheel.activeSelf);
         run.RunFor(0.15f);
