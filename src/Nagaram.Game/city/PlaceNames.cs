@@ -36,12 +36,18 @@ public static class PlaceNames
     public const string TrainingYard = "trainingyard";
     /// <summary>A pistol lying a few steps down the street from where a new player starts.</summary>
     public const string FirstWeapon = "firstweapon";
+    /// <summary>On the market street's footpath beside a parked scooter.</summary>
+    public const string ParkedBike = "parked_bike";
+    /// <summary>On the first pier at the harbour, beside a speedboat moored in the water.</summary>
+    public const string ParkedBoat = "parked_boat";
+    /// <summary>On the station's platform beside the locomotive.</summary>
+    public const string ParkedTrain = "parked_train";
 
     public static readonly string[] All =
     [
         Hospital, PlayerStart, MilitaryBaseBack, MilitaryJumpTarget, TruckRamp, SecretWarehouse, Farm, WoodFarm, WoodFactory,
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
-        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon,
+        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon, ParkedBike, ParkedBoat, ParkedTrain,
     ];
 }

@@ -107,6 +107,8 @@ public static class GameScene
         hub.carcontrolref = hud.carControls;
         hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
         hub.loadingcircle = LoadingCircle();
+        Vehicles.Rides.RideTemplates.Park(city);
+        Vehicles.Rides.RideHud.Build(hud);
         GameMenu.Build(controller, hub, player, camera);
         cityBuild.Finish();
         yield return 1f;

@@ -19,14 +19,19 @@ public class BoatBuoyancy : Component
     /// <summary>The share of critical damping of the bob.</summary>
     public float damping = 0.6f;
 
-    /// <summary>The surface of the water the hull is in; NaN when it is in none.</summary>
+    /// <summary>The surface of the water under the hull; NaN when there is none.</summary>
     public float surface { get; private set; } = float.NaN;
 
-    readonly List<Collider> touching = new();
+    static readonly int WaterMask = Layers.Mask(Layers.Water);
 
     protected override void FixedUpdate()
     {
-        if (!rb.Alive() || rb.isKinematic || float.IsNaN(surface) || floatPoints.Count == 0) return;
+        if (!rb.Alive() || rb.isKinematic || floatPoints.Count == 0) return;
+        // The water is found by a ray each step rather than by the volume's contacts: the hull's other triggers
+        // (its detector, the camera rig) come and go across the surface on their own.
+        var p0 = transform.position;
+        surface = Physics.Raycast(p0 + new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 40, WaterMask, hitTriggers: true) ? hit.point.Y : float.NaN;
+        if (float.IsNaN(surface)) return;
         int n = floatPoints.Count;
         float share = rb.mass / n;
         float k = share * 9.81f / MathF.Max(draft, 0.05f);
@@ -41,26 +46,4 @@ public class BoatBuoyancy : Component
             rb.AddForceAtPosition(new Vector3(0, push, 0), p);
         }
     }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.gameObject.layer != Layers.Water) return;
-        if (!touching.Contains(other)) touching.Add(other);
-        surface = SurfaceOf(other);
-    }
-
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (float.IsNaN(surface)) OnTriggerEnter(other);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        touching.Remove(other);
-        surface = touching.Count > 0 ? SurfaceOf(touching[^1]) : float.NaN;
-    }
-
-    /// <summary>The top of a water volume.</summary>
-    public static float SurfaceOf(Collider water) =>
-        water is BoxCollider box ? water.transform.position.Y + (box.center.Y + box.size.Y / 2) * water.transform.lossyScale.Y : water.transform.position.Y;
 }

@@ -59,23 +59,19 @@ public class Boatcontroller : Component
         trail?.SetActive(moving);
     }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.gameObject.layer == Layers.Water) OnWater = true;
-    }
+    // Each of the boat's own colliders meets the water on its own (the hull, its detector): it is on the water
+    // while any of them touches it.
+    int waterContacts;
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.gameObject.layer == Layers.Water) OnWater = false;
-    }
+    protected override void OnTriggerEnter(Collider other) => Touch(other.gameObject, +1);
+    protected override void OnTriggerExit(Collider other) => Touch(other.gameObject, -1);
+    protected override void OnCollisionEnter(Collision collision) => Touch(collision.gameObject, +1);
+    protected override void OnCollisionExit(Collision collision) => Touch(collision.gameObject, -1);
 
-    protected override void OnCollisionEnter(Collision collision)
+    void Touch(SceneObject other, int change)
     {
-        if (collision.gameObject.layer == Layers.Water) OnWater = true;
-    }
-
-    protected override void OnCollisionExit(Collision collision)
-    {
-        if (collision.gameObject.layer == Layers.Water) OnWater = false;
+        if (other.layer != Layers.Water) return;
+        waterContacts = Math.Max(0, waterContacts + change);
+        OnWater = waterContacts > 0;
     }
 }
