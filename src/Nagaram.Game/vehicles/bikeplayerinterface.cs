@@ -97,25 +97,31 @@ public class bikeplayerinterface : Component
     /// <summary>The rider swings on: the "bikein" clip, then the bike's HUD and the occupancy flag 2 game seconds later.</summary>
     public IEnumerator getinanim()
     {
-        var figure = IfPlayerVisible ? PlayerInside.instance : null;
-        if (!figure.Alive())
+        if (!IfPlayerVisible)
         {
             AIRef.playerinvehiclestatus = true;
             ShowHud(true);
             yield break;
         }
-        var pivot = input_Manager.Alive() && input_Manager.leanpivot != null ? input_Manager.leanpivot : transform;
-        figure.transform.SetParent(pivot, true);
-        if (bikeenterpos != null) figure.transform.SetPositionAndRotation(bikeenterpos.position, bikeenterpos.rotation);
-        figure.gameObject.SetActive(true);
-        if (figure.animController.Alive()) figure.animController.rb = rb;
-        figure.animator?.SetTrigger("bikein");
+        var figure = PlayerInside.instance;
+        if (figure.Alive())
+        {
+            var pivot = input_Manager.Alive() && input_Manager.leanpivot != null ? input_Manager.leanpivot : transform;
+            figure.transform.SetParent(pivot, true);
+            if (bikeenterpos != null) figure.transform.SetPositionAndRotation(bikeenterpos.position, bikeenterpos.rotation);
+            figure.gameObject.SetActive(true);
+            if (figure.animController.Alive()) figure.animController.rb = rb;
+            figure.animator?.SetTrigger("bikein");
+        }
         yield return Wait.Seconds(MountSeconds);
         ShowHud(true);
-        if (playerinsideposition != null) figure.transform.SetPositionAndRotation(playerinsideposition.position, playerinsideposition.rotation);
-        if (figure.animController.Alive()) figure.animController.enabled = true;
+        if (figure.Alive())
+        {
+            if (playerinsideposition != null) figure.transform.SetPositionAndRotation(playerinsideposition.position, playerinsideposition.rotation);
+            if (figure.animController.Alive()) figure.animController.enabled = true;
+        }
         AIRef.playerinvehiclestatus = true;
-        if (ifIK) PoseByIK(figure);
+        if (ifIK && figure.Alive()) PoseByIK(figure);
     }
 
     void PoseByIK(PlayerInside figure)
