@@ -9,7 +9,9 @@ public class Wagoncart : Component
     public static float power;
     [SetInScene] public TrackFollower? speedref;
 
-    protected override void Update()
+    // After every frame's Update, so the wagons take the power the locomotive published this frame, whatever
+    // the order of the two: the whole train then moves the same distance in the next physics step.
+    protected override void LateUpdate()
     {
         if (speedref.Alive()) speedref.speed = power;
     }
