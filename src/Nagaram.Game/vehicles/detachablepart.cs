@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Game.City;
 using Nagaram.Game.Hub;
@@ -17,8 +18,20 @@ public class detachablepart : Component
     {
         if (!AIRef.playerinvehiclestatus) return;
         if (collision.gameObject.layer != Layers.Vehicles) return;
+        if (knocked) return;
         ApplyForceToPole();
+        // The vehicle met a fixed post in this step; the post takes the push it would have had if loose, so it
+        // goes over the way the vehicle was going rather than standing there freed.
+        if (poleRigidbody.Alive())
+        {
+            var push = collision.relativeVelocity;
+            push.Y = 0;
+            poleRigidbody.AddForceAtPosition(push * (poleRigidbody.mass * KnockShare), collision.point + new Vector3(0, 0.3f, 0), Engine.Simulation.ForceMode.Impulse);
+        }
     }
+
+    /// <summary>The share of the vehicle's speed the prop is sent off with.</summary>
+    public const float KnockShare = 0.8f;
 
     public void ApplyForceToPole()
     {
