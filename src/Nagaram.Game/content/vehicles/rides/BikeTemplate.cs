@@ -102,7 +102,7 @@ public static class BikeTemplate
             RideParts.Point(pivot, "Left footrest", new Vector3(-0.22f, r * 0.8f, 0.05f)),
             RideParts.Point(pivot, "Right footrest", new Vector3(0.22f, r * 0.8f, 0.05f)),
         ];
-        rider.bikecamera = RideParts.Camera(t, 4.2f, 1.9f, 1.1f);
+        rider.bikecamera = RideParts.Camera(t, 5, 2.2f, 1.1f);
 
         var crashBox = RideParts.Trigger(t, "Crash trigger", new Vector3(0, size.Y * 0.75f, size.Z * 0.05f), new Vector3(size.X * 1.1f, size.Y * 0.45f, size.Z * 1.15f));
         var trigger = crashBox.gameObject.AddComponent<BikeCrashTrigger>();

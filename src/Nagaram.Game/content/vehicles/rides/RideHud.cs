@@ -100,7 +100,7 @@ static class RideHud
     static Button Exit(UIRect root, string name, string label)
     {
         var b = UI.Button(root, name, label);
-        Hud.Place(b.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -150), new Vector2(300, 84), pivot: UI.TopRight);
+        Hud.Place(b.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -230), new Vector2(300, 84), pivot: UI.TopRight);
         return b;
     }
 }
