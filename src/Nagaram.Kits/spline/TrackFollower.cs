@@ -17,8 +17,10 @@ public class TrackFollower : Component
     /// <summary>Which way is up for the object; the track's own points carry the height.</summary>
     public Vector3 up = Vector3.UnitY;
 
-    /// <summary>Puts the object where the follower stands, e.g. after the position was set by hand.</summary>
+    /// <summary>Switched on or off, it stands the object where its position says (a train put back on its marks).</summary>
     protected override void OnEnable() => Place();
+
+    protected override void OnDisable() => Place();
 
     protected override void FixedUpdate()
     {

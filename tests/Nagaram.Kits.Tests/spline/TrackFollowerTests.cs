@@ -84,6 +84,27 @@ public class TrackFollowerTests
     }
 
     [Fact]
+    public void A_follower_switched_on_or_off_stands_its_car_at_its_position_and_moves_only_while_on()
+    {
+        using var scene = new TestScene();
+        var (path, cars) = Train(scene, closed: true, cars: 1, spacing: 0, start: 0);
+        var loco = cars[0];
+        scene.Start();
+        // Put back on its mark the way the game does it: switched on, moved, switched off.
+        loco.enabled = false;
+        loco.enabled = true;
+        loco.position = 250;
+        loco.enabled = false;
+        Assert.True(Vector3.Distance(path.Evaluate(250), loco.transform.position) < 1e-3f);
+        loco.speed = 10;
+        scene.RunFor(1);
+        Assert.Equal(250, loco.position);
+        loco.enabled = true;
+        scene.RunFor(1);
+        Assert.InRange(loco.position, 259, 261);
+    }
+
+    [Fact]
     public void An_open_path_stops_the_follower_at_its_ends()
     {
         using var scene = new TestScene();
