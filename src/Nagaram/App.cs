@@ -125,6 +125,7 @@ public static class App
         {
             output(Engine.Simulation.PhysicsBenchmark.Run());
             output(Kits.Ragdoll.RagdollBenchmark.Run());
+            output(Kits.Cars.CarBenchmark.Run());
         }
         if (options.BenchPasses && host.renderer is Raylib.Render.RaylibWindow passes) output(passes.PassSummary());
         // The bench line is the last line of the run, for scripts that read it; its segments come just before.
