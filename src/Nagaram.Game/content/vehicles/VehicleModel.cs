@@ -12,6 +12,14 @@ public sealed class VehicleModel
     public required SceneObject root;
     /// <summary>The box the body's collider takes: centre and full size, in the vehicle's frame.</summary>
     public Vector3 boxCentre, boxSize;
+    /// <summary>
+    /// More collider boxes beside the main one, where one box round the body would be wrong: the ramp truck's cab
+    /// stands on its own so the bed behind it stays open to drive onto.
+    /// </summary>
+    public List<(Vector3 centre, Vector3 size)> boxes = new();
+    /// <summary>The ramp truck's ramp, a box of <see cref="rampSize"/> centred on this transform (it takes its own collider).</summary>
+    public Transform? ramp;
+    public Vector3 rampSize;
     /// <summary>The painted body panels (a random paint and the wreck material go on these).</summary>
     public List<MeshRenderer> body = new();
     /// <summary>Every renderer of the vehicle, body included.</summary>
@@ -33,4 +41,13 @@ public sealed class VehicleModel
     public Transform? turret, muzzle;
     /// <summary>Head and tail lamps, lit at night.</summary>
     public List<MeshRenderer> lights = new();
+    /// <summary>The police light bar's lamps, blue then red, each with its own material so it can flash.</summary>
+    public List<MeshRenderer> beacons = new();
+    /// <summary>The hover car's pads (where it floats from), front first, left before right.</summary>
+    public List<Transform> hoverPads = new();
+    /// <summary>The bicycle's crank with its pedals; it turns about its X.</summary>
+    public Transform? crank;
+
+    /// <summary>Triangles drawn for the whole vehicle.</summary>
+    public int triangleCount => all.Sum(r => r.mesh?.TriangleCount ?? 0);
 }
