@@ -21,16 +21,12 @@ sealed class RideStage : IDisposable
 
     public bikeplayerinterface Scooter => Ride<bikeplayerinterface>("scooter");
 
-    /// <summary>
-    /// On the scooter as the hub's bike-enter does it, through the 2 s mount. The motorbike kit's balance is stood in
-    /// for by holding the body upright and weightless, so the bike keeps the speed a test gives it.
-    /// </summary>
+    /// <summary>On the scooter as the hub's bike-enter does it, through the 2 s mount; the motorbike kit holds it up.</summary>
     public bikeplayerinterface Mount(bikeplayerinterface? bike = null)
     {
         bike ??= Scooter;
         AIRef.currentbike = bike;
         bike.enterbike();
-        Hold(bike.rb!);
         run.RunFor(bikeplayerinterface.MountSeconds + 0.1f);
         Assert.True(AIRef.playerinvehiclestatus, "the mount never ended");
         return bike;
@@ -41,14 +37,6 @@ sealed class RideStage : IDisposable
     {
         AIRef.playerinvehiclestatus = false;
         bike.Exitbike();
-    }
-
-    public static void Hold(Rigidbody body)
-    {
-        body.useGravity = false;
-        body.freezeRotation = true;
-        body.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
     }
 
     /// <summary>The player's ragdoll has been asked for or has already happened.</summary>

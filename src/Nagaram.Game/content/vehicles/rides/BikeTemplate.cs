@@ -3,124 +3,98 @@ using Nagaram.Engine;
 using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Vehicles;
-using Nagaram.Kits.Cars;
 using Nagaram.Kits.Motorbike;
 
 namespace Nagaram.Game.Content.Vehicles.Rides;
 
-/// <summary>What sets one two-wheeler apart from another.</summary>
-public sealed record BikeKind(string name, string bikename, VehicleStyle style, Color32 paint, float mass, float motorTorque, float maxSteer, bool engine);
+/// <summary>What sets one two-wheeler apart from another: its look, its paint and the motorbike kit's preset for it.</summary>
+public sealed record BikeKind(string name, string bikename, VehicleStyle style, Color32 paint, BikePreset preset, bool engine);
 
 /// <summary>
-/// Builds a motorbike or the bicycle: the body on two wheel colliders with the motorbike kit's parts (off while
-/// parked), the lean pivot the rider figure sits on, the parked collider, the damageable body, the crash trigger,
-/// the detector's volume, the rider's points, the camera rig and the health with its smoke and explosion.
+/// Builds a motorbike or the bicycle: the look on the motorbike kit's rig (body, wheel colliders, balance, lean
+/// pivot, crash, nitrous; all off while parked), the parked collider, the damageable body, the crash trigger, the
+/// detector's volume, the rider's points, the camera rig and the health with its smoke and explosion.
 /// </summary>
 public static class BikeTemplate
 {
+    /// <summary>How high the bike's origin (its centre of mass, bike and rider) sits above the ground.</summary>
+    public const float MassHeight = 0.75f;
+
     public static Template Of(BikeKind kind) => new(kind.name, () => Build(kind));
 
     static SceneObject Build(BikeKind kind)
     {
         var root = new SceneObject(kind.name) { tag = "aibike", layer = Layers.Vehicles };
         var t = root.transform;
-        var rb = root.AddComponent<Rigidbody>();
-        rb.mass = kind.mass;
-        rb.angularDrag = 2;
-        // Parked, the bike stands on its stand: upright until mounted.
-        rb.freezeRotation = true;
-
-        var pivot = RideParts.Point(t, "Lean pivot", Vector3.Zero);
         var model = VehicleModels.Build(kind.style, kind.paint, kind.name.Length);
-        model.root.transform.SetParent(pivot, false);
+        // The kit turns the body about its origin: the look hangs below it, its ground MassHeight down.
+        var ground = new Vector3(0, -MassHeight, 0);
+        model.root.transform.SetParent(t, false);
+        model.root.transform.localPosition = ground;
         var size = model.boxSize;
+        float r = model.wheelRadius;
 
+        var seat = RideParts.Point(t, "Rider seat", model.seat.localPosition with { X = 0 } + ground);
+        var parts = BikeRig.Build(root, kind.preset, model.wheels[0], model.wheels[1], model.crank, seat);
+        parts.SetRidden(false, bikeplayerinterface.ParkedBrakeTorque);
+        var rb = parts.body;
+
+        // The parked collider and the damageable body stand clear of the wheels' rays.
+        float bottom = model.boxCentre.Y - size.Y / 2 + r, top = model.boxCentre.Y + size.Y / 2;
         var bx = root.AddComponent<BoxCollider>();
-        bx.center = model.boxCentre;
-        bx.size = size;
+        bx.center = new Vector3(model.boxCentre.X, (bottom + top) / 2, model.boxCentre.Z) + ground;
+        bx.size = new Vector3(size.X, top - bottom, size.Z * 0.9f);
 
-        var body = RideParts.Point(t, "Body", new Vector3(0, size.Y * 0.7f, 0)).gameObject;
+        var body = RideParts.Point(t, "Body", bx.center).gameObject;
         body.tag = "aibike";
         body.layer = Layers.Vehicles;
-        var bodyBox = body.AddComponent<BoxCollider>();
-        bodyBox.size = new Vector3(size.X * 0.8f, size.Y * 0.4f, size.Z * 0.6f);
-
-        float r = model.wheelRadius;
-        WheelCollider Wheel(string name, float z)
-        {
-            var w = RideParts.Point(t, name, new Vector3(0, r, z)).gameObject.AddComponent<WheelCollider>();
-            w.radius = r;
-            w.brakeTorque = bikeplayerinterface.ParkedBrakeTorque;
-            return w;
-        }
-        var front = Wheel("Front wheel", size.Z * 0.36f);
-        var rear = Wheel("Rear wheel", -size.Z * 0.36f);
-
-        var controller = root.AddComponent<RBController>();
-        controller.rb = rb;
-        controller.wheels = [front, rear];
-        controller.maxMotorTorque = kind.motorTorque;
-        controller.maxSteer = kind.maxSteer;
-        var leveling = root.AddComponent<AutoLeveling>();
-        var crash = root.AddComponent<CrashController>();
-        var input = root.AddComponent<BikeInputManager>();
-        input.leanpivot = pivot;
-        var nitrous = root.AddComponent<Nitrous>();
-        if (!kind.engine) nitrous.force = 0;
-        var ground = root.AddComponent<GroundAngle>();
-        if (kind.style == VehicleStyle.Bicycle)
-        {
-            var pedals = root.AddComponent<BicyclePedals>();
-            pedals.crank = RideParts.Point(pivot, "Crank", new Vector3(0, r, 0));
-            pedals.rearWheel = rear;
-        }
-        foreach (var c in new Component[] { controller, leveling, crash, input, nitrous, ground }) c.enabled = false;
+        body.AddComponent<BoxCollider>().size = new Vector3(size.X * 0.8f, (top - bottom) * 0.7f, size.Z * 0.6f);
 
         var audio = RideParts.Engine(root, volume: kind.engine ? 0.7f : 0.05f);
 
         var rider = root.AddComponent<bikeplayerinterface>();
         rider.bikename = kind.bikename;
-        rider.autoLeveling = leveling;
-        rider.crashController = crash;
-        rider.input_Manager = input;
-        rider.rB_Controller = controller;
-        rider.nitrous = nitrous;
-        rider.groundangle = ground;
+        rider.autoLeveling = parts.autoLeveling;
+        rider.crashController = parts.crashController;
+        rider.input_Manager = parts.input;
+        rider.rB_Controller = parts.controller;
+        rider.nitrous = parts.nitrous;
+        rider.groundangle = parts.groundAngle;
         rider.bx = bx;
         rider.audio = audio;
         rider.rb = rb;
         rider.IfPlayerVisible = true;
-        rider.playerinsideposition = RideParts.Point(pivot, "Rider seat", model.seat.localPosition with { X = 0 });
-        rider.playerexitpoint = RideParts.Point(t, "Exit point", new Vector3(-1.3f, 0.1f, 0), 90);
-        rider.bikeenterpos = RideParts.Point(t, "Mount point", new Vector3(-0.6f, 0, -0.1f), 90);
+        rider.playerinsideposition = parts.leanpivot;
+        rider.playerexitpoint = RideParts.Point(t, "Exit point", new Vector3(-1.3f, 0.1f, 0) + ground, 90);
+        rider.bikeenterpos = RideParts.Point(t, "Mount point", new Vector3(-0.6f, 0, -0.1f) + ground, 90);
         rider.ifIK = true;
-        float seatY = rider.playerinsideposition.localPosition.Y;
+        var bar = model.steering != null ? t.InverseTransformPoint(model.steering.position) : new Vector3(0, 1, size.Z * 0.3f) + ground;
         rider.playerinsidepositionIK =
         [
-            RideParts.Point(pivot, "Left grip", new Vector3(-0.32f, seatY + 0.45f, size.Z * 0.3f)),
-            RideParts.Point(pivot, "Right grip", new Vector3(0.32f, seatY + 0.45f, size.Z * 0.3f)),
-            RideParts.Point(pivot, "Left footrest", new Vector3(-0.22f, r * 0.8f, 0.05f)),
-            RideParts.Point(pivot, "Right footrest", new Vector3(0.22f, r * 0.8f, 0.05f)),
+            RideParts.Point(parts.leanpivot, "Left grip", parts.leanpivot.InverseTransformPoint(t.TransformPoint(bar + new Vector3(-0.3f, 0.1f, -0.08f)))),
+            RideParts.Point(parts.leanpivot, "Right grip", parts.leanpivot.InverseTransformPoint(t.TransformPoint(bar + new Vector3(0.3f, 0.1f, -0.08f)))),
+            RideParts.Point(parts.leanpivot, "Left footrest", parts.leanpivot.InverseTransformPoint(t.TransformPoint(new Vector3(-0.22f, r * 0.9f, 0.05f) + ground))),
+            RideParts.Point(parts.leanpivot, "Right footrest", parts.leanpivot.InverseTransformPoint(t.TransformPoint(new Vector3(0.22f, r * 0.9f, 0.05f) + ground))),
         ];
-        rider.bikecamera = RideParts.Camera(t, 5, 2.2f, 1.1f);
+        rider.bikecamera = RideParts.Camera(t, 5, 1.5f, 0.4f);
 
-        var crashBox = RideParts.Trigger(t, "Crash trigger", new Vector3(0, size.Y * 0.75f, size.Z * 0.05f), new Vector3(size.X * 1.1f, size.Y * 0.45f, size.Z * 1.15f));
+        var crashBox = RideParts.Trigger(t, "Crash trigger", bx.center + new Vector3(0, 0.05f, size.Z * 0.05f), new Vector3(size.X * 1.1f, (top - bottom) * 0.8f, size.Z * 1.1f));
         var trigger = crashBox.gameObject.AddComponent<BikeCrashTrigger>();
         trigger.bikeplayerinterface = rider;
-        trigger.rbScript = controller;
-        trigger.crashController = crash;
+        trigger.rbScript = parts.controller;
+        trigger.crashController = parts.crashController;
 
-        RideParts.Detector(t, new Vector3(0, 1, 0), new Vector3(4, 3, 4.5f));
+        RideParts.Detector(t, new Vector3(0, 0.3f, 0), new Vector3(4, 3, 4.5f));
 
         var health = root.AddComponent<BikeHealth>();
         health.bikeoldmaterial = model.body.ToList();
         health.Explosionplace = t;
         health.Explosioneffect = RideParts.Explosion;
-        health.Particleplace = RideParts.Point(t, "Smoke point", new Vector3(0, size.Y * 0.8f, size.Z * 0.2f));
+        health.Particleplace = RideParts.Point(t, "Smoke point", new Vector3(0, 0.2f, size.Z * 0.2f));
         health.fire = RideParts.SmokeAndFire;
         health.engineaudio = audio;
         health.rb = rb;
-        health.force = new Vector3(0, 3, -1.5f) * kind.mass;
+        health.force = new Vector3(0, 3, -1.5f) * rb.mass;
         health.wheels = model.wheels.Select(w => w.gameObject).ToList();
         health.currentbike = rider;
         health.bikemaxhealth = health.health;

@@ -35,8 +35,8 @@ static class RideHud
         Speed(root, RideSpeedReadout.Ride.Bike);
         var feed = root.gameObject.AddComponent<VirtualAxisButtons>();
         Steering(root, feed);
-        Hold(root, feed, "BikeThrottle", "GAS", "Vertical", 1, UI.BottomRight, new Vector2(-60, 60), Big, UITheme.confirm);
-        Hold(root, feed, "BikeBrake", "BRAKE", "Jump", 1, UI.BottomRight, new Vector2(-60 - Big - 30, 50), Small, Brake);
+        Hold(root, feed, "BikeThrottle", "GAS", VehicleInputs.Accel, 1, UI.BottomRight, new Vector2(-60, 60), Big, UITheme.confirm);
+        Hold(root, feed, "BikeBrake", "BRAKE", VehicleInputs.Brake, 1, UI.BottomRight, new Vector2(-60 - Big - 30, 50), Small, Brake);
         Hold(root, feed, "BikeBoost", "BOOST", VehicleInputs.Boost, 1, UI.BottomRight, new Vector2(-80, 60 + Big + 30), Small * 0.8f, UITheme.accent);
         return Exit(root, "bikeexit", "GET OFF");
     }

@@ -4,6 +4,7 @@ using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Hub;
 using Nagaram.Game.Vehicles;
+using Nagaram.Kits.Motorbike;
 using Nagaram.Kits.Spline;
 
 namespace Nagaram.Game.Content.Vehicles.Rides;
@@ -15,11 +16,11 @@ namespace Nagaram.Game.Content.Vehicles.Rides;
 /// </summary>
 public static class RideTemplates
 {
-    public static Template Scooter { get; } = BikeTemplate.Of(new("scooter", "Scooter", VehicleStyle.Scooter, new Color32(60, 170, 200, 255), 110, 420, 32, true));
-    public static Template CommuterBike { get; } = BikeTemplate.Of(new("commuterbike", "Commuter", VehicleStyle.CommuterBike, new Color32(30, 30, 34, 255), 140, 650, 30, true));
-    public static Template SportsBike { get; } = BikeTemplate.Of(new("sportsbike", "Sports bike", VehicleStyle.SportsBike, new Color32(210, 30, 40, 255), 180, 1300, 26, true));
+    public static Template Scooter { get; } = BikeTemplate.Of(new("scooter", "Scooter", VehicleStyle.Scooter, new Color32(60, 170, 200, 255), BikePreset.Scooter, true));
+    public static Template CommuterBike { get; } = BikeTemplate.Of(new("commuterbike", "Commuter", VehicleStyle.CommuterBike, new Color32(30, 30, 34, 255), BikePreset.CommuterBike, true));
+    public static Template SportsBike { get; } = BikeTemplate.Of(new("sportsbike", "Sports bike", VehicleStyle.SportsBike, new Color32(210, 30, 40, 255), BikePreset.SportsBike, true));
     /// <summary>The bicycle, pedalled: no engine roar, no nitrous.</summary>
-    public static Template Cycle { get; } = BikeTemplate.Of(new("cycle", "Cycle", VehicleStyle.Bicycle, new Color32(40, 120, 60, 255), 18, 140, 34, false));
+    public static Template Cycle { get; } = BikeTemplate.Of(new("cycle", "Cycle", VehicleStyle.Bicycle, new Color32(40, 120, 60, 255), BikePreset.Bicycle, false));
     public static Template Speedboat { get; } = BoatTemplate.Of(new("speedboat", "Speedboat", VehicleStyle.Speedboat, new Color32(245, 245, 250, 255), 700, 9000, 1800, 0.25f));
     public static Template FishingBoat { get; } = BoatTemplate.Of(new("fishingboat", "Fishing boat", VehicleStyle.FishingBoat, new Color32(40, 110, 170, 255), 1200, 7000, 1600, 0.5f));
     /// <summary>The locomotive and its wagons.</summary>
@@ -33,13 +34,13 @@ public static class RideTemplates
     /// <summary>Puts the parked rides and the bollards into the city.</summary>
     public static Parked Park(CityPlaces city)
     {
-        // The scooter at the kerb beside its place, the others down the footpath after it, all facing along the street.
+        // The scooter at the kerb beside its place, the others parked behind it, all facing east along the street.
         var bikeAt = city.Place(PlaceNames.ParkedBike).position;
         SceneObject? first = null;
         var bikes = new[] { Scooter, CommuterBike, SportsBike, Cycle };
         for (int i = 0; i < bikes.Length; i++)
         {
-            var o = SceneObject.Instantiate(bikes[i], new Vector3(bikeAt.X + i * 3, 0.12f, bikeAt.Z - 1.3f), Mathf.Euler(0, 90, 0));
+            var o = SceneObject.Instantiate(bikes[i], new Vector3(bikeAt.X - i * 5, BikeTemplate.MassHeight + 0.05f, bikeAt.Z - 1.3f), Mathf.Euler(0, 90, 0));
             first ??= o;
         }
 
@@ -86,14 +87,14 @@ public static class RideTemplates
     });
     static readonly Material BollardPaint = new() { color = Color.white, smoothness = 0.3f };
 
-    /// <summary>A row of bollards along the market street's kerb, east of the parked bikes: fixed until a driven vehicle hits one.</summary>
+    /// <summary>A row of bollards along the market street's kerb, west of the parked bikes: fixed until a driven vehicle hits one.</summary>
     static List<detachablepart> Bollards(Vector3 bikeAt)
     {
         var list = new List<detachablepart>();
         for (int i = 0; i < 8; i++)
         {
             var o = new SceneObject("Bollard " + i) { layer = Layers.Props };
-            o.transform.position = new Vector3(bikeAt.X + 16 + i * 3.5f, 0.07f, bikeAt.Z - 2.2f);
+            o.transform.position = new Vector3(bikeAt.X - 22 - i * 3.5f, 0.07f, bikeAt.Z - 2.2f);
             var r = o.AddComponent<MeshRenderer>();
             r.mesh = BollardMesh.Value;
             r.material = BollardPaint;
