@@ -102,7 +102,7 @@ public class BikeRidingTests
         bike.crashController!.enabled = false;
         bike.crashController.rbSpeed = 35;
         bike.rb!.velocity = bike.transform.forward * (35 / 3.6f);
-        Wall(bike.transform.position + bike.transform.forward * 3 + new Vector3(0, 0.8f, 0));
+        Wall(CrashTrigger(bike) + bike.transform.forward * 3);
 
         s.run.WaitUntil("the crash", () => bike.rB_Controller!.isCrashed, 1);
         Assert.Contains("debug1", s.run.log);
@@ -135,7 +135,7 @@ public class BikeRidingTests
         using var s = new RideStage();
         var bike = touch == Touch.NotRidden ? s.Scooter : s.Mount();
         float health = TpsHealth.playerhealth;
-        var at = bike.transform.position + bike.transform.forward * 0.9f + new Vector3(0, 0.8f, 0);
+        var at = CrashTrigger(bike) + bike.transform.forward * 0.9f;
         var thing = Wall(at);
         if (touch == Touch.Trigger) thing.GetComponent<BoxCollider>()!.isTrigger = true;
         if (touch == Touch.PlayersOwnBody) thing.tag = "Player";
@@ -182,6 +182,9 @@ public class BikeRidingTests
         Assert.False(bikeplayerinterface.isdriving);
         Assert.True(AIRef.tpswhole!.activeSelf);
     }
+
+    /// <summary>The middle of the bike's crash trigger.</summary>
+    static Vector3 CrashTrigger(bikeplayerinterface bike) => bike.GetComponentInChildren<BikeCrashTrigger>()!.transform.position;
 
     static SceneObject Wall(Vector3 at)
     {
