@@ -76,7 +76,7 @@ public static class BikeTemplate
             RideParts.Point(parts.leanpivot, "Left footrest", parts.leanpivot.InverseTransformPoint(t.TransformPoint(new Vector3(-0.22f, r * 0.9f, 0.05f) + ground))),
             RideParts.Point(parts.leanpivot, "Right footrest", parts.leanpivot.InverseTransformPoint(t.TransformPoint(new Vector3(0.22f, r * 0.9f, 0.05f) + ground))),
         ];
-        rider.bikecamera = RideParts.Camera(t, 5, 1.5f, 0.4f);
+        rider.bikecamera = RideParts.Camera(t, new() { nearDistance = 4.5f, nearHeight = 1.3f, farDistance = 7, farHeight = 2.2f, lookHeight = 0.4f, cockpitOffset = new(0, 0.75f, 0.1f) });
 
         var crashBox = RideParts.Trigger(t, "Crash trigger", bx.center + new Vector3(0, 0.05f, size.Z * 0.05f), new Vector3(size.X * 1.1f, (top - bottom) * 0.8f, size.Z * 1.1f));
         var trigger = crashBox.gameObject.AddComponent<BikeCrashTrigger>();

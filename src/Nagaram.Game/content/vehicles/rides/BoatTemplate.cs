@@ -71,7 +71,7 @@ public static class BoatTemplate
         helm.playersiitingpos = RideParts.Point(t, "Helm seat", new Vector3(0, 0.2f, -size.Z * 0.15f));
         helm.playerexitpoint = RideParts.Point(t, "Exit point", new Vector3(size.X / 2 + 1.8f, 1.0f, 0), 90);
         helm.rb = rb;
-        helm.boatcamera = RideParts.Camera(t, 9, 3.5f, 1.2f);
+        helm.boatcamera = RideParts.Camera(t, new() { nearDistance = 9, nearHeight = 3.2f, farDistance = 14, farHeight = 5, lookHeight = 1, cockpitOffset = new(0, 1.6f, -0.8f) });
         helm.audioSource = audio;
         helm.boatSound = sound;
 

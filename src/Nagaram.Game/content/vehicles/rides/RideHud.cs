@@ -37,7 +37,7 @@ static class RideHud
         Steering(root, feed);
         Hold(root, feed, "BikeThrottle", "GAS", VehicleInputs.Accel, 1, UI.BottomRight, new Vector2(-60, 60), Big, UITheme.confirm);
         Hold(root, feed, "BikeBrake", "BRAKE", VehicleInputs.Brake, 1, UI.BottomRight, new Vector2(-60 - Big - 30, 50), Small, Brake);
-        Hold(root, feed, "BikeBoost", "BOOST", VehicleInputs.Boost, 1, UI.BottomRight, new Vector2(-80, 60 + Big + 30), Small * 0.8f, UITheme.accent);
+        Hold(root, feed, "BikeBoost", "BOOST", VehicleInputs.Boost, 1, UI.BottomRight, new Vector2(-60 - Big - Small - 60, 50), Small * 0.8f, UITheme.accent);
         return Exit(root, "bikeexit", "GET OFF");
     }
 
@@ -57,11 +57,11 @@ static class RideHud
         var root = canvas.GetComponent<UIRect>()!;
         Speed(root, RideSpeedReadout.Ride.Train);
         var feed = root.gameObject.AddComponent<VirtualAxisButtons>();
-        // The lever: forward above, back below, as a driver's handle reads.
-        Hold(root, feed, "TrainForward", "FORWARD", VehicleInputs.Train, 1, UI.BottomRight, new Vector2(-60, 60 + Small + 30), Big, UITheme.confirm);
-        Hold(root, feed, "TrainBack", "BACK", VehicleInputs.Train, -1, UI.BottomRight, new Vector2(-80, 60), Small, Brake);
+        // The lever's two ways, forward where the throttle is on the other rides, back where their brake is.
+        Hold(root, feed, "TrainForward", "FORWARD", VehicleInputs.Train, 1, UI.BottomRight, new Vector2(-60, 60), Big, UITheme.confirm);
+        Hold(root, feed, "TrainBack", "BACK", VehicleInputs.Train, -1, UI.BottomRight, new Vector2(-60 - Big - 30, 50), Small, Brake);
         var note = UI.Label(root, "LeverLabel", "LEVER", UITheme.smallSize, TextAnchor.MiddleCenter, UITheme.textDim);
-        Hud.Place(note.rectTransform, UI.BottomRight, new Vector2(-60 - Big / 2, 60 + Small + Big + 50), new Vector2(Big, 30));
+        Hud.Place(note.rectTransform, UI.BottomRight, new Vector2(-60, 60 + Big + 10), new Vector2(Big + Small + 30, 30), pivot: UI.BottomRight);
         return Exit(root, "trainexit", "LEAVE TRAIN");
     }
 

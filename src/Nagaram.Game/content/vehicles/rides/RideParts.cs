@@ -4,6 +4,7 @@ using Nagaram.Engine.Audio;
 using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Weapons;
+using Nagaram.Kits.Camera;
 
 namespace Nagaram.Game.Content.Vehicles.Rides;
 
@@ -47,16 +48,16 @@ static class RideParts
         return s;
     }
 
-    /// <summary>The ride's camera rig, hidden until the ride is driven; while shown it carries the view behind the ride.</summary>
-    public static SceneObject Camera(Transform ride, float distance, float height, float lookHeight)
+    /// <summary>The ride's camera rig, hidden until the ride is driven; while shown the vehicles' follow camera carries the view behind the ride.</summary>
+    public static SceneObject Camera(Transform ride, VehicleFollowCamInfo info)
     {
         var o = new SceneObject("Camera rig");
         o.transform.SetParent(ride, false);
-        var cam = o.AddComponent<RideFollowCam>();
+        var view = o.AddComponent<RideCameraView>();
+        var cam = o.AddComponent<VehicleFollowCam>();
+        cam.info = info;
         cam.target = ride;
-        cam.distance = distance;
-        cam.height = height;
-        cam.lookHeight = lookHeight;
+        view.follow = cam;
         o.SetActive(false);
         return o;
     }

@@ -59,7 +59,7 @@ public static class TrainTemplate
         cab.rigidbodys = bodies;
         // Onto the viaduct's walkway on the right of the cab, which at the station is the platform's side.
         cab.playerexitpoint = RideParts.Point(loco.transform, "Exit point", new Vector3(3.2f, -0.4f, 3), 90);
-        cab.traincamera = RideParts.Camera(loco.transform, 16, 10, 2);
+        cab.traincamera = RideParts.Camera(loco.transform, new() { nearDistance = 16, nearHeight = 9, farDistance = 26, farHeight = 13, lookHeight = 2, cockpitOffset = new(0, 3, 5.5f), distancePerSpeed = 0.1f });
         cab.trainposition = Enumerable.Range(0, followers.Count).Select(i => -i * Spacing).ToList();
         RideParts.Detector(loco.transform, new Vector3(0, 0, 0), new Vector3(18, 6, 16));
         return train;
