@@ -192,6 +192,10 @@ public static class ClassWide
         NotGameState(typeof(LinkSettings), "the installation's outbound links, read once from the file beside the game"),
         NotGameState(typeof(NetworkWatch), "what the machine last reported about its network"),
         NotGameState(typeof(ScriptFontLocator), "what fontconfig answered about this machine's fonts"),
+        // Merged in with the vehicle kits and looks: tables and text made once, the same for every game.
+        NotGameState(typeof(Content.Vehicles.Looks.PixelText), "the number plates' letter shapes"),
+        NotGameState(typeof(Content.Vehicles.Looks.VehicleLineup), "the lineup's families of looks"),
+        NotGameState(typeof(Nagaram.Kits.Cars.CarPhysicsHud), "the dashboard's numbers as text, made once each"),
     ];
 
     const string SavedValues = "SaveData's first step, from the preferences store";
