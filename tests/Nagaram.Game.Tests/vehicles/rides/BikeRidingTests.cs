@@ -97,7 +97,6 @@ public class BikeRidingTests
         using var s = new RideStage();
         var bike = s.Mount();
         TpsHealth.playerhealth = 100;
-        var seat = bike.playerinsideposition!.position;
         // The crash speed held at 35: the kit's own measuring is its tests' business.
         bike.crashController!.enabled = false;
         bike.crashController.rbSpeed = 35;
@@ -112,9 +111,12 @@ public class BikeRidingTests
         Assert.Equal(65, TpsHealth.playerhealth, 0.5f);
         Assert.True(RideStage.Thrown);
         Assert.True(PlayerRagdoll.carfall);
-        // From where the rider sat (the seat moved on with the bike until the crash), not from the exit point.
-        Assert.True(Vector3.Distance(s.player.transform.position, bike.playerexitpoint!.position) > 0.5f || PlayerRagdoll.isragdoll);
-        Assert.True(MathF.Abs(s.player.transform.position.X - seat.X) < 4 && MathF.Abs(s.player.transform.position.Z - seat.Z) < 4);
+        // From where the rider sat, not from the exit point beside the bike.
+        var at = s.player.transform.position;
+        var seatNow = bike.playerinsideposition.position;
+        float fromSeat = Vector3.Distance(at with { Y = 0 }, seatNow with { Y = 0 });
+        float fromExit = Vector3.Distance(at with { Y = 0 }, bike.playerexitpoint!.position with { Y = 0 });
+        Assert.True(fromSeat < 0.8f && fromSeat < fromExit, $"the player at {at}, the seat at {seatNow}, the exit point at {bike.playerexitpoint.position}");
         Assert.Equal(0, bike.crashController.counter);
 
         // One game second at half speed is two real seconds.
