@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nagaram.Engine;
+using Nagaram.Engine.Simulation;
 
 namespace Nagaram.Kits.Cars;
 
@@ -114,9 +115,15 @@ public class WheelCollider : Component
         // the step's gravity (forces land at the step's start, gravity in its substeps), and a damper fed that swing
         // would hold a resting body a few millimetres high. The first touch takes the patch's own speed.
         float closing = wasGrounded ? (compression - before) / dt : -Vector3.Dot(pointVelocity, up);
-        float load = spring * compression + damper * closing;
+        // The spring and damper act once a step, so they must not be stiffer than the body can follow in one: a
+        // short, light body (little inertia to pitch it) would otherwise buck between its wheels. The body's
+        // give at this wheel is measured, not assumed, so whatever colliders the content gave it, it stays calm.
+        float give = EffectiveMass(rb, hit.point, up);
+        float stiff = MathF.Min(spring, give / (dt * dt));
+        float damp = MathF.Min(damper, 0.8f * give / dt);
+        float load = stiff * compression + damp * closing;
         // Past the end of its travel the suspension is on its bump stop: much stiffer, so a hard landing cannot sink the rim.
-        if (compression > suspensionDistance) load += 4 * spring * (compression - suspensionDistance);
+        if (compression > suspensionDistance) load += MathF.Min(4 * spring, give / (dt * dt)) * (compression - suspensionDistance);
         load = MathF.Max(0, load);
         suspensionForce = load;
         isGrounded = true;
@@ -187,6 +194,22 @@ public class WheelCollider : Component
     }
 
     static float Sq(float x) => x * x;
+
+    /// <summary>
+    /// How heavy the body feels when pushed at a point along a direction: its mass, less what turning about its
+    /// centre lets the point give. Measured with a unit push that is taken straight back.
+    /// </summary>
+    static float EffectiveMass(Rigidbody rb, Vector3 point, Vector3 direction)
+    {
+        var velocity = rb.velocity;
+        var spin = rb.angularVelocity;
+        var before = rb.GetPointVelocity(point);
+        rb.AddForceAtPosition(direction, point, ForceMode.Impulse);
+        float response = Vector3.Dot(rb.GetPointVelocity(point) - before, direction);
+        rb.velocity = velocity;
+        rb.angularVelocity = spin;
+        return response > 1e-6f ? MathF.Min(1 / response, rb.mass) : rb.mass;
+    }
 
     /// <summary>The nearest solid collider along the ray that is not part of <paramref name="own"/> (a vehicle feeling for the ground under itself).</summary>
     public static bool CastPast(Rigidbody own, Vector3 from, Vector3 direction, float reach, int layerMask, out RaycastHit hit)

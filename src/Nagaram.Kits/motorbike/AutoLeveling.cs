@@ -24,11 +24,10 @@ public class AutoLeveling : Component
     RBController? controller;
     float wheelbase = 1.3f;
 
-    protected override void Awake()
+    protected override void Start()
     {
         controller = GetComponent<RBController>();
-        if (controller is { front: { } f, rear: { } r } && f.Alive() && r.Alive())
-            wheelbase = MathF.Max(0.3f, MathF.Abs(transform.InverseTransformPoint(f.transform.position).Z - transform.InverseTransformPoint(r.transform.position).Z));
+        if (controller != null) wheelbase = controller.Wheelbase();
     }
 
     protected override void OnDisable() => targetLean = 0;

@@ -15,7 +15,7 @@ public class BicyclePedals : Component
 
     Quaternion rest = Quaternion.Identity;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (crank.Alive()) rest = crank.localRotation;
     }

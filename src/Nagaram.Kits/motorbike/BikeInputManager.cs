@@ -25,7 +25,7 @@ public class BikeInputManager : Component
     Quaternion pivotRest = Quaternion.Identity;
     float pivotLean;
 
-    protected override void Awake()
+    protected override void Start()
     {
         controller = GetComponent<RBController>();
         if (leanpivot.Alive()) pivotRest = leanpivot.localRotation;

@@ -61,6 +61,8 @@ public static class BikeRig
         controller.steerSpeed = preset.steerSpeed;
         controller.crashLean = preset.crashLean;
         controller.crashImpactSpeed = preset.crashImpactSpeed;
+        // As hard as the bike can lean for, or its tyres grip with a margin, whichever is less.
+        controller.maxCornering = MathF.Max(Physics.gravity.Length(), 0.1f) * MathF.Min(MathF.Tan(preset.maxLean * Mathf.Deg2Rad), 0.85f * preset.sidewaysFriction);
         var leveling = bike.AddComponent<AutoLeveling>();
         leveling.maxLean = preset.maxLean;
         leveling.levelStrength = preset.levelStrength;

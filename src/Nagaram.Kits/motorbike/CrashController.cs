@@ -12,7 +12,7 @@ public class CrashController : Component
 
     RBController? controller;
 
-    protected override void Awake() => controller = GetComponent<RBController>();
+    protected override void Start() => controller = GetComponent<RBController>();
 
     protected override void FixedUpdate()
     {

@@ -21,7 +21,7 @@ public class GroundAngle : Component
 
     RBController? controller;
 
-    protected override void Awake() => controller = GetComponent<RBController>();
+    protected override void Start() => controller = GetComponent<RBController>();
 
     protected override void FixedUpdate()
     {

@@ -19,7 +19,7 @@ public class Nitrous : Component
 
     RBController? controller;
 
-    protected override void Awake() => controller = GetComponent<RBController>();
+    protected override void Start() => controller = GetComponent<RBController>();
 
     protected override void OnDisable() => boosting = false;
 

@@ -24,6 +24,16 @@ public class RBController : Component
     public float topSpeed = 25, reverseSpeed = 3, highSpeedSteer = 0.25f, steerSpeed = 140;
     public float crashLean = 70, crashImpactSpeed = 9;
     /// <summary>
+    /// The hardest turn the bars allow, as sideways acceleration (m/s²): at speed the steering is held to what the
+    /// tyres can grip and the bike can lean for, as a rider's would be.
+    /// </summary>
+    public float maxCornering = 8;
+    /// <summary>
+    /// How fast that sideways pull may change (m/s³): at speed the bars move slowly enough for the bike's lean to
+    /// follow, so a flick from one full turn to the other swings it across instead of throwing it down.
+    /// </summary>
+    public float corneringChange = 25;
+    /// <summary>
     /// The rider's feel for the wheels: the front brake eases off as the rear wheel goes light (no stoppie over the
     /// bars), and the throttle as the front wheel does (no wheelie onto the back).
     /// </summary>
@@ -114,6 +124,12 @@ public class RBController : Component
             // The bars turn less the faster the bike goes: a full lock at speed would throw it down.
             float reach = Mathf.Lerp(1, highSpeedSteer, MathF.Abs(speed) / MathF.Max(topSpeed, 0.1f));
             targetSteer = Mathf.Clamp(steer, -1, 1) * maxSteer * reach;
+            // A turn of radius wheelbase / tan(steer) at this speed pulls speed² / radius sideways: no more than the cap.
+            if (speed * speed > 1e-3f)
+            {
+                float cap = MathF.Atan(Wheelbase() * maxCornering / (speed * speed)) * Mathf.Rad2Deg;
+                targetSteer = Mathf.Clamp(targetSteer, -cap, cap);
+            }
         }
         if (pitchAssist && front is { } fw && rear is { } rw && fw.Alive() && rw.Alive())
         {
@@ -131,9 +147,18 @@ public class RBController : Component
         float bite = maxBrakeTorque * dt / MathF.Max(brakeRamp, dt);
         appliedFront = frontBrake < appliedFront ? frontBrake : Mathf.MoveTowards(appliedFront, frontBrake, bite);
         frontBrake = appliedFront;
-        steerAngle = Mathf.MoveTowards(steerAngle, targetSteer, steerSpeed * dt);
+        float rate = steerSpeed;
+        if (speed * speed > 1e-3f) rate = MathF.Min(rate, corneringChange * Wheelbase() / (speed * speed) * Mathf.Rad2Deg);
+        steerAngle = Mathf.MoveTowards(steerAngle, targetSteer, rate * dt);
         if (front is { } f && f.Alive()) { f.steerAngle = steerAngle; f.brakeTorque = frontBrake; f.motorTorque = 0; }
         if (rear is { } r && r.Alive()) { r.motorTorque = motor; r.brakeTorque = rearBrake; r.steerAngle = 0; }
+    }
+
+    /// <summary>Distance between the wheels along the bike, metres.</summary>
+    public float Wheelbase()
+    {
+        if (front is not { } f || rear is not { } r || !f.Alive() || !r.Alive()) return 1.3f;
+        return MathF.Max(0.3f, MathF.Abs(transform.InverseTransformPoint(f.transform.position).Z - transform.InverseTransformPoint(r.transform.position).Z));
     }
 
     /// <summary>Degrees from upright about the heading, positive leaning right.</summary>

@@ -85,9 +85,6 @@ public class SplinePath : Component
         return closed ? Mathf.Repeat(distance, length) : Mathf.Clamp(distance, 0, length);
     }
 
-    /// <summary>Makes the path measure itself again; changes to <see cref="points"/> are found without it, so this is only for callers that want the work done now.</summary>
-    public void Invalidate() => measuredCount = -1;
-
     /// <summary>The segment a distance falls in, and the distance made local to it.</summary>
     int Segment(ref float distance, float length)
     {

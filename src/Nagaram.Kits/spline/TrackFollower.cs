@@ -7,7 +7,8 @@ namespace Nagaram.Kits.Spline;
 /// Moves its object along a path: <see cref="position"/> metres along it, advancing by <see cref="speed"/>
 /// metres a second each physics step, and stands it on the track facing along it (+Z forward). A negative
 /// speed runs it backwards. On a closed path the position wraps round; on an open one it stops at the ends.
-/// A kinematic body on the object is carried by the move, so it pushes what stands in its way.
+/// A kinematic body on the object is carried by the move, so it pushes what stands in its way; a car on a follower
+/// should carry a kinematic body or none, as a dynamic one would be pulled back to the track every step.
 /// </summary>
 public class TrackFollower : Component
 {
@@ -16,6 +17,11 @@ public class TrackFollower : Component
     public float speed;
     /// <summary>Which way is up for the object; the track's own points carry the height.</summary>
     public Vector3 up = Vector3.UnitY;
+    /// <summary>
+    /// The car's velocity along the track where it stands (world m/s). A car taken off the track (derailed) can be
+    /// handed this, since a kinematic body carried along keeps no speed of its own.
+    /// </summary>
+    public Vector3 velocity;
 
     /// <summary>Switched on or off, it stands the object where its position says (a train put back on its marks).</summary>
     protected override void OnEnable() => Place();
@@ -34,6 +40,8 @@ public class TrackFollower : Component
     {
         if (!path.Alive() || path.points.Count == 0) return;
         position = path.Wrap(position);
-        transform.SetPositionAndRotation(path.Evaluate(position), Mathf.LookRotation(path.Tangent(position), up));
+        var tangent = path.Tangent(position);
+        velocity = tangent * speed;
+        transform.SetPositionAndRotation(path.Evaluate(position), Mathf.LookRotation(tangent, up));
     }
 }

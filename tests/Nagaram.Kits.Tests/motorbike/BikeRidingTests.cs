@@ -103,6 +103,60 @@ public class BikeRidingTests
         Assert.InRange(stage.speed, coasting - 4 * preset.maxBrakeTorque * stage.controller.engineBrake / preset.wheelRadius / preset.mass * 1.8f, coasting - 1);
     }
 
+    public static TheoryData<string, float, float, float> Frames => new()
+    {
+        // the content's frame collider (x, y, z size); none leaves the body the engine's default spread
+        { "no solid collider", 0, 0, 0 },
+        { "small compact frame", 0.2f, 0.3f, 0.6f },
+        { "long low frame", 0.4f, 0.3f, 2.0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void Whatever_the_frame_the_bike_stands_up_rides_a_turn_and_brakes_upright(string frame, float x, float y, float z)
+    {
+        using var stage = new BikeStage(BikePreset.CommuterBike, roll: 10, frame: new Vector3(x, y, z));
+        stage.scene.Start();
+        stage.scene.RunFor(2);
+        Assert.True(MathF.Abs(stage.lean) < 1.5f, $"{frame}: leaning {stage.lean} at rest");
+        stage.Hold(10, 0, 4);
+        stage.Hold(10, 0.2f, 4);
+        Assert.False(stage.controller.isCrashed, $"{frame}: crashed in the turn");
+        Assert.True(stage.lean > 8, $"{frame}: leans only {stage.lean} in the turn");
+        Assert.True(stage.body.angularVelocity.Y > 0.2f, $"{frame}: turning at {stage.body.angularVelocity.Y} rad/s");
+        stage.Hold(10, 0, 2);
+        stage.RideFor(3, brake: 1);
+        Assert.False(stage.controller.isCrashed, $"{frame}: crashed braking");
+        Assert.True(MathF.Abs(stage.lean) < 3, $"{frame}: leaning {stage.lean} after braking");
+        Assert.True(stage.speed < 0.5f, $"{frame}: still at {stage.speed} m/s");
+    }
+
+    [Theory]
+    [InlineData("scooter", 3f)]
+    [InlineData("bicycle", 7f)]
+    [InlineData("commuter bike", 2f)]
+    [InlineData("commuter bike", 22f)]
+    [InlineData("sports bike", 45f)]
+    public void Full_lock_and_a_flick_to_the_other_side_never_throw_a_bike_down_at_any_speed(string name, float speed)
+    {
+        var preset = Preset(name);
+        using var stage = new BikeStage(preset);
+        stage.scene.Start();
+        stage.Hold(speed, 0, 12);
+        Assert.InRange(stage.speed, speed * 0.9f, speed * 1.1f);
+        foreach (float side in new[] { 1f, -1f })
+        {
+            float deepest = 0;
+            for (int i = 0; i < 180; i++) { stage.Hold(speed, side, TestScene.Frame); deepest = MathF.Max(deepest, MathF.Abs(stage.lean)); }
+            Assert.False(stage.controller.isCrashed, $"{name} at {speed} m/s fell turning {side}");
+            Assert.True(stage.lean * side > 3, $"{name} at {speed} m/s leans {stage.lean} turning {side}");
+            Assert.True(deepest <= preset.maxLean + 3, $"{name} at {speed} m/s leant {deepest}");
+            Assert.True(stage.body.angularVelocity.Y * side > 0, $"{name} at {speed} m/s turns the wrong way");
+            // The tyres hold the turn: it is not a skid.
+            Assert.InRange(stage.speed, speed * 0.85f, speed * 1.15f);
+        }
+    }
+
     static float SteadyLean(float speed, float steer)
     {
         using var stage = new BikeStage(BikePreset.CommuterBike);
@@ -125,15 +179,18 @@ public class BikeRidingTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_tipped_bike_is_stood_back_up_by_its_balance_and_falls_and_crashes_without_it(bool leveling)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tipped_bike_is_stood_back_up_by_its_balance_and_falls_and_crashes_without_it(bool leveling, bool crashed)
     {
         using var stage = new BikeStage(BikePreset.CommuterBike, roll: 12);
         stage.bike.autoLeveling.enabled = leveling;
+        // Crashed by the game's own trigger: the balance lets go.
+        stage.controller.isCrashed = crashed;
         stage.scene.Start();
         stage.scene.RunFor(3);
-        if (leveling)
+        if (leveling && !crashed)
         {
             Assert.False(stage.controller.isCrashed);
             Assert.True(MathF.Abs(stage.lean) < 1.5f, $"still leaning {stage.lean}");
@@ -232,6 +289,19 @@ public class BikeRidingTests
         stage.RideFor(0.5f, accel: 1, steer: 1);
         Assert.Equal(0, stage.bike.rearWheel.motorTorque);
         Assert.Equal(0, stage.bike.frontWheel.steerAngle);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bike_built_in_a_scene_build_or_part_by_part_rides_on_its_inputs(bool wired)
+    {
+        using var stage = new BikeStage(BikePreset.Scooter, wired: wired);
+        stage.scene.Start();
+        stage.RideFor(2, accel: 1, steer: 0.3f);
+        Assert.True(stage.speed > 5, $"{stage.speed} m/s");
+        Assert.True(stage.lean > 1, $"leans {stage.lean}");
+        Assert.False(stage.controller.isCrashed);
     }
 
     [Fact]

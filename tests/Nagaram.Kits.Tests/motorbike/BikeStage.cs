@@ -26,9 +26,11 @@ sealed class BikeStage : IDisposable
     /// <param name="lift">The bike starts this high above the ground.</param>
     /// <param name="pitch">The bike starts nose-up by this many degrees.</param>
     /// <param name="parked">Built with the riding parts off, as a parked bike in the city is.</param>
-    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null, float lift = 0, float pitch = 0, bool parked = false)
+    /// <param name="frame">The frame box's size; zero for a bike ridden with no solid collider of its own.</param>
+    /// <param name="wired">Built inside a wiring scope, as a scene build is; without it every part wakes as it is added.</param>
+    public BikeStage(BikePreset preset, float slope = 0, float roll = 0, bool stand = false, Action? scenery = null, float lift = 0, float pitch = 0, bool parked = false, Vector3? frame = null, bool wired = true)
     {
-        (bike, crank) = scene.Build(() =>
+        var build = () =>
         {
             GameInput.Bind(new() { name = "accel", positiveKeys = [Key.W], sensitivity = 0 });
             GameInput.Bind(new() { name = "brake", positiveKeys = [Key.S], sensitivity = 0 });
@@ -45,10 +47,14 @@ sealed class BikeStage : IDisposable
             // Tipped about its own contact line: the wheels stay on the ground.
             var turn = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -roll * Mathf.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * Mathf.Deg2Rad);
             o.transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, Mass, 0), turn) + new Vector3(0, lift, 0), turn);
-            var frame = o.AddComponent<BoxCollider>();
-            frame.center = new Vector3(0, r + 0.35f - Mass, 0);
             // Bike and rider spread over the wheelbase and above it, as the body's inertia.
-            frame.size = new Vector3(0.3f, 0.5f, 1.6f);
+            var size = frame ?? new Vector3(0.3f, 0.5f, 1.6f);
+            if (size != Vector3.Zero)
+            {
+                var box = o.AddComponent<BoxCollider>();
+                box.center = new Vector3(0, r + 0.1f + size.Y / 2 - Mass, 0);
+                box.size = size;
+            }
             if (stand)
             {
                 var s = new SceneObject("Stand") { layer = 9 };
@@ -64,7 +70,8 @@ sealed class BikeStage : IDisposable
             var parts = BikeRig.Build(o, preset, front, rear, crank: c);
             if (parked) parts.SetRidden(false);
             return (parts, c);
-        });
+        };
+        (bike, crank) = wired ? scene.Build(build) : build();
     }
 
     static Transform Child(SceneObject parent, string name, Vector3 at)

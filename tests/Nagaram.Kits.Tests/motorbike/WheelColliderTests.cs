@@ -17,7 +17,7 @@ public class WheelColliderTests
     }
 
     /// <summary>A box body with its wheels' mounts <paramref name="lift"/> metres above where their tyres just touch flat ground.</summary>
-    static Rig Build(TestScene scene, float mass, Vector3[] mounts, float spring, float damper, float lift = 0.05f, bool lowFrame = false, Quaternion? slope = null, bool frozen = false)
+    static Rig Build(TestScene scene, float mass, Vector3[] mounts, float spring, float damper, float lift = 0.05f, bool lowFrame = false, Quaternion? slope = null, bool frozen = false, bool compact = false)
     {
         return scene.Build(() =>
         {
@@ -35,7 +35,8 @@ public class WheelColliderTests
             var box = o.AddComponent<BoxCollider>();
             // A frame that hangs below the mounts makes the rays start inside the body's own box.
             box.center = new Vector3(0, lowFrame ? 0.1f : 0.45f, 0);
-            box.size = new Vector3(1.6f, lowFrame ? 0.4f : 0.5f, 3.6f);
+            // A compact box gives the body little inertia to pitch and roll it between its wheels.
+            box.size = compact ? new Vector3(0.5f, 0.3f, 0.6f) : new Vector3(1.6f, lowFrame ? 0.4f : 0.5f, 3.6f);
             var rig = new Rig { body = rb };
             foreach (var m in mounts)
             {
@@ -56,21 +57,22 @@ public class WheelColliderTests
     static readonly Vector3[] Four = [new(-0.8f, 0, 1.3f), new(0.8f, 0, 1.3f), new(-0.8f, 0, -1.3f), new(0.8f, 0, -1.3f)];
     static readonly Vector3[] One = [Vector3.Zero];
 
-    public static TheoryData<string, float, int, float, float, bool> Bodies => new()
+    public static TheoryData<string, float, int, float, float, bool, bool> Bodies => new()
     {
-        // name, mass, wheels, spring, damper, frame below the mounts
-        { "light body on one wheel", 120, 1, 15000, 1500, false },
-        { "car", 1200, 4, 30000, 3500, false },
-        { "heavy truck", 5000, 4, 120000, 12000, false },
-        { "car whose frame hangs below its mounts", 1200, 4, 30000, 3500, true },
+        // name, mass, wheels, spring, damper, frame below the mounts, compact body
+        { "light body on one wheel", 120, 1, 15000, 1500, false, false },
+        { "car", 1200, 4, 30000, 3500, false, false },
+        { "heavy truck", 5000, 4, 120000, 12000, false, false },
+        { "car whose frame hangs below its mounts", 1200, 4, 30000, 3500, true, false },
+        { "small light cart on stiff springs", 150, 4, 30000, 6000, false, true },
     };
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public void A_body_dropped_onto_its_wheels_settles_at_its_rest_height_and_reads_grounded(string name, float mass, int count, float spring, float damper, bool lowFrame)
+    public void A_body_dropped_onto_its_wheels_settles_at_its_rest_height_and_reads_grounded(string name, float mass, int count, float spring, float damper, bool lowFrame, bool compact)
     {
         using var scene = new TestScene();
-        var rig = Build(scene, mass, count == 1 ? One : Four, spring, damper, lowFrame: lowFrame, frozen: count == 1);
+        var rig = Build(scene, mass, count == 1 ? One : Four, spring, damper, lowFrame: lowFrame, frozen: count == 1, compact: compact);
         scene.Start();
         scene.RunFor(3);
         float g = Physics.gravity.Length();

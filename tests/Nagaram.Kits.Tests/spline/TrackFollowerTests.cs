@@ -64,6 +64,7 @@ public class TrackFollowerTests
         // It faces along the track, the way the position grows, and stands upright.
         Assert.True(Vector3.Dot(loco.transform.forward, path.Tangent(loco.position)) > 0.999f);
         Assert.True(Vector3.Dot(loco.transform.up, Vector3.UnitY) > 0.999f);
+        Assert.True(Vector3.Distance(path.Tangent(loco.position) * speed, loco.velocity) < 1e-4f, $"velocity {loco.velocity}");
     }
 
     [Fact]
