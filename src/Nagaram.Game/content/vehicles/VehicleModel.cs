@@ -5,7 +5,12 @@ namespace Nagaram.Game.Content.Vehicles;
 
 /// <summary>
 /// A vehicle's look, built under <see cref="root"/> in the vehicle's own frame (+Z forward, ground at y = 0),
-/// with the named parts the vehicle's components are wired to.
+/// with the named parts the vehicle's components are wired to. How the parts move: wheels spin about their X and
+/// steer about their Y; doors swing about their hinge's Y, the driver's out by a negative yaw and the partner's by a
+/// positive one (the driver's door is on the right, +X: the city drives
+/// on the left); the steering wheel turns about its Z, a handlebar about its Y (its fork carries the front wheel);
+/// the main rotor turns about its Y, the tail rotor about its X, the propeller about its Z; the turret about its Y.
+/// A boat's keel and a train's rail tops are its y = 0.
 /// </summary>
 public sealed class VehicleModel
 {

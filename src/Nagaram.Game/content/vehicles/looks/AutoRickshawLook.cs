@@ -75,6 +75,8 @@ static class AutoRickshawLook
         k.Wheel("WheelRL", new Vector3(-(hw - 0.08f), r, -0.85f), mesh);
         k.Wheel("WheelRR", new Vector3(hw - 0.08f, r, -0.85f), mesh);
         k.model.wheelRadius = r;
+        // The collider takes in the canopy too: the sides are open, but a hit there should find the auto.
+        k.box = (new Vector3(0, (0.25f + 1.86f) / 2, (front - 1.32f) / 2), new Vector3(2 * hw + 0.06f, 1.86f - 0.25f, front + 1.32f));
         return k.Finish();
     }
 

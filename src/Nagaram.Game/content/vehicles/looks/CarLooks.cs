@@ -327,8 +327,12 @@ static class CarLooks
                 var pad = VehicleKit.Part(z > 0 ? (x < 0 ? "PadFL" : "PadFR") : (x < 0 ? "PadRL" : "PadRR"), k.root.transform, at);
                 k.model.hoverPads.Add(pad.transform);
                 Panels.CylinderX(k.trim, at + new Vector3(0, 0.04f, 0), 0.3f, 0.1f, 10, VehicleKit.Steel);
-                pads.AddCylinder(at - new Vector3(0, 0.04f, 0), 0.26f, 0.04f, 10, VehicleKit.White);
+                pads.AddCylinder(at - new Vector3(0, 0.04f, 0), 0.26f, 0.04f, 10, new Color32(120, 230, 255, 255));
             }
+        // Glowing strips along the sills and a fin over the tail mark it out from the cars on wheels.
+        foreach (int x in new[] { 1, -1 })
+            Panels.Box(pads, new Vector3(x * (s.half + 0.004f), s.sill + 0.06f, 0), new Vector3(0.01f, 0.04f, s.length - 0.6f), new Color32(120, 230, 255, 255));
+        Panels.Block(k.body, Panels.Level(s.deck, -s.length / 2 + 0.1f, -s.length / 2 + 0.9f, 0.03f), Panels.Level(s.deck + 0.32f, -s.length / 2 + 0.12f, -s.length / 2 + 0.35f, 0.02f), VehicleKit.White);
         k.Render(VehicleKit.Part("Pads", k.root.transform, Vector3.Zero), pads, VehicleKit.Glow, "pads");
         // A light strip across the nose and the tail.
         Panels.Box(k.head, new Vector3(0, s.nose + 0.04f, s.length / 2 - 0.04f), new Vector3(s.width - 0.3f, 0.04f, 0.06f), VehicleKit.LampLens);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Nagaram.Engine.Render;
 
@@ -9,7 +10,7 @@ namespace Nagaram.Game.Content.Vehicles.Looks;
 /// </summary>
 static class PixelText
 {
-    static readonly Dictionary<char, string[]> Glyphs = new()
+    static readonly FrozenDictionary<char, string[]> Glyphs = new Dictionary<char, string[]>
     {
         ['A'] = ["###", "#.#", "###", "#.#", "#.#"],
         ['C'] = ["###", "#..", "#..", "#..", "###"],
@@ -41,7 +42,7 @@ static class PixelText
         ['7'] = ["###", "..#", "..#", "..#", "..#"],
         ['8'] = ["###", "#.#", "###", "#.#", "###"],
         ['9'] = ["###", "#.#", "###", "..#", "###"],
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Width in squares of a text (a letter is 3, with one between letters and two for a space).</summary>
     public static int Width(string text)

@@ -132,7 +132,7 @@ static class TrainLooks
         foreach (int e in new[] { 1, -1 })
         {
             // The vestibule's gangway and buffers at each end.
-            Panels.Box(k.trim, new Vector3(0, floor + 1.2f, e * (f + 0.15f)), new Vector3(1.1f, 2.2f, 0.3f), VehicleKit.Black);
+            Panels.Box(k.trim, new Vector3(0, floor + 1.2f, e * (f + 0.15f)), new Vector3(1.1f, 2.2f, 0.3f), Palette.Shade(VehicleKit.Steel, 0.55f));
             foreach (int x in new[] { 1, -1 }) Panels.CylinderZ(k.trim, new Vector3(x * 0.9f, floor - 0.1f, e * (f + 0.2f)), 0.15f, 0.4f, 8, VehicleKit.Black);
         }
         foreach (int x in new[] { 1, -1 }) Panels.CylinderZ(k.tail, new Vector3(x * 1.2f, floor + 0.3f, -f - 0.01f), 0.08f, 0.04f, 8, VehicleKit.TailLens);

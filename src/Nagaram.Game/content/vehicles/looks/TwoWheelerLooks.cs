@@ -66,6 +66,7 @@ static class TwoWheelerLooks
         k.model.wheelRadius = r;
         k.Seat(new Vector3(0, 0.82f, -0.3f));
         k.PartnerSeat(new Vector3(0, 0.86f, -0.62f));
+        k.RiderBox(0.2f, 0.32f, fz + r, -0.95f, top: 1.02f);
         return k.Finish();
     }
 
@@ -116,6 +117,7 @@ static class TwoWheelerLooks
         k.model.wheelRadius = r;
         k.Seat(new Vector3(0, sports ? 0.88f : 0.9f, sports ? -0.25f : -0.3f));
         k.PartnerSeat(new Vector3(0, sports ? 0.95f : 0.93f, sports ? -0.55f : -0.6f));
+        k.RiderBox(0.3f, sports ? 0.3f : 0.36f, fz + r, rz - r);
         return k.Finish();
     }
 
@@ -161,7 +163,7 @@ static class TwoWheelerLooks
         k.model.wheelRadius = r;
         k.Seat(new Vector3(0, seatTop.Y + 0.2f, -0.18f));
         // The frame's tubes alone would make a thin box; the bicycle's collider takes in its wheels and saddle.
-        k.box = (new Vector3(0, 0.55f, 0), new Vector3(0.6f, 1.1f, 2 * (fz + r) + 0.02f));
+        k.RiderBox(0.28f, 0.3f, fz + r, rz - r);
         return k.Finish();
     }
 }

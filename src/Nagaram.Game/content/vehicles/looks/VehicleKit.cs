@@ -158,7 +158,8 @@ sealed class VehicleKit
         var b = new MeshBuilder();
         Panels.CylinderZ(b, Vector3.Zero, radius, 0.035f, 10, Black);
         Panels.CylinderZ(b, new Vector3(0, 0, 0.01f), radius * 0.3f, 0.05f, 6, Steel);
-        Render(o, b, Trim, "steering wheel");
+        // Nobody makes out a steering wheel across the street: past that it is one draw saved per car.
+        if (Render(o, b, Trim, "steering wheel") is { } r) r.drawTo = 40;
         model.steering = o.transform;
         return o.transform;
     }
@@ -178,6 +179,17 @@ sealed class VehicleKit
         Panels.Box(b, new Vector3(side * 0.003f, h * 0.35f, -length / 2), new Vector3(0.008f, 0.012f, length * 0.98f), Palette.Shade(White, 0.8f));
         PaintedPart(hinge, b, name.ToLowerInvariant());
         return hinge.transform;
+    }
+
+    /// <summary>
+    /// The collider of a two-wheeler: from <paramref name="bottom"/> (above the road, so the box never drags on it)
+    /// to the rider's seat (or <paramref name="top"/> when the bodywork stands higher), as wide as the bars and as
+    /// long as the wheels reach.
+    /// </summary>
+    public void RiderBox(float bottom, float halfWidth, float zFront, float zRear, float top = 0)
+    {
+        top = Math.Max(top, model.seat.localPosition.Y + 0.1f);
+        box = (new Vector3(0, (bottom + top) / 2, (zFront + zRear) / 2), new Vector3(2 * halfWidth, top - bottom, zFront - zRear));
     }
 
     /// <summary>Builds the per-kind renderers, the collider box round the body, and the night lamps.</summary>

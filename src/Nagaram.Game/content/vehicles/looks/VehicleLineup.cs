@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
@@ -14,7 +15,7 @@ public static class VehicleLineup
 {
     public const string Name = "LineupCar";
     /// <summary>The families a script can ask for by one word.</summary>
-    static readonly Dictionary<string, VehicleStyle[]> Families = new()
+    static readonly FrozenDictionary<string, VehicleStyle[]> Families = new Dictionary<string, VehicleStyle[]>
     {
         ["cars"] = [VehicleStyle.Hatchback, VehicleStyle.Sedan, VehicleStyle.Taxi, VehicleStyle.Getaway, VehicleStyle.PoliceCar, VehicleStyle.RareSports,
             VehicleStyle.RareVintage, VehicleStyle.Jeep, VehicleStyle.HoverCar, VehicleStyle.F1],
@@ -25,7 +26,7 @@ public static class VehicleLineup
         ["air"] = [VehicleStyle.LightPlane, VehicleStyle.Jet, VehicleStyle.CargoHeli, VehicleStyle.FastHeli, VehicleStyle.PoliceHeli, VehicleStyle.MilitaryHeli, VehicleStyle.Balloon],
         ["rail"] = [VehicleStyle.Locomotive, VehicleStyle.Wagon],
         ["all"] = Enum.GetValues<VehicleStyle>(),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The paint each style wears in the lineup: the colours the city gives it.</summary>
     public static Color32 ShowPaint(VehicleStyle style, int i) => style switch
@@ -106,7 +107,14 @@ public static class VehicleLineup
     static void Clear()
     {
         foreach (var o in World.Current.Objects.ToList())
-            if (o.Alive() && o.name.StartsWith(Name, StringComparison.Ordinal) && o.transform.parent == null) SceneObject.Destroy(o);
+            if (o.Alive() && o.name.StartsWith(Name, StringComparison.Ordinal) && o.transform.parent == null)
+            {
+                // Destruction waits for the frame's end: hidden and renamed now, a second lineup in the same frame
+                // neither shows nor counts the first.
+                o.SetActive(false);
+                o.name = "Removed" + o.name;
+                SceneObject.Destroy(o);
+            }
     }
 
     static Vector3 Ground(Vector3 at, float eyeY)

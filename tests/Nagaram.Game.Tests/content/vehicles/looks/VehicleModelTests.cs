@@ -84,6 +84,9 @@ public class VehicleModelTests
         var lift = seat with { Y = Math.Min(seat.Y, m.boxCentre.Y + m.boxSize.Y / 2) };
         Assert.True(InsideAnyBox(m, lift, 0.05f) && seat.Y < m.boxCentre.Y + m.boxSize.Y / 2 + 0.6f, $"seat at {seat} outside the collider {m.boxCentre} {m.boxSize}");
         if (wheels > 0) Assert.True(m.wheelRadius > 0.1f);
+        // Cheap to draw: a few thousand triangles at most, and a handful of draws (parts that move need their own).
+        Assert.InRange(m.triangleCount, 200, 3000);
+        Assert.InRange(m.all.Count, 3, 16);
     }
 
     [Theory, MemberData(nameof(Styles))]
@@ -132,6 +135,28 @@ public class VehicleModelTests
         using var scene = GameScenes.Empty();
         var (a, b) = scene.Build(() => (Digest(Build(style, 11)), Digest(Build(style, 11))));
         Assert.Equal(a, b);
+    }
+
+    [Theory]
+    [InlineData(VehicleStyle.Scooter)]
+    [InlineData(VehicleStyle.CommuterBike)]
+    [InlineData(VehicleStyle.SportsBike)]
+    [InlineData(VehicleStyle.Bicycle)]
+    public void A_handlebar_steers_the_front_wheel_and_leaves_the_rear_alone(VehicleStyle style)
+    {
+        using var scene = GameScenes.Empty();
+        var m = scene.Build(() => Build(style));
+        var front = m.wheels[0];
+        var rear = m.wheels[1];
+        var rearAxis = rear.right;
+        var hubBefore = front.position;
+        m.steering!.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 25 * Mathf.Deg2Rad);
+        // The front wheel's axle now points across a turned line; the rear's is as it was.
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(front.right, Vector3.UnitX), -1, 1)) / Mathf.Deg2Rad;
+        Assert.InRange(turned, 15, 30);
+        Assert.Equal(rearAxis, rear.right);
+        // The wheel turns about the steering axis, so its hub stays close to where it was, on the ground.
+        Assert.True(Vector3.Distance(hubBefore, front.position) < 0.2f, $"{style} front hub moved {Vector3.Distance(hubBefore, front.position):F2} m");
     }
 
     [Fact]
