@@ -44,6 +44,16 @@ public class VehicleFollowCam : Component
         placed = false;
     }
 
+    /// <summary>Back behind the vehicle at once, the orbit let go (a car reset).</summary>
+    public void ResetBehind()
+    {
+        orbitYaw = orbitPitch = 0;
+        sinceInput = 99;
+        if (target != null) heading = Flat(target.forward);
+        placed = false;
+        Place(1);
+    }
+
     protected override void OnEnable()
     {
         body = target?.gameObject.GetComponent<Rigidbody>() ?? target?.gameObject.GetComponentInParent<Rigidbody>();

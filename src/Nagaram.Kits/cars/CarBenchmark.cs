@@ -29,14 +29,7 @@ public static class CarBenchmark
         return lines.ToString();
     }
 
-    /// <summary>A car's figures on flat ground: seconds to 100 km/h (NaN if never), top speed in km/h, metres to stop from 100 km/h (NaN if it never got there).</summary>
-    public readonly record struct HandlingFigures(string name, float zeroTo100, float topKmh, float brake100)
-    {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"car-handling preset={name} zero_to_100_s={zeroTo100:F1} top_kmh={topKmh:F0} brake_100_0_m={brake100:F1}");
-    }
-
-    public static HandlingFigures Handling(CarPreset preset, float limit = 90)
+    public static CarHandlingFigures Handling(CarPreset preset, float limit = 90)
     {
         var loop = Fresh();
         var vp = Place(preset, new Vector3(0, 0, -5800)).vehicle;
@@ -53,14 +46,15 @@ public static class CarBenchmark
             if (v > best + 0.05f) { best = v; bestAt = t; }
             if (t - bestAt > 4) break;
         }
-        if (!float.IsNaN(to100))
+        // From 100 km/h (or, for a car that never gets there, nine tenths of its top speed): the same car, set back and taken up to speed.
+        float from100 = MathF.Min(Kmh100, best * 0.9f);
+        if (from100 > 1)
         {
-            // From 100 km/h again: the same car, set back and taken up to speed.
             loop = Fresh();
             vp = Place(preset, new Vector3(0, 0, -5800)).vehicle;
             Run(loop, 0.5f);
             vp.accelInput = 1;
-            for (float s = 0; s < limit && vp.velMag < Kmh100; s += Step) loop.Frame(Step);
+            for (float s = 0; s < limit && vp.velMag < from100; s += Step) loop.Frame(Step);
             vp.accelInput = 0;
             vp.brakeInput = 1;
             var from = vp.transform.position;
@@ -68,7 +62,7 @@ public static class CarBenchmark
             brake = Vector3.Distance(from, vp.transform.position);
         }
         World.Current.UnloadEverything();
-        return new HandlingFigures(preset.name, to100, best * 3.6f, brake);
+        return new CarHandlingFigures(preset.name, to100, best * 3.6f, brake, from100 * 3.6f);
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public class CarPhysicsHud : Component
     public VehicleParent? vehicle;
 
     const int MaxShown = 999;
-    static string[]? numbers;
+    static readonly string[] numbers = MakeNumbers();
     int shownSpeed = -1;
     string? shownGear;
 
@@ -31,7 +31,6 @@ public class CarPhysicsHud : Component
     /// <summary>The label of a whole number of km/h, 0 to 999.</summary>
     public static string SpeedLabel(int kmh)
     {
-        numbers ??= MakeNumbers();
         return numbers[Math.Clamp(kmh, 0, MaxShown)];
     }
 

@@ -16,6 +16,8 @@ public class TireMarkCreate : Component
     /// <summary>The screech source (the car's tyre-screech object).</summary>
     public AudioSource? screech;
     public float slipThreshold = 0.35f;
+    /// <summary>Slower than this (m/s over the ground) the tyre marks nothing and is silent.</summary>
+    public float minSpeed = 2;
     public int maxMarks = 160;
     /// <summary>A new quad is laid every this many metres of slide.</summary>
     public float segmentLength = 0.3f;
@@ -61,7 +63,8 @@ public class TireMarkCreate : Component
     internal void Step(float dt)
     {
         screechVolume = 0;
-        if (wheel == null || !wheel.grounded) { sliding = false; return; }
+        // Creeping sideways at a walk is no skid: marks and screech want the tyre dragged over the road.
+        if (wheel == null || !wheel.grounded || wheel.contactSpeed < minSpeed) { sliding = false; return; }
         float slip = MathF.Max(MathF.Abs(wheel.forwardSlip), MathF.Abs(wheel.sidewaysSlip));
         if (slip < slipThreshold) { sliding = false; return; }
         screechVolume = Math.Clamp((slip - slipThreshold) * 2.5f, 0, 1);

@@ -15,7 +15,7 @@ public class VehicleAssist : Component
     public float rollAssist = 1;
     public float driftAssist = 1;
 
-    internal void Step(VehicleParent car, Rigidbody rb, int grounded, float wheelbase, float steerDegrees)
+    internal void Step(VehicleParent car, Rigidbody rb, int grounded, float wheelbase, float steerDegrees, float grip)
     {
         var t = car.transform;
         var up = t.up;
@@ -36,8 +36,8 @@ public class VehicleAssist : Component
         {
             float forward = Vector3.Dot(v, fwd);
             float wanted = forward * MathF.Tan(steerDegrees * Mathf.Deg2Rad) / MathF.Max(1, wheelbase);
-            // No more turn than the tyres can hold at this speed (about one g sideways): beyond it is a spin beginning.
-            float held = 10f / MathF.Max(3, speed);
+            // No more turn than the tyres can hold at this speed (their grip, with a little for downforce): beyond it is a spin beginning.
+            float held = 1.1f * grip * 9.81f / MathF.Max(3, speed);
             wanted = Math.Clamp(wanted, -held, held);
             float yaw = Vector3.Dot(w, up);
             float error = yaw - wanted;

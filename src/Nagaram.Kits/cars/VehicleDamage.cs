@@ -25,6 +25,7 @@ public class VehicleDamage : Component
 
     readonly List<MeshRenderer> owners = new();
     readonly List<Vector3[]> originals = new();
+    readonly List<bool[]> movedFlags = new();
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -62,6 +63,7 @@ public class VehicleDamage : Component
                 renderer.mesh = copy;
                 owners.Add(renderer);
                 originals.Add((Vector3[])source.vertices.Clone());
+                movedFlags.Add(new bool[source.vertices.Length]);
                 k = owners.Count - 1;
             }
             var mesh = renderer.mesh!;
@@ -72,6 +74,8 @@ public class VehicleDamage : Component
             float reach = radius / scale, deep = depth / scale, cap = maxDent / scale;
             var verts = mesh.vertices;
             var start = originals[k];
+            var moved0 = movedFlags[k];
+            Array.Clear(moved0);
             bool changed = false;
             for (int i = 0; i < verts.Length; i++)
             {
@@ -82,12 +86,32 @@ public class VehicleDamage : Component
                 float len = off.Length();
                 if (len > cap) moved = start[i] + off * (cap / len);
                 verts[i] = moved;
+                moved0[i] = true;
                 changed = true;
             }
             if (!changed) continue;
+            Reshade(mesh, moved0);
             mesh.MarkChanged();
             any = true;
         }
         if (any) dents++;
+    }
+
+    /// <summary>The faces a dent bent take the normal of their new slope (the bodies are flat-shaded: each face owns its corners).</summary>
+    static void Reshade(Mesh mesh, bool[] moved)
+    {
+        var v = mesh.vertices;
+        var n = mesh.normals;
+        var tri = mesh.triangles;
+        if (n.Length != v.Length) return;
+        for (int t = 0; t + 2 < tri.Length; t += 3)
+        {
+            int a = tri[t], b = tri[t + 1], c = tri[t + 2];
+            if (!moved[a] && !moved[b] && !moved[c]) continue;
+            var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+            if (face.LengthSquared() < 1e-12f) continue;
+            face = Vector3.Normalize(face);
+            n[a] = n[b] = n[c] = face;
+        }
     }
 }

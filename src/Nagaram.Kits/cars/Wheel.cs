@@ -23,6 +23,8 @@ public class Wheel : Component
     /// <summary>The load on the tyre (newtons) and the ground's normal under it, this step.</summary>
     public float load;
     public Vector3 contactNormal = Vector3.UnitY;
+    /// <summary>How fast the ground passes under the contact (m/s), along and across together.</summary>
+    public float contactSpeed;
 
     /// <summary>Spin angle in degrees, for the visual.</summary>
     internal float spin;

@@ -24,6 +24,8 @@ public class VehicleFollowCamTests
                 main.AddComponent<Engine.Camera>();
                 main.transform.position = new Vector3(50, 30, 50);
                 var carcamera = new SceneObject("carcamera");
+                // A camera left on the vehicle's camera object by mistake: it must never draw beside the main one.
+                carcamera.AddComponent<Engine.Camera>();
                 var c = carcamera.AddComponent<VehicleFollowCam>();
                 c.target = car.car.transform;
                 c.view = main.transform;
@@ -47,6 +49,7 @@ public class VehicleFollowCamTests
         Assert.Equal(new Vector3(50, 30, 50), r.view.position);
         r.cam.gameObject.SetActive(true);
         r.car.scene.Step();
+        Assert.False(r.cam.GetComponent<Engine.Camera>()!.enabled);
         Assert.InRange(r.Behind, 4.5f, 7f);
         Assert.InRange(r.Offset.Y, 1.2f, 3f);
 
@@ -116,5 +119,20 @@ public class VehicleFollowCamTests
         r.cam.Cycle();
         Assert.Equal(0, r.cam.viewIndex);
         Assert.True(VehicleFollowCamInfo.Plane.nearDistance > VehicleFollowCamInfo.Car.farDistance && VehicleFollowCamInfo.Plane.nearHeight > VehicleFollowCamInfo.Car.farHeight);
+    }
+
+    [Fact]
+    public void Orbited_to_look_up_from_below_the_view_stays_over_the_ground_and_reset_puts_it_behind()
+    {
+        using var r = new Rig(VehicleFollowCamInfo.Car with { minPitch = -70 });
+        r.cam.gameObject.SetActive(true);
+        r.car.scene.Start();
+        r.car.scene.Hold("Mouse Y", 1, 0.5f);
+        r.car.scene.RunFor(0.6f);
+        Assert.True(r.cam.orbitPitch < -40, $"pitched only to {r.cam.orbitPitch:F0}");
+        Assert.True(r.view.position.Y > r.cam.info.collisionRadius * 0.5f, $"the view at {r.view.position} is in the ground");
+        r.cam.ResetBehind();
+        Assert.Equal(0, r.cam.orbitPitch);
+        Assert.InRange(r.Behind, 4.5f, 6.5f);
     }
 }

@@ -264,9 +264,35 @@ public class CarDrivingTests
         f.vp.brakeInput = 1;
         f.scene.RunUntil(() => f.vp.velMag < 0.05f, 10);
         f.parts.SetDriven(false);
+        Assert.Equal(0, f.vp.accelInput + f.vp.brakeInput + MathF.Abs(f.vp.steerInput) + f.vp.ebrakeInput);
         f.scene.RunFor(1);
         var at = f.t.position;
         f.scene.RunFor(2);
         Assert.True(Vector3.Distance(at, f.t.position) < 0.02f);
+    }
+
+    [Theory]
+    [InlineData("hatchback", 40f)]
+    [InlineData("sedan", 70f)]
+    [InlineData("autorickshaw", 30f)]
+    public void Driving_over_a_kerb_jolts_the_car_but_does_not_throw_it(string name, float kmh)
+    {
+        // A 20 cm kerb across the road, 60 m ahead.
+        using var f = new CarFixture(Preset(name), at: new Vector3(0, 0, -1400),
+            scenery: () => CarFixture.Box("Kerb", new Vector3(0, 0.1f, -1340), new Vector3(20, 0.2f, 0.5f), layer: CarFixture.GroundLayer));
+        f.scene.Start();
+        f.vp.accelInput = 1;
+        Assert.True(f.scene.RunUntil(() => f.kmh >= kmh, 20));
+        f.vp.accelInput = 0.2f;
+        float rest = f.t.position.Y, highest = rest, lowestUp = 1;
+        f.scene.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, f.t.position.Y);
+            lowestUp = MathF.Min(lowestUp, f.t.up.Y);
+            return f.t.position.Z > -1320;
+        }, 10);
+        Assert.True(f.t.position.Z > -1320, "the car did not get over the kerb");
+        Assert.True(highest - rest < 0.35f, $"{name} was thrown {highest - rest:F2} m up");
+        Assert.True(lowestUp > 0.9f, $"{name} pitched or rolled to up.y={lowestUp:F2}");
     }
 }

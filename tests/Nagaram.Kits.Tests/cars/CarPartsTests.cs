@@ -45,6 +45,9 @@ public class CarPartsTests
             return look;
         });
         f.parts.damage.vd = vd;
+        var crash = f.scene.Build(() => new SceneObject("Crash").AddComponent<AudioSource>());
+        f.vp.crashSource = crash;
+        f.vp.crashClips.Add(new Engine.Audio.AudioClip("crash", new float[44100 * 3], 44100));
         float hardest = 0;
         f.vp.collided += (_, c) => { if (c.gameObject.name == "Wall") hardest = MathF.Max(hardest, c.relativeVelocity.Length()); };
         f.scene.Start();
@@ -54,6 +57,7 @@ public class CarPartsTests
         f.scene.RunFor(1);
 
         Assert.True(hardest > 8, $"the wall was met at {hardest:F1} m/s");
+        Assert.True(crash.oneShotCount > 0, "no crash sound");
         Assert.Equal(original, shared.vertices);
         var now = renderer!.mesh!.vertices;
         var moved = Enumerable.Range(0, now.Length).Where(i => Vector3.Distance(now[i], original[i]) > 0.005f).ToList();
@@ -176,5 +180,42 @@ public class CarPartsTests
         var back = f.t.InverseTransformDirection(visuals[2].forward);
         Assert.True(MathF.Atan2(front.X, MathF.Sqrt(front.Y * front.Y + front.Z * front.Z)) < -0.2f, $"front wheel faces {front}");
         Assert.InRange(back.X, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void A_dent_bends_only_the_faces_it_reaches_and_they_face_their_new_slope()
+    {
+        using var f = new CarFixture(CarPresets.Hatchback);
+        // Two flat faces looking forward (+Z), one at the nose's left, one far to the right.
+        var panel = new Mesh("panel")
+        {
+            vertices = [new(-1, 0, 0), new(-1, 1, 0), new(0, 0, 0), new(3, 0, 0), new(3, 1, 0), new(4, 0, 0)],
+            normals = Enumerable.Repeat(Vector3.UnitZ, 6).ToArray(),
+            triangles = [0, 2, 1, 3, 5, 4],
+        };
+        panel.MarkChanged();
+        var renderer = f.scene.Build(() =>
+        {
+            var o = new SceneObject("Panel");
+            o.transform.SetParent(f.car.transform, false);
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = panel;
+            return r;
+        });
+        f.parts.damage.deformMeshes.Add(renderer);
+        f.parts.damage.vd = true;
+        f.scene.Start();
+        f.parts.damage.Dent(f.car.transform.TransformPoint(new Vector3(-0.9f, 0.1f, 0)), -f.car.transform.forward, 15);
+        var dented = renderer.mesh!;
+        Assert.NotSame(panel, dented);
+        Assert.Equal(1, f.parts.damage.dents);
+        Assert.NotEqual(Vector3.UnitZ, dented.normals[0]);
+        Assert.Equal(1, dented.normals[0].Length(), 3);
+        Assert.True(Vector3.Dot(dented.normals[0], Vector3.UnitZ) > 0.5f, $"the bent face turned to {dented.normals[0]}");
+        for (int i = 3; i < 6; i++)
+        {
+            Assert.Equal(panel.vertices[i], dented.vertices[i]);
+            Assert.Equal(Vector3.UnitZ, dented.normals[i]);
+        }
     }
 }
