@@ -60,8 +60,6 @@ static class RideHud
         // The lever's two ways, forward where the throttle is on the other rides, back where their brake is.
         Hold(root, feed, "TrainForward", "FORWARD", VehicleInputs.Train, 1, UI.BottomRight, new Vector2(-60, 60), Big, UITheme.confirm);
         Hold(root, feed, "TrainBack", "BACK", VehicleInputs.Train, -1, UI.BottomRight, new Vector2(-60 - Big - 30, 50), Small, Brake);
-        var note = UI.Label(root, "LeverLabel", "LEVER", UITheme.smallSize, TextAnchor.MiddleCenter, UITheme.textDim);
-        Hud.Place(note.rectTransform, UI.BottomRight, new Vector2(-60, 60 + Big + 10), new Vector2(Big + Small + 30, 30), pivot: UI.BottomRight);
         return Exit(root, "trainexit", "LEAVE TRAIN");
     }
 
