@@ -113,7 +113,7 @@ public class BikeRidingTests
         Assert.True(PlayerRagdoll.carfall);
         // From where the rider sat, not from the exit point beside the bike.
         var at = s.player.transform.position;
-        var seatNow = bike.playerinsideposition.position;
+        var seatNow = bike.playerinsideposition!.position;
         float fromSeat = Vector3.Distance(at with { Y = 0 }, seatNow with { Y = 0 });
         float fromExit = Vector3.Distance(at with { Y = 0 }, bike.playerexitpoint!.position with { Y = 0 });
         Assert.True(fromSeat < 0.8f && fromSeat < fromExit, $"the player at {at}, the seat at {seatNow}, the exit point at {bike.playerexitpoint.position}");
