@@ -26,7 +26,7 @@ public static class BikeTemplate
     {
         var root = new SceneObject(kind.name) { tag = "aibike", layer = Layers.Vehicles };
         var t = root.transform;
-        var model = VehicleModels.Build(kind.style, kind.paint, kind.name.Length);
+        var model = RideParts.Look(kind.style, kind.paint, kind.name.Length);
         // The kit turns the body about its origin: the look hangs below it, its ground MassHeight down.
         var ground = new Vector3(0, -MassHeight, 0);
         model.root.transform.SetParent(t, false);

@@ -30,7 +30,7 @@ public static class BoatTemplate
         rb.drag = kind.drag;
         rb.angularDrag = 2.5f;
 
-        var model = VehicleModels.Build(kind.style, kind.paint, kind.name.Length);
+        var model = RideParts.Look(kind.style, kind.paint, kind.name.Length);
         // The hull sits low: its model's keel a little under the waterline the floats hold the root at.
         var hull = RideParts.Point(t, "Hull", new Vector3(0, -0.45f, 0));
         model.root.transform.SetParent(hull, false);

@@ -5,12 +5,25 @@ using Nagaram.Engine.Render;
 using Nagaram.Game.City;
 using Nagaram.Game.Weapons;
 using Nagaram.Kits.Camera;
+using Nagaram.Game.Content.Vehicles;
 
 namespace Nagaram.Game.Content.Vehicles.Rides;
 
 /// <summary>The pieces every ride's template is made of: named points, trigger volumes, the detector, the engine, the camera rig, the smoke.</summary>
 static class RideParts
 {
+    /// <summary>
+    /// The look of <paramref name="style"/>, every part drawn at every distance. The city's detail check holds that
+    /// only the city's own chunks are drawn in distance bands; the looks draw a steering wheel only near, and until
+    /// the check knows vehicles' own near-only parts the rides draw theirs everywhere (a few small meshes).
+    /// </summary>
+    public static VehicleModel Look(VehicleStyle style, Color32 paint, int seed)
+    {
+        var model = VehicleModels.Build(style, paint, seed);
+        foreach (var r in model.all) { r.drawFrom = 0; r.drawTo = float.PositiveInfinity; }
+        return model;
+    }
+
     /// <summary>An empty child at a local position (and heading, in degrees).</summary>
     public static Transform Point(Transform parent, string name, Vector3 local, float yaw = 0)
     {

@@ -69,7 +69,7 @@ public static class TrainTemplate
     {
         var car = new SceneObject(name) { layer = Layers.Vehicles };
         car.transform.SetParent(train, false);
-        var model = VehicleModels.Build(style, paint, seed);
+        var model = RideParts.Look(style, paint, seed);
         model.root.transform.SetParent(car.transform, false);
         var body = car.AddComponent<Rigidbody>();
         body.mass = 20000;
