@@ -54,6 +54,37 @@ public class RideHudTests
         Assert.DoesNotContain("bikeexit", s.run.ui.VisibleClickables());
     }
 
+    [Theory]
+    [InlineData(Ride.Bike)]
+    [InlineData(Ride.Boat)]
+    [InlineData(Ride.Train)]
+    public void The_ride_s_camera_takes_the_view_while_driven_steps_its_views_on_c_and_lets_go_after(Ride ride)
+    {
+        using var s = new RideStage();
+        Board(s, ride);
+        s.run.Step(3);
+        var cam = SceneObject.FindObjectsOfType<Kits.Camera.VehicleFollowCam>().Single();
+        Assert.Same(AIRef.Maincamera!.transform, cam.view);
+        Assert.False(AIRef.Tpscam!.enabled);
+        var vehicle = AIRef.playerposition!.transform;
+        s.run.RunFor(0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(vehicle.position, AIRef.Maincamera.transform.position) < 30, "the view is not at the ride");
+        Assert.Equal(0, cam.viewIndex);
+        s.run.Press(Key.C);
+        Assert.Equal(1, cam.viewIndex);
+
+        AIRef.playerinvehiclestatus = false;
+        switch (ride)
+        {
+            case Ride.Bike: AIRef.currentbike!.Exitbike(); break;
+            case Ride.Boat: AIRef.currentboat!.Exitboat(); break;
+            default: AIRef.currenttrain!.Exittrain(); break;
+        }
+        s.run.RunFor(2.3f);
+        Assert.False(cam.isActiveAndEnabled);
+        Assert.True(AIRef.Tpscam.enabled);
+    }
+
     static SceneObject Board(RideStage s, Ride ride)
     {
         switch (ride)
