@@ -63,6 +63,10 @@ public class BikeRidingTests
             Assert.True(PlayerRagdoll.ragdoll && PlayerRagdoll.carfall);
             Assert.Equal(velocity, PlayerRagdoll.carvelocity);
             Assert.Contains("ragdolled ID6", s.run.log);
+            // Not to be remounted in the frame the player left it.
+            Assert.False(bike.flag);
+            bike.enterbike();
+            Assert.False(bikeplayerinterface.isdriving);
         }
         else
         {

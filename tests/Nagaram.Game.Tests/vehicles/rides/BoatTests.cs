@@ -75,6 +75,8 @@ public class BoatTests
         if (thrown) Assert.Equal(velocity, PlayerRagdoll.carvelocity);
         // A frame in which it cannot be boarded, then its controller off.
         Assert.False(boat.flag);
+        boat.enterboat();
+        Assert.False(BoatInterface.isdriving);
         s.run.Step(2);
         Assert.True(boat.flag);
         Assert.False(boat.boatcontroller!.enabled);
