@@ -55,6 +55,30 @@ public class BoatTests
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void In_open_water_the_helm_turns_the_boat_its_way_and_it_runs_along_its_nose(float helm)
+    {
+        using var s = new RideStage();
+        var boat = s.Ride<BoatInterface>("speedboat");
+        // Well clear of the pier it is moored at, so the stern can swing.
+        boat.transform.position += new Vector3(60, 0, -40);
+        s.run.RunFor(0.5f);
+        Board(s);
+        s.run.Hold("Vertical", 1, 4);
+        s.run.RunFor(2);
+        float heading = boat.transform.eulerAngles.Y;
+        s.run.Hold("Horizontal", helm, 2);
+        s.run.RunFor(2);
+        float turned = Mathf.DeltaAngle(heading, boat.transform.eulerAngles.Y);
+        // A positive yaw turns right.
+        Assert.True(turned * helm > 30, $"turned {turned} degrees for the helm at {helm}");
+        var v = boat.rb!.velocity;
+        float sideways = MathF.Abs(Vector3.Dot(v, boat.transform.right));
+        Assert.True(sideways < 0.4f * v.Length(), $"sliding sideways at {sideways} of {v.Length()} m/s");
+    }
+
+    [Theory]
     [InlineData(59, false)]
     [InlineData(60, true)]
     public void Leaving_at_60_km_h_or_more_throws_the_player_with_the_boat_s_velocity(float kmh, bool thrown)

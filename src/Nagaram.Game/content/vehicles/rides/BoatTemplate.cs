@@ -7,7 +7,7 @@ using Nagaram.Game.Vehicles;
 namespace Nagaram.Game.Content.Vehicles.Rides;
 
 /// <summary>What sets one boat apart from another.</summary>
-public sealed record BoatKind(string name, string boatname, VehicleStyle style, Color32 paint, float mass, float thrust, float turn, float drag);
+public sealed record BoatKind(string name, string boatname, VehicleStyle style, Color32 paint, float mass, float thrust, float turn, float drag, float grip);
 
 /// <summary>
 /// Builds a boat: the hull body (tagged "boat", carrying its health) floating on the water, its controller
@@ -28,7 +28,7 @@ public static class BoatTemplate
         var rb = root.AddComponent<Rigidbody>();
         rb.mass = kind.mass;
         rb.drag = kind.drag;
-        rb.angularDrag = 2.5f;
+        rb.angularDrag = 1.5f;
 
         var model = RideParts.Look(kind.style, kind.paint, kind.name.Length);
         // The hull sits low: its model's keel a little under the waterline the floats hold the root at.
@@ -52,6 +52,8 @@ public static class BoatTemplate
         controller.rb = rb;
         controller.accel = kind.thrust;
         controller.turnspeed = kind.turn;
+        // How fast (per second) the hull sheds its sideways drift: a planing hull bites and tracks its nose.
+        controller.driftfactor = kind.grip;
         controller.minpos = MinPos;
         controller.maxpos = MaxPos;
         controller.spray = Effect(t, "Spray", new Vector3(0, 0, size.Z * 0.45f), new Color(0.95f, 0.97f, 1f), 0.6f);

@@ -21,8 +21,8 @@ public static class RideTemplates
     public static Template SportsBike { get; } = BikeTemplate.Of(new("sportsbike", "Sports bike", VehicleStyle.SportsBike, new Color32(210, 30, 40, 255), BikePreset.SportsBike, true));
     /// <summary>The bicycle, pedalled: no engine roar, no nitrous.</summary>
     public static Template Cycle { get; } = BikeTemplate.Of(new("cycle", "Cycle", VehicleStyle.Bicycle, new Color32(40, 120, 60, 255), BikePreset.Bicycle, false));
-    public static Template Speedboat { get; } = BoatTemplate.Of(new("speedboat", "Speedboat", VehicleStyle.Speedboat, new Color32(245, 245, 250, 255), 700, 9000, 1800, 0.25f));
-    public static Template FishingBoat { get; } = BoatTemplate.Of(new("fishingboat", "Fishing boat", VehicleStyle.FishingBoat, new Color32(40, 110, 170, 255), 1200, 7000, 1600, 0.5f));
+    public static Template Speedboat { get; } = BoatTemplate.Of(new("speedboat", "Speedboat", VehicleStyle.Speedboat, new Color32(245, 245, 250, 255), 700, 9000, 3500, 0.25f, 4));
+    public static Template FishingBoat { get; } = BoatTemplate.Of(new("fishingboat", "Fishing boat", VehicleStyle.FishingBoat, new Color32(40, 110, 170, 255), 1200, 7000, 6000, 0.5f, 3));
     /// <summary>The locomotive and its wagons.</summary>
     public static Template Train { get; } = TrainTemplate.Of("train");
 
