@@ -46,6 +46,12 @@ public static class PlaceNames
     public const string ParkedCar = "parked_car";
     /// <summary>Beside the tank in the military base (the tank faces the place's forward).</summary>
     public const string ParkedTank = "parked_tank";
+    /// <summary>On the market street's footpath beside a parked scooter.</summary>
+    public const string ParkedBike = "parked_bike";
+    /// <summary>On the first pier at the harbour, beside a speedboat moored in the water.</summary>
+    public const string ParkedBoat = "parked_boat";
+    /// <summary>On the station's platform beside the locomotive.</summary>
+    public const string ParkedTrain = "parked_train";
 
     public static readonly string[] All =
     [
@@ -53,6 +59,6 @@ public static class PlaceNames
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
         StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon,
-        ParkedPlane, ParkedHeli, ParkedBalloon, ParkedCar, ParkedTank,
+        ParkedPlane, ParkedHeli, ParkedBalloon, ParkedCar, ParkedTank, ParkedBike, ParkedBoat, ParkedTrain,
     ];
 }

@@ -114,6 +114,8 @@ public static class GameScene
         Vehicles.SeatedFigure.Build(Kits.Humanoid.HumanoidLooks.Ranga);
         Vehicles.VehicleControlsHud.Build(hud, hub);
         Vehicles.Cars.CarScene.Build(city, hub, hud);
+        Vehicles.Rides.RideTemplates.Park(city);
+        Vehicles.Rides.RideHud.Build(hud);
         GameMenu.Build(controller, hub, player, camera);
         cityBuild.Finish();
         yield return 1f;

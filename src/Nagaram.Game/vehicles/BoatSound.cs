@@ -5,8 +5,18 @@ namespace Nagaram.Game.Vehicles;
 /// <summary>The boat engine's pitch rises with speed.</summary>
 public class BoatSound : Component
 {
-    public AudioSource? audioSource;
+    [SetInScene] public AudioSource? audioSource;
     public float minPitch = 0.05f;
     public float pitchFromCar;
-    public Rigidbody? rb;
+    [SetInScene] public Rigidbody? rb;
+
+    protected override void Update()
+    {
+        if (!rb.Alive()) return;
+        pitchFromCar = EnginePitch(rb.velocity.Length(), minPitch);
+        if (audioSource.Alive()) audioSource.pitch = pitchFromCar;
+    }
+
+    /// <summary>The engine's pitch at <paramref name="speed"/> m/s, never below <paramref name="minPitch"/>.</summary>
+    public static float EnginePitch(float speed, float minPitch) => MathF.Max(minPitch, speed / 100 + minPitch);
 }

@@ -28,8 +28,13 @@ public static class DetectorVolume
         return o;
     }
 
-    /// <summary>The body is the player character walking (the driven car is tagged so too, but then the car flag is up).</summary>
-    public static bool IsPlayer(Collider other) => other.Alive() && other.gameObject.tag == PlayerTag;
+    /// <summary>
+    /// The body is the player character walking (the driven car is tagged so too, but then the car flag is up). A
+    /// collider switched off or hidden is not one: hiding the player as he gets on a motorbike or into the train ends
+    /// his contacts, and that must not read as walking away from the vehicle he is boarding.
+    /// </summary>
+    public static bool IsPlayer(Collider other) =>
+        other.Alive() && other.enabled && other.gameObject.activeInHierarchy && other.gameObject.tag == PlayerTag;
 
     /// <summary>The player is neither in a car (or getting in or out of one) nor in any other vehicle.</summary>
     public static bool PlayerOnFoot => !Carplayerinterfacing.isdriving && !AIRef.playerinvehiclestatus;

@@ -214,6 +214,8 @@ sealed partial class CityWork
         // On the lane of the road north of the station's block.
         Named(PlaceNames.StationVehicleSpawn, new Vector3(sx - 40, 0.07f, z + 100 - LaneOffset), 270);
         Named(PlaceNames.TrainDrop, new Vector3(sx, y - 0.15f, z - 8), 90);
+        // On the south platform beside the locomotive, which stands at the platform's east end.
+        Named(PlaceNames.ParkedTrain, new Vector3(sx + 20, y - 0.15f, z - 6.5f), 0);
         ParkingBays(new Vector3(sx - 60, 0, z - 80), 8);
     }
 

@@ -150,6 +150,8 @@ sealed partial class CityWork
         }
         Named(PlaceNames.Market, new Vector3(gap, 0.07f, z + RoadHalf + 1.5f), 90);
         Named(PlaceNames.MarketVehicleSpawn, new Vector3(gap - 50, 0.07f, z + LaneOffset), 90);
+        // On the footpath east of the gap in the stalls, beside where the scooter is parked at the kerb.
+        Named(PlaceNames.ParkedBike, new Vector3(gap + 8, 0.07f, z + RoadHalf + 2.4f), 180);
     }
 
     /// <summary>An oval of stands round a green ground, an arched gate on the south.</summary>
@@ -478,6 +480,8 @@ sealed partial class CityWork
         b.AddBox(crane + new Vector3(0, 24, -20), new Vector3(3, 2, 60), Quaternion.Identity, new Color32(230, 150, 30, 255));
         Named(PlaceNames.HarbourArrival, new Vector3(at.X + 110, 0.55f, seaZ - 50), 0);
         Named(PlaceNames.HarbourVehicleSpawn, at + new Vector3(0, 0.07f, 0), 0);
+        // On the first pier's east edge, where a speedboat is moored in the water alongside.
+        Named(PlaceNames.ParkedBoat, new Vector3(at.X + 6.5f, 0.57f, seaZ - 70), 90);
     }
 
     void Beach()

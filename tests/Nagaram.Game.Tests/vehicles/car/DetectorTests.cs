@@ -120,6 +120,25 @@ public class DetectorTests
         Assert.Null(slot());
     }
 
+    /// <summary>
+    /// Boarding hides the player: his body's contacts end, but he has not walked away, so the vehicle he is getting on
+    /// stays the candidate its exit operation later reads (the motorbike and the train raise no flag the detectors read
+    /// until their climb-on is over).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Hiding_the_player_inside_a_volume_is_no_walking_away(string kind)
+    {
+        using var run = Play();
+        var (button, slot, vehicle) = Vehicle(run, kind, TestCar.Spot);
+        WalkTo(run, Ground(0, 0));
+        Assert.Same(vehicle, slot());
+        run.Do("hide the player as boarding does", () => AIRef.tpswhole!.SetActive(false));
+        run.PhysicsFrames(5);
+        Assert.Same(vehicle, slot());
+        Assert.True(button.activeSelf);
+    }
+
     [Theory]
     [InlineData("bike")]
     [InlineData("boat")]
