@@ -53,7 +53,9 @@ public static class GameScene
         var sound = controller.AddComponent<SoundManager>();
         WireSound(sound, controller);
         var guns = WeaponCatalogue.Guns();
-        controller.AddComponent<MobileMarket>().Guns = guns;
+        var market = controller.AddComponent<MobileMarket>();
+        market.Guns = guns;
+        market.ACARS = Vehicles.VehicleCatalogue.Market();
         WireWeapons(player, camera, hud, controller, city, guns);
         var missions = controller.AddComponent<MissionDatabase>();
         controller.AddComponent<Myscenemanager>();
