@@ -56,7 +56,7 @@ public static class GameScene
         var market = controller.AddComponent<MobileMarket>();
         market.Guns = guns;
         market.ACARS = Vehicles.VehicleCatalogue.Market();
-        WireWeapons(player, camera, hud, controller, city, guns);
+        var weaponHud = WireWeapons(player, camera, hud, controller, city, guns);
         var missions = controller.AddComponent<MissionDatabase>();
         controller.AddComponent<Myscenemanager>();
         var police = controller.AddComponent<Police>();
@@ -114,7 +114,7 @@ public static class GameScene
         // Taking vehicles over: the drivers traffic cars carry, the figure seen in the seats, the prompts and exits.
         hub.AInpc = Civilians.Templates();
         Vehicles.SeatedFigure.Build(Kits.Humanoid.HumanoidLooks.Ranga);
-        Vehicles.VehicleControlsHud.Build(hud, hub);
+        Vehicles.VehicleControlsHud.Build(hud, hub, weaponHud.aimButton.gameObject, weaponHud.fireButton.gameObject, combatHud.punchButton);
         Vehicles.Cars.CarScene.Build(city, hub, hud);
         Vehicles.Rides.RideTemplates.Park(city);
         Vehicles.Rides.RideHud.Build(hud);
@@ -127,7 +127,7 @@ public static class GameScene
     /// The player's aiming and shooting wired to the HUD and the launchers' projectiles; the pick-up sign; weapons lying
     /// by the start and at the city's weapon spawn points, each with a box of ammunition beside it.
     /// </summary>
-    static void WireWeapons(SceneObject player, SceneObject camera, HudParts hud, SceneObject controller, CityPlaces city, List<Template?> guns)
+    static WeaponHudParts WireWeapons(SceneObject player, SceneObject camera, HudParts hud, SceneObject controller, CityPlaces city, List<Template?> guns)
     {
         var parts = WeaponHudBuilder.Build(hud);
         var shooter = player.GetComponent<Player.PlayerShootBehaviour>()!;
@@ -174,6 +174,7 @@ public static class GameScene
         Lay(city.Place(PlaceNames.FirstWeapon).position + new Vector3(0, 0.06f, 0), guns[1], "weapon spot " + PlaceNames.FirstWeapon);
         for (int i = 0; i < city.weaponSpawnPoints.Count; i++)
             Lay(city.weaponSpawnPoints[i].position, guns[i % 12 + 1], "weapon spot " + i);
+        return parts;
     }
 
     /// <summary>The sound manager's music, in the order of its list: night, action, city by day, menu.</summary>

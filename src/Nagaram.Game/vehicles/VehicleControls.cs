@@ -21,6 +21,12 @@ public class VehicleControls : Component
     [SetInScene] public SceneObject? carEnter, bikeEnter, boatEnter, planeEnter, heliEnter, trainEnter;
     /// <summary>The group holding the enter buttons.</summary>
     [SetInScene] public SceneObject? enterGroup;
+    /// <summary>
+    /// The on-foot controls (aim, fire, punch): faded out and not clickable while the player is in a vehicle, where
+    /// the driving screen's own controls take their corner. Faded rather than hidden, so whatever shows or hides them
+    /// on foot finds them as it left them.
+    /// </summary>
+    [SetInScene(AtLeast = 1)] public List<CanvasGroup> onFootControls = new();
 
     /// <summary>The frame a press went to a vehicle prompt: nothing else takes that press.</summary>
     internal static int pressTakenFrame = -1;
@@ -78,6 +84,12 @@ public class VehicleControls : Component
         {
             wasInside = inside;
             if (enterGroup.Alive()) enterGroup.SetActive(!inside);
+            foreach (var g in onFootControls)
+            {
+                if (!g.Alive()) continue;
+                g.alpha = inside ? 0 : 1;
+                g.interactable = g.blocksRaycasts = !inside;
+            }
         }
         LayOutPrompts();
         if (!hub.Alive()) return;

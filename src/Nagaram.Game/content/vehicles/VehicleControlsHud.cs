@@ -12,7 +12,7 @@ namespace Nagaram.Game.Content.Vehicles;
 /// </summary>
 static class VehicleControlsHud
 {
-    public static VehicleControls Build(HudParts hud, AIRef hub)
+    public static VehicleControls Build(HudParts hud, AIRef hub, params SceneObject[] onFoot)
     {
         var controls = hud.hud.gameObject.AddComponent<VehicleControls>();
         controls.carEnter = hud.carEnter;
@@ -23,6 +23,7 @@ static class VehicleControlsHud
         controls.trainEnter = hud.trainEnter;
         controls.enterGroup = hud.carEnter.transform.parent?.gameObject;
         controls.Wire(hub);
+        foreach (var o in onFoot) controls.onFootControls.Add(o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>());
         foreach (var (canvas, kind) in new[]
         {
             (hud.carCanvas, VehicleControls.Car), (hud.bikeCanvas, VehicleControls.Bike), (hud.boatCanvas, VehicleControls.Boat),
@@ -31,7 +32,7 @@ static class VehicleControlsHud
         {
             string k = kind;
             var exit = UI.Button(canvas.transform, "exit", "EXIT", () => controls.ExitPressed(k));
-            Hud.Place(exit.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -150), new Vector2(220, 84), pivot: UI.TopRight);
+            Hud.Place(exit.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -215), new Vector2(220, 84), pivot: UI.TopRight);
         }
         return controls;
     }

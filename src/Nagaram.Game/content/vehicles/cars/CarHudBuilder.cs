@@ -78,9 +78,9 @@ static class CarHudBuilder
 
         // Camera and reset in a row at the top right, under the exit button the vehicle controls put on every driving canvas.
         var camera = Round(canvas, "carcamera", "CAM", VehicleInputs.CarCamera, 104, Pedal);
-        Hud.Place(camera.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-170, -250), new Vector2(104, 104), pivot: UI.TopRight);
+        Hud.Place(camera.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-170, -315), new Vector2(104, 104), pivot: UI.TopRight);
         var reset = Round(canvas, "resetcar", "RESET", VehicleInputs.ResetCar, 104, Pedal);
-        Hud.Place(reset.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -250), new Vector2(104, 104), pivot: UI.TopRight);
+        Hud.Place(reset.GetComponent<UIRect>()!, UI.TopRight, new Vector2(-40, -315), new Vector2(104, 104), pivot: UI.TopRight);
 
         // The tank's cannon: a big red button over the pedals' corner, shown while the tank is driven.
         var tankFire = Round(canvas, "tankfirebutton", "FIRE", VehicleInputs.TankShoot, 170, BrakeRed);
