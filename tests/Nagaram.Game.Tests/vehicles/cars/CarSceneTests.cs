@@ -68,6 +68,12 @@ public class CarSceneTests(SharedGameScene shared) : IClassFixture<SharedGameSce
             Assert.Same(main.transform, car.carcamera.GetComponent<Nagaram.Kits.Camera.VehicleFollowCam>()!.view);
             var back = car.transform.InverseTransformPoint(main.transform.position);
             Assert.True(back.Z < -2 && back.Y > 0.5f && back.Length() < 15, $"the view stands at {back} from the car");
+            // C steps through the camera's views.
+            var follow = car.carcamera.GetComponent<Nagaram.Kits.Camera.VehicleFollowCam>()!;
+            int before = follow.viewIndex;
+            run.Press(Nagaram.Engine.Input.Key.C);
+            run.Step(2);
+            Assert.NotEqual(before, follow.viewIndex);
         }
         finally
         {
