@@ -66,7 +66,7 @@ static class RideParts
     {
         var o = new SceneObject("Camera rig");
         o.transform.SetParent(ride, false);
-        var view = o.AddComponent<RideCameraView>();
+        var view = o.AddComponent<Game.Vehicles.DrivingCamera>();
         var cam = o.AddComponent<VehicleFollowCam>();
         cam.info = info;
         cam.target = ride;
@@ -75,27 +75,8 @@ static class RideParts
         return o;
     }
 
-    /// <summary>The smoke of a damaged ride that turns to flames as it burns.</summary>
-    public static readonly Template SmokeAndFire = new("smoke and fire", () =>
-    {
-        var o = new SceneObject("smoke and fire");
-        var smoke = Emitter(o, "smoke", new Color(0.18f, 0.18f, 0.2f), 1.4f);
-        var fire = Emitter(o, "fire", new Color(1f, 0.5f, 0.1f), 0.8f);
-        var s = o.AddComponent<Smoke2Fire>();
-        s.smoke = smoke;
-        s.fire = fire;
-        return o;
-    });
-
-    static PuffEmitter Emitter(SceneObject parent, string name, Color color, float size)
-    {
-        var o = new SceneObject(name);
-        o.transform.SetParent(parent.transform, false);
-        var e = o.AddComponent<PuffEmitter>();
-        e.color = color;
-        e.endSize = size;
-        return e;
-    }
+    /// <summary>The smoke of a damaged ride that turns to flames as it burns: the one fire every vehicle shares.</summary>
+    public static readonly Template SmokeAndFire = VehicleEffects.Fire();
 
     /// <summary>The explosion a ride goes up in.</summary>
     public static readonly Template Explosion = WeaponCatalogue.Explosion(5);
