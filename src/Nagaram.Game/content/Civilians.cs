@@ -1,10 +1,6 @@
-using System.Numerics;
 using Nagaram.Engine;
-using Nagaram.Engine.Animation;
-using Nagaram.Engine.Navigation;
 using Nagaram.Game.City;
 using Nagaram.Kits.Humanoid;
-using Nagaram.Kits.Ragdoll;
 
 namespace Nagaram.Game.Content;
 
@@ -49,31 +45,14 @@ public static class Civilians
 
     static SceneObject Build(string name, HumanoidLook look)
     {
-        var holder = new SceneObject(name);
-        var o = new SceneObject("Civilian") { layer = Layers.Pedestrians };
-        o.transform.SetParent(holder.transform, false);
-        var rb = o.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0, 0.9f, 0);
-        capsule.radius = 0.3f;
-        capsule.height = 1.8f;
-        var agent = o.AddComponent<NavMeshAgent>();
-        agent.speed = 1.4f;
-        agent.acceleration = 10;
-        agent.angularSpeed = 360;
-        agent.radius = 0.35f;
-        agent.height = 1.8f;
-        var figure = HumanoidBuilder.Build(look, o.transform, "Figure", Layers.Pedestrians);
-        var animator = o.AddComponent<Animator>();
-        animator.controller = HumanoidController.Shared;
-        animator.bones = figure.bones;
-        var ragdoll = HumanoidRagdoll.Build(o.transform, figure.bones, holder.transform, look.Height);
-        ragdoll.animator = animator;
+        var c = StreetCharacter.Build(name, "Civilian", look, radius: 0.3f, speed: 1.4f);
+        var o = c.body;
+        var agent = c.agent;
+        var animator = c.animator;
         o.AddComponent<NpcHealth>();
         var walk = o.AddComponent<player_waypoint>();
         walk.agent = agent;
         walk.animator = animator;
-        return holder;
+        return c.holder;
     }
 }

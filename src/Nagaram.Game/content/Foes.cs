@@ -42,28 +42,8 @@ public static class Foes
 
     static SceneObject Build(string name, bool armed)
     {
-        var holder = new SceneObject(name);
-        var o = new SceneObject("Fighter") { tag = "AI", layer = Layers.Pedestrians };
-        o.transform.SetParent(holder.transform, false);
-        var rb = o.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0, 0.9f, 0);
-        capsule.radius = 0.32f;
-        capsule.height = 1.8f;
-        var agent = o.AddComponent<NavMeshAgent>();
-        agent.speed = 3.2f;
-        agent.acceleration = 10;
-        agent.angularSpeed = 360;
-        agent.radius = 0.35f;
-        agent.height = 1.8f;
-
-        var figure = HumanoidBuilder.Build(Goon, o.transform, "Figure", Layers.Pedestrians);
-        var animator = o.AddComponent<Animator>();
-        animator.controller = HumanoidController.Shared;
-        animator.bones = figure.bones;
-        var ragdoll = HumanoidRagdoll.Build(o.transform, figure.bones, holder.transform, Goon.Height);
-        ragdoll.animator = animator;
+        var c = StreetCharacter.Build(name, "Fighter", Goon, radius: 0.32f, speed: 3.2f, tag: "AI");
+        var (holder, o, capsule, agent, figure, animator, ragdoll) = (c.holder, c.body, c.capsule, c.agent, c.figure, c.animator, c.ragdoll);
 
         if (armed)
         {
