@@ -48,8 +48,8 @@ static class AircraftHud
         Hud.Stretch(stickHint.rectTransform, Vector2.Zero);
 
         // Up and down on the right, clear of the on-foot buttons' corner.
-        var up = Round(root, helicopter ? "heliup" : "planethrustup", helicopter ? "UP" : "THRUST +", UI.Right, new Vector2(-70, 150));
-        var down = Round(root, helicopter ? "helidown" : "planethrustdown", helicopter ? "DOWN" : "THRUST -", UI.Right, new Vector2(-70, -50));
+        var up = Round(root, helicopter ? "heliup" : "planethrustup", helicopter ? "UP" : "THRUST +", UI.Right, new Vector2(-130, 150));
+        var down = Round(root, helicopter ? "helidown" : "planethrustdown", helicopter ? "DOWN" : "THRUST -", UI.Right, new Vector2(-130, -50));
 
         var hudPart = canvas.AddComponent<FlightHud>();
         hudPart.helicopter = helicopter;
@@ -62,8 +62,8 @@ static class AircraftHud
         hudPart.thrustDown = down;
         if (helicopter)
         {
-            hudPart.yawLeft = Round(root, "heliyawleft", "< YAW", UI.Bottom, new Vector2(-110, 70));
-            hudPart.yawRight = Round(root, "heliyawright", "YAW >", UI.Bottom, new Vector2(110, 70));
+            hudPart.yawLeft = Round(root, "heliyawleft", "< YAW", UI.Bottom, new Vector2(-110, 120));
+            hudPart.yawRight = Round(root, "heliyawright", "YAW >", UI.Bottom, new Vector2(110, 120));
             hudPart.powerCaption = chip.gameObject.transform.Find("PowerCaption")!.gameObject.GetComponent<Text>();
         }
 
