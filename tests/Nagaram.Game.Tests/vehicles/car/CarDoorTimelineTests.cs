@@ -58,7 +58,7 @@ public class CarDoorTimelineTests
     public void A_carjack_pulls_the_driver_out_at_5_s_closes_the_door_from_5_3_s_shows_the_dashboard_at_6_3_s_and_leaves_no_driver()
     {
         using var run = GameScenes.InPlay();
-        var car = TestCar.Build(run, TestCar.Spot, new TestCarSpec(npc: true));
+        var car = TestCar.Build(run, TestCar.Spot, new TestCarSetup(npc: true));
         run.RunFor(1.2f);
         // A second in, a pedestrian of the hub's list sits at the wheel.
         var npc = car.cp.instantiatnpc;
@@ -112,7 +112,7 @@ public class CarDoorTimelineTests
     public void Bought_and_mission_cars_never_get_a_driver(bool purchased, bool mission)
     {
         using var run = GameScenes.InPlay();
-        var car = TestCar.Build(run, TestCar.Spot, new TestCarSpec(npc: true, purchased: purchased, mission: mission));
+        var car = TestCar.Build(run, TestCar.Spot, new TestCarSetup(npc: true, purchased: purchased, mission: mission));
         run.RunFor(2);
         Assert.Null(car.cp.instantiatnpc);
         Assert.Empty(car.root.GetComponentsInChildren<NpcHealth>());
@@ -122,7 +122,7 @@ public class CarDoorTimelineTests
     public void An_auto_rickshaw_s_driver_sits_on_the_passenger_side_and_is_put_out_at_the_second_exit_point()
     {
         using var run = GameScenes.InPlay();
-        var car = TestCar.Build(run, TestCar.Spot, new TestCarSpec(door: false, npc: true, tuktuk: true));
+        var car = TestCar.Build(run, TestCar.Spot, new TestCarSetup(door: false, npc: true, tuktuk: true));
         run.RunFor(1.2f);
         var driver = car.cp.instantiatnpc!.GetComponentInChildren<NpcHealth>()!;
         Assert.True(Vector3.Distance(driver.transform.position, car.cp.partnersiitingpos!.position) < 0.05f);
@@ -139,7 +139,7 @@ public class CarDoorTimelineTests
     public void Getting_in_takes_the_target_marker_off_and_puts_a_map_icon_of_constant_size_on_which_goes_when_the_car_is_left()
     {
         using var run = GameScenes.InPlay();
-        var car = TestCar.Build(run, TestCar.Spot, new TestCarSpec(door: false));
+        var car = TestCar.Build(run, TestCar.Spot, new TestCarSetup(door: false));
         run.Do("a scaled car, a marker and an icon", () =>
         {
             car.root.transform.localScale = new Vector3(2, 1, 0.5f);

@@ -12,10 +12,10 @@ namespace Nagaram.Game.Tests.Vehicles.Car;
 public class CarExitTests
 {
     /// <summary>The game in play with a test car by the market, the player in it (its dashboard up).</summary>
-    static (TestScene run, TestCar car, Vector3 before) InCar(TestCarSpec spec)
+    static (TestScene run, TestCar car, Vector3 before) InCar(TestCarSetup setup)
     {
         var run = GameScenes.InPlay();
-        var car = TestCar.Build(run, TestCar.Spot, spec);
+        var car = TestCar.Build(run, TestCar.Spot, setup);
         TestCar.PutPlayer(TestCar.Spot + new Vector3(-6, 0.1f - TestCar.Floor, 0));
         run.RunFor(1.2f);
         var before = AIRef.tpsplayerpos!.transform.position;
@@ -52,7 +52,7 @@ public class CarExitTests
     [MemberData(nameof(BailOuts))]
     public void Leaving_at_60_km_h_or_more_throws_the_player_out_unless_the_car_forbids_it_or_he_is_dead(float kmh, bool noRagdollExit, bool dead, bool thrown)
     {
-        var (run, car, _) = InCar(new TestCarSpec(door: false, noRagdollExit: noRagdollExit));
+        var (run, car, _) = InCar(new TestCarSetup(door: false, noRagdollExit: noRagdollExit));
         using var _run = run;
         TpsHealth.isPlayerdead = dead;
         Leave(run, car, kmh);
@@ -78,7 +78,7 @@ public class CarExitTests
     [Fact]
     public void Leaving_a_rolling_car_hands_it_back_5_s_later_and_it_cannot_be_taken_meanwhile_then_its_driver_holds_it_parked()
     {
-        var (run, car, _) = InCar(new TestCarSpec(door: false));
+        var (run, car, _) = InCar(new TestCarSetup(door: false));
         using var _run = run;
         Leave(run, car, 36);
         // At once: on foot, the view and the dashboard back, but the car's own driving parts still on and rolling.
@@ -109,7 +109,7 @@ public class CarExitTests
     [Fact]
     public void A_slow_door_car_is_left_through_the_door_in_3_5_s()
     {
-        var (run, car, _) = InCar(new TestCarSpec());
+        var (run, car, _) = InCar(new TestCarSetup());
         using var _run = run;
         var closed = car.door.localRotation;
         float t0 = Clock.time;
@@ -143,7 +143,7 @@ public class CarExitTests
     [MemberData(nameof(DoorSkips))]
     public void A_blocked_way_out_or_a_moving_car_skips_the_door_unless_the_car_forbids_a_rough_exit(bool blocked, float kmh, bool noRagdollExit, bool door)
     {
-        var (run, car, _) = InCar(new TestCarSpec(noRagdollExit: noRagdollExit));
+        var (run, car, _) = InCar(new TestCarSetup(noRagdollExit: noRagdollExit));
         using var _run = run;
         if (blocked) Wall(run, car.root.transform.position + new Vector3(-1.5f, 0.8f, 0));
         run.PhysicsFrames(2);
@@ -162,7 +162,7 @@ public class CarExitTests
     [Fact]
     public void With_every_way_out_walled_off_the_player_comes_back_where_he_was_before_getting_in()
     {
-        var (run, car, before) = InCar(new TestCarSpec(door: false));
+        var (run, car, before) = InCar(new TestCarSetup(door: false));
         using var _run = run;
         Wall(run, car.root.transform.position + new Vector3(-1.5f, 0.8f, 0));
         Wall(run, car.root.transform.position + new Vector3(1.5f, 0.8f, 0));
@@ -175,7 +175,7 @@ public class CarExitTests
     [Fact]
     public void A_car_driven_into_the_water_puts_the_player_out()
     {
-        var (run, car, _) = InCar(new TestCarSpec(door: false));
+        var (run, car, _) = InCar(new TestCarSetup(door: false));
         using var _run = run;
         var at = car.root.transform.position + new Vector3(0, 0, 12);
         run.Build(() =>
@@ -201,7 +201,7 @@ public class CarExitTests
     [Fact]
     public void Revival_after_the_car_is_wrecked_with_the_player_inside_puts_him_on_foot_beside_it()
     {
-        var (run, car, _) = InCar(new TestCarSpec());
+        var (run, car, _) = InCar(new TestCarSetup());
         using var _run = run;
         run.Do("wrecked, and revived", () =>
         {

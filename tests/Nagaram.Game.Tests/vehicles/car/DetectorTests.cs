@@ -35,7 +35,7 @@ public class DetectorTests
     public void Walking_up_to_a_car_offers_it_unless_it_is_a_police_car_or_never_enterable(bool police, bool notEnterable, bool offered)
     {
         using var run = Play();
-        var car = TestCar.Build(run, TestCar.Spot, new TestCarSpec(police: police, notEnterable: notEnterable));
+        var car = TestCar.Build(run, TestCar.Spot, new TestCarSetup(police: police, notEnterable: notEnterable));
         WalkTo(run, Ground(-2.2f, 0));
         Assert.Equal(offered, AIRef.carenterbutton!.activeSelf);
         Assert.Equal(offered ? car.cp : null, AIRef.currentcar);

@@ -10,7 +10,7 @@ using Nagaram.Kits.Cars;
 namespace Nagaram.Game.Tests.Vehicles.Car;
 
 /// <summary>What a test car has: with or without a door, a driver at the wheel, the seated figure.</summary>
-record TestCarSpec(bool door = true, bool npc = false, bool visible = true, bool ik = true, bool police = false, bool notEnterable = false,
+record TestCarSetup(bool door = true, bool npc = false, bool visible = true, bool ik = true, bool police = false, bool notEnterable = false,
     bool purchased = false, bool mission = false, bool noRagdollExit = false, bool tuktuk = false);
 
 /// <summary>
@@ -33,7 +33,7 @@ sealed class TestCar
     /// <summary>The car's origin is at the middle of its body, this high over the road.</summary>
     public const float Floor = 0.66f;
 
-    TestCar(Vector3 at, TestCarSpec spec, string name)
+    TestCar(Vector3 at, TestCarSetup setup, string name)
     {
         root = new SceneObject(name) { tag = Carplayerinterfacing.TagParked, layer = Layers.Vehicles };
         root.transform.position = at;
@@ -50,9 +50,9 @@ sealed class TestCar
         var vp = root.AddComponent<VehicleParent>();
         vp.rb = body;
         ai = root.AddComponent<FollowAI>();
-        ai.police = spec.police;
-        ai.purchasedvehicle = spec.purchased;
-        ai.Missionvehicle = spec.mission;
+        ai.police = setup.police;
+        ai.purchasedvehicle = setup.purchased;
+        ai.Missionvehicle = setup.mission;
         ai.vehicle = vp;
         cp = root.AddComponent<Carplayerinterfacing>();
         cp.carname = name;
@@ -90,7 +90,7 @@ sealed class TestCar
         }
         door = Point("Door", new Vector3(-0.9f, 0, 0.6f));
         cp.Door = door;
-        cp.ifopenabledoor = spec.door;
+        cp.ifopenabledoor = setup.door;
         cp.doorenterpos = Point("DoorStand", new Vector3(-1.5f, -Floor, 0.2f));
         cp.Sittingpos = Point("Seat", new Vector3(-0.4f, -0.5f, 0));
         cp.partnersiitingpos = Point("PassengerSeat", new Vector3(0.4f, -0.5f, 0));
@@ -102,18 +102,18 @@ sealed class TestCar
         foreach (var (n, p) in new[] { ("Look", new Vector3(-0.4f, 0.65f, 3)), ("LeftHand", new Vector3(-0.58f, 0.35f, 0.42f)), ("RightHand", new Vector3(-0.22f, 0.35f, 0.42f)),
                      ("LeftFoot", new Vector3(-0.54f, -0.45f, 0.5f)), ("RightFoot", new Vector3(-0.26f, -0.45f, 0.52f)) })
             cp.playerinsideposition.Add(Point(n, p));
-        cp.ifplayervisible = spec.visible;
-        cp.ifIK = spec.ik;
-        cp.ifnpc = spec.npc;
-        cp.NoRagdollExit = spec.noRagdollExit;
-        cp.iftuktuk = spec.tuktuk;
+        cp.ifplayervisible = setup.visible;
+        cp.ifIK = setup.ik;
+        cp.ifnpc = setup.npc;
+        cp.NoRagdollExit = setup.noRagdollExit;
+        cp.iftuktuk = setup.tuktuk;
         detector = cardetector.AddTo(root, new Vector3(2 * VolumeHalfWidth, 3, 6), cp, ai, new Vector3(0, 0.8f, 0));
-        detector.NotEnterable = spec.notEnterable;
+        detector.NotEnterable = setup.notEnterable;
     }
 
     /// <summary>Builds the car at <paramref name="at"/> in the running scene, awake at once.</summary>
-    public static TestCar Build(TestScene scene, Vector3 at, TestCarSpec? spec = null, string name = "Test car") =>
-        scene.Build(() => new TestCar(at, spec ?? new TestCarSpec(), name));
+    public static TestCar Build(TestScene scene, Vector3 at, TestCarSetup? setup = null, string name = "Test car") =>
+        scene.Build(() => new TestCar(at, setup ?? new TestCarSetup(), name));
 
     /// <summary>Where the car stands in the compact city: a vehicle spawn spot by the market, on open road.</summary>
     public static Vector3 Spot => CityPlaces.current!.Place(PlaceNames.MarketVehicleSpawn).position + new Vector3(0, Floor, 0);
