@@ -10,7 +10,7 @@ namespace Nagaram.Game.Vehicles;
 
 /// <summary>
 /// The tank's turret follows the player's aim point and its cannon fires rockets, at most one a second while
-/// "Tankshoot" is held (left mouse off the HUD's controls, right trigger, or the HUD's fire button). On only while the tank is driven;
+/// "Tankshoot" is held (left mouse off the HUD's controls, the right bumper, or the HUD's fire button). On only while the tank is driven;
 /// the HUD's fire button shows with it.
 /// </summary>
 public class TankScript : Component
@@ -71,7 +71,7 @@ public class TankScript : Component
 
     HoldButton? fireHold;
 
-    /// <summary>The HUD's fire button held, or "Tankshoot" (left mouse, right trigger) with no control under the pointer: pressing the pedals with the mouse fires nothing.</summary>
+    /// <summary>The HUD's fire button held, or "Tankshoot" (left mouse, right bumper) with no control under the pointer: pressing the pedals with the mouse fires nothing.</summary>
     bool FireAsked()
     {
         if (FireButton.Alive() && (fireHold ??= FireButton.GetComponent<HoldButton>()) is { Pressed: true }) return true;

@@ -34,7 +34,8 @@ public static class VehicleInputs
         GameInput.Bind(new() { name = Up, positiveKeys = [Key.LeftShift, Key.RightShift], negativeKeys = [Key.LeftControl, Key.RightControl], gamepadButtons = [GamepadButton.RightBumper], sensitivity = 2 });
         GameInput.Bind(new() { name = Yaw, positiveKeys = [Key.E], negativeKeys = [Key.Q], gamepadAxis = GamepadAxis.RightX, sensitivity = 3 });
         GameInput.Bind(new() { name = Train, positiveKeys = [Key.W, Key.Up], negativeKeys = [Key.S, Key.Down], gamepadAxis = GamepadAxis.LeftY, invertGamepadAxis = true, sensitivity = 0 });
-        GameInput.Bind(new() { name = TankShoot, mouseButtons = [MouseButton.Left], gamepadAxis = GamepadAxis.RightTrigger, sensitivity = 0 });
+        // The right trigger is the tank's throttle, so its gun fires from the right bumper.
+        GameInput.Bind(new() { name = TankShoot, mouseButtons = [MouseButton.Left], gamepadButtons = [GamepadButton.RightBumper], sensitivity = 0 });
         GameInput.Bind(new() { name = Exit, positiveKeys = [Key.F, Key.E], gamepadButtons = [GamepadButton.North], sensitivity = 0 });
     }
 }
