@@ -35,6 +35,13 @@ public partial class AIRef
         if (TpsHealth.isPlayerdead && AIref.Alive()) AIref.Hospital();
     }
 
+    /// <summary>The vehicle the player sits in is destroyed: the vehicle death is marked and its pause begins.</summary>
+    public static void StartVehicleDeath()
+    {
+        vehicledeath = true;
+        AIref?.StartCoroutine(vehicledeathpause());
+    }
+
     /// <summary>The vehicle the player sat in was destroyed (it has set <see cref="vehicledeath"/>): outside a mission, the death screen and the hospital.</summary>
     public static IEnumerator vehicledeathpause()
     {

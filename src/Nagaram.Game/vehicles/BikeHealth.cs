@@ -48,10 +48,7 @@ public class BikeHealth : Component
     IEnumerator Wreck()
     {
         if (ReferenceEquals(AIRef.currentbike, currentbike) && currentbike != null && AIRef.playerinvehiclestatus)
-        {
-            AIRef.vehicledeath = true;
-            AIRef.AIref?.StartCoroutine(AIRef.vehicledeathpause());
-        }
+            AIRef.StartVehicleDeath();
         destoryed = true;
         VehicleFire.Douse(ref smokeandfire);
         // The body keeps its collider: without it the wreck, thrown up by its explosion, would fall through the road.

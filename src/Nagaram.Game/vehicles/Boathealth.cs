@@ -36,10 +36,7 @@ public class Boathealth : Component, IWeaponTarget
     public void Destroy()
     {
         if (ReferenceEquals(AIRef.currentboat, boatInterface) && boatInterface != null && AIRef.playerinvehiclestatus)
-        {
-            AIRef.vehicledeath = true;
-            AIRef.AIref?.StartCoroutine(AIRef.vehicledeathpause());
-        }
+            AIRef.StartVehicleDeath();
         if (oldmaterial.Alive()) oldmaterial.material = AIRef.destroymaterial;
         Explosioneffect?.Instantiate(Explosionplace);
         if (Boatcontroller.Alive()) Boatcontroller.boatdestroyed = true;

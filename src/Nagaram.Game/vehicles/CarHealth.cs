@@ -63,10 +63,7 @@ public class CarHealth : Component, IWeaponTarget
     IEnumerator Destroy()
     {
         if (ReferenceEquals(AIRef.currentcar, currentcar) && currentcar != null && AIRef.playerinvehiclestatus)
-        {
-            AIRef.vehicledeath = true;
-            AIRef.AIref?.StartCoroutine(AIRef.vehicledeathpause());
-        }
+            AIRef.StartVehicleDeath();
         destoryed = true;
         VehicleFire.Douse(ref smokeandfire);
         // The body keeps its collider: without it the wreck, thrown up by its explosion, would fall through the road.

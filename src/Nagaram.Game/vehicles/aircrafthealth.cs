@@ -45,18 +45,12 @@ public class aircrafthealth : Component, IWeaponTarget
 
     public void Destroy()
     {
-        if (VehicleParts.SameVehicle(AIRef.currentheli, this) && AIRef.playerinvehiclestatus) StartVehicleDeath();
-        if (VehicleParts.SameVehicle(AIRef.currentplane, this) && AIRef.playerinvehiclestatus) StartVehicleDeath();
+        if (VehicleParts.SameVehicle(AIRef.currentheli, this) && AIRef.playerinvehiclestatus) AIRef.StartVehicleDeath();
+        if (VehicleParts.SameVehicle(AIRef.currentplane, this) && AIRef.playerinvehiclestatus) AIRef.StartVehicleDeath();
         VehicleFire.Char(meshRenderers, AIRef.destroymaterial);
         Explosioneffect?.Instantiate(Explosionplace);
         if (helicopter) { if (helicontroller.Alive()) helicontroller.helidestoryed = true; }
         else if (planecontroller.Alive()) planecontroller.planedestroyed = true;
-    }
-
-    static void StartVehicleDeath()
-    {
-        AIRef.vehicledeath = true;
-        AIRef.AIref?.StartCoroutine(AIRef.vehicledeathpause());
     }
 
     protected override void OnCollisionEnter(Collision collision)

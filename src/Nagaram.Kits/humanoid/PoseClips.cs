@@ -206,7 +206,10 @@ public static class PoseClips
     }, [.. HumanoidBoneSets.RightArm, .. HumanoidBoneSets.Head], hipsPosition: false);
 
     /// <summary>Sitting in a seat with the hands on a steering wheel in front.</summary>
-    public static AnimationClip SitClip() => Sample(Sit, 1f, loop: true, keys: 1, _ =>
+    public static AnimationClip SitClip() => Sample(Sit, 1f, loop: true, keys: 1, _ => SeatedPose());
+
+    /// <summary>The seated pose: hips 0.52 m over the root, thighs level, hands forward at a steering wheel.</summary>
+    public static HumanoidPose SeatedPose()
     {
         var p = new HumanoidPose { hips = new Vector3(0, 0.52f, -0.05f) };
         p.Turn(HumanoidBone.Hips, -8);
@@ -217,5 +220,5 @@ public static class PoseClips
         p.Arm(true, new Vector3(-0.18f, 1.08f, 0.42f), Vector3.Normalize(new Vector3(-1, -1, 0)));
         p.Arm(false, new Vector3(0.18f, 1.08f, 0.42f), Vector3.Normalize(new Vector3(1, -1, 0)));
         return p;
-    });
+    }
 }

@@ -16,18 +16,7 @@ namespace Nagaram.Game.Content.Vehicles;
 static class SeatedFigureClips
 {
     /// <summary>Sitting at a wheel: hips 0.52 m over the root, thighs level, hands forward at the wheel.</summary>
-    public static HumanoidPose Sit()
-    {
-        var p = new HumanoidPose { hips = new Vector3(0, 0.52f, -0.05f) };
-        p.Turn(HumanoidBone.Hips, -8);
-        p.Turn(HumanoidBone.Spine, 6);
-        p.Turn(HumanoidBone.Neck, 2);
-        p.Leg(true, new Vector3(-0.14f, 0.08f, 0.45f), Vector3.UnitZ, Mathf.Euler(-10, 0, 0));
-        p.Leg(false, new Vector3(0.14f, 0.08f, 0.47f), Vector3.UnitZ, Mathf.Euler(-10, 0, 0));
-        p.Arm(true, new Vector3(-0.18f, 1.08f, 0.42f), Vector3.Normalize(new Vector3(-1, -1, 0)));
-        p.Arm(false, new Vector3(0.18f, 1.08f, 0.42f), Vector3.Normalize(new Vector3(1, -1, 0)));
-        return p;
-    }
+    public static HumanoidPose Sit() => PoseClips.SeatedPose();
 
     static HumanoidPose Stand() => new();
 
