@@ -12,6 +12,8 @@ namespace Nagaram.Game.City;
 /// </summary>
 public class player_waypoint : Component
 {
+    /// <summary>The police have lost sight of the player and search for him; written by the wanted level.</summary>
+    public static bool monitormode;
     public bool panic;
     public NavMeshAgent? agent;
     public Animator? animator;

@@ -185,6 +185,8 @@ public static class ClassWide
         Published(() => VehicleControls.current, "the vehicle controls as they wake"),
         Kept(() => VehicleControls.pressTakenFrame, "the frame a vehicle prompt last took a press", () => -1),
         Kept(() => parentspawner.canspawn, "the spawn volumes' switch", () => true),
+        Kept(() => FollowAI.policeleave, "set when the police give up, cleared by the next traffic driver to wake", () => false),
+        Kept(() => player_waypoint.monitormode, "the police search; cleared when they give up or see the player again", () => false),
         Kept(() => Myscenemanager.language, "Tamil at every start of the application; never saved", () => Myscenemanager.Tamil),
         Kept(() => FadeController.m_instance, "the fade overlay makes itself on first use and lives across loads", () => null),
         Kept(() => FadeController.m_fadePanel, "the fade overlay's panel", () => null),

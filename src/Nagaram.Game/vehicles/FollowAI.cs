@@ -10,6 +10,8 @@ namespace Nagaram.Game.Vehicles;
 /// </summary>
 public class FollowAI : Component
 {
+    /// <summary>The police have given up: every police car whose driver runs goes from its next physics step.</summary>
+    public static bool policeleave;
     public bool engine;
     public bool police;
     public bool purchasedvehicle;
