@@ -152,7 +152,8 @@ public sealed class BenchRecorder
     /// <summary>The nearest-rank 95th percentile: the smallest value at least 95 % of frames don't exceed.</summary>
     static double P95(double[] sorted) => sorted.Length == 0 ? 0 : sorted[(int)Math.Ceiling(0.95 * sorted.Length) - 1];
 
-    static double ResidentMb()
+    /// <summary>The resident memory of the process, from the kernel (0 where it cannot be read).</summary>
+    public static double ResidentMb()
     {
         try
         {
