@@ -131,12 +131,8 @@ public class Helicoper_AI : Component, IWeaponTarget
         float rise = Math.Clamp(height - at.Y, -climb * dt, climb * dt);
         var next = new Vector3(at.X + velocity.X * dt, at.Y + rise, at.Z + velocity.Z * dt);
         var facing = remainingDistance > 1e-3f ? Mathf.RotateTowards(transform.rotation, Mathf.LookRotation(toward), 90 * dt) : transform.rotation;
-        if (rb.Alive() && rb.isKinematic)
-        {
-            rb.MovePosition(next);
-            rb.MoveRotation(facing);
-        }
-        else transform.SetPositionAndRotation(next, facing);
+        // The kinematic body follows its transform, as the minimap's ring does.
+        transform.SetPositionAndRotation(next, facing);
     }
 
     /// <summary>The highest solid thing under <paramref name="at"/> (the ground when nothing stands there).</summary>
