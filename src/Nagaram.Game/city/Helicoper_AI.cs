@@ -75,6 +75,15 @@ public class Helicoper_AI : Component, IWeaponTarget
         rb ??= GetComponent<Rigidbody>();
     }
 
+    /// <summary>It arrives flying: sent to a point on the street, it takes its place at its height over it at once.</summary>
+    protected override void Start()
+    {
+        var at = transform.position;
+        var player = AIRef.playerposition;
+        float height = MathF.Max((player.Alive() ? player.transform.position.Y : at.Y) + hoverheight, Roof(at) + clearance);
+        if (at.Y < height) transform.position = at with { Y = height };
+    }
+
     protected override void FixedUpdate()
     {
         var player = AIRef.playerposition;
