@@ -246,7 +246,7 @@ public class AIShooter : Component
     /// <summary>One shot at the player, low at a player in a vehicle (the car's body, not over its roof).</summary>
     public void shootbullet()
     {
-        if (!falllag || !shootrifle || ragdol) return;
+        if (!falllag || !shootrifle || ragdol || Player.TpsHealth.isPlayerdead) return;
         if (muzzleeffect.Alive()) StartCoroutine(Flash());
         if (animation.Alive()) animation.speed = GameRandom.Range(0.8f, 1.5f);
         var player = AIRef.playerposition;

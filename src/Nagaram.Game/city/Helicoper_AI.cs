@@ -104,7 +104,8 @@ public class Helicoper_AI : Component, IWeaponTarget
             var aim = chest - missileposition.position;
             if (aim.LengthSquared() > 1e-4f) missileposition.rotation = Mathf.LookRotation(aim, Vector3.UnitY);
         }
-        bool inRange = remainingDistance <= stopdistance + 5;
+        // A dead player is not fired at: he lies there until the hospital, which sends the helicopters away.
+        bool inRange = remainingDistance <= stopdistance + 5 && !Player.TpsHealth.isPlayerdead;
         if (missileflag && shootmissle && inRange)
         {
             missileflag = false;
@@ -166,7 +167,7 @@ public class Helicoper_AI : Component, IWeaponTarget
         missilespeed = driving ? 20 : 10;
         missiledelay = driving ? 5 : 10;
         yield return Wait.Seconds(missiledelay);
-        if (destroyedflag && Rockets != null && missileposition.Alive())
+        if (destroyedflag && Rockets != null && missileposition.Alive() && !Player.TpsHealth.isPlayerdead)
         {
             // The rocket's model points along its flight, so it leaves with the muzzle's own orientation.
             var rocket = Rockets.Instantiate(missileposition.position, missileposition.rotation);

@@ -119,6 +119,23 @@ public class AttackHelicopterTests : IClassFixture<SharedGameScene>
     }
 
     [Fact]
+    public void A_dead_player_is_not_fired_at()
+    {
+        var heli = Send(military: true, away: 30);
+        InRange(heli);
+        Nagaram.Game.Player.TpsHealth.isPlayerdead = true;
+        try
+        {
+            run.RunFor(0.3f);
+            int shots = heli.bulletsfired;
+            run.RunFor(12);
+            Assert.Equal(shots, heli.bulletsfired);
+            Assert.Equal(0, heli.rocketsfired);
+        }
+        finally { Nagaram.Game.Player.TpsHealth.isPlayerdead = false; }
+    }
+
+    [Fact]
     public void The_police_helicopter_fires_no_rockets()
     {
         var heli = Send(military: false, away: 30);
