@@ -74,7 +74,8 @@ public class AIShooter : Component
     int attack, walk, running, injured, walktrigger, hit, shoot, punchwalk, yelling, evadeId, npcact, shootRifle, randomwalkId, idle, idlefalse, fall;
     int speedId, aimId, weaponId, shootId;
     readonly HashSet<int> present = new();
-    float nextShot;
+    float nextShot, nextPath;
+    Vector3 pathTarget = new(float.PositiveInfinity);
     readonly List<Collider> scan = new();
 
     protected override void Awake()
@@ -204,7 +205,14 @@ public class AIShooter : Component
         var target = player.transform.position;
         navMeshAgent.isStopped = false;
         navMeshAgent.stoppingDistance = 0;
-        navMeshAgent.SetDestination(target);
+        // A path is looked for again only when the player has moved a metre or half a second has passed: a group of
+        // three asking at every physics step would search 150 paths a second for a target that has barely moved.
+        if (Vector3.DistanceSquared(target, pathTarget) > 1 || Clock.time >= nextPath || !navMeshAgent.hasPath)
+        {
+            navMeshAgent.SetDestination(target);
+            pathTarget = target;
+            nextPath = Clock.time + 0.5f;
+        }
         float d = navMeshAgent.remainingDistance;
         if (d <= playerdistant)
         {

@@ -37,6 +37,8 @@ public class Helicoper_AI : Component, IWeaponTarget
     public float stopdistance = 25;
     [SetInScene] public AudioSource? bulletshoot;
     public AudioSource? missleshoot;
+    /// <summary>The rotors' beat, stopped when it is shot down.</summary>
+    public AudioSource? rotorsound;
     /// <summary>Its look: these take the hub's burnt material when it is shot down.</summary>
     [SetInScene] public List<MeshRenderer> oldmaterial = new();
     [SetInScene] public Transform? Explosionplace;
@@ -224,6 +226,7 @@ public class Helicoper_AI : Component, IWeaponTarget
             rb.useGravity = true;
             rb.velocity = velocity;
         }
+        if (rotorsound.Alive()) rotorsound.Stop();
         if (Rotor1.Alive()) SceneObject.Destroy(Rotor1);
         if (Rotor2.Alive()) SceneObject.Destroy(Rotor2);
         if (Viewport.Alive()) Viewport.SetActive(false);

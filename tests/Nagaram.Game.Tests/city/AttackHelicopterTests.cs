@@ -166,6 +166,7 @@ public class AttackHelicopterTests : IClassFixture<SharedGameScene>
         var root = heli.gameObject;
         var (rotor1, rotor2) = (heli.Rotor1!, heli.Rotor2!);
         float height = root.transform.position.Y;
+        Assert.True(heli.rotorsound!.isPlaying);
 
         heli.health = 0;
         run.PhysicsFrames(1);
@@ -175,6 +176,7 @@ public class AttackHelicopterTests : IClassFixture<SharedGameScene>
         Assert.False(rotor2.Alive());
         Assert.All(heli.oldmaterial, r => Assert.Same(AIRef.destroymaterial, r.material));
         Assert.False(heli.rb!.isKinematic);
+        Assert.False(heli.rotorsound.isPlaying);
         int shots = heli.bulletsfired;
         run.RunFor(2);
         Assert.True(root.transform.position.Y < height - 5, "the wreck does not fall");

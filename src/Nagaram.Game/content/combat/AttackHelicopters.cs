@@ -65,7 +65,8 @@ public static class AttackHelicopters
         ai.Viewport = Searchlight(root, clearance);
         ai.bulletshoot = Sound(root, "GunSound", ClipLibrary.MachineGunShot, loop: false, 0.8f);
         if (rockets != null) ai.missleshoot = Sound(root, "RocketSound", ClipLibrary.RocketLaunch, loop: false, 1f);
-        Sound(root, "RotorSound", ClipLibrary.HelicopterRotor, loop: true, 0.7f).playOnAwake = true;
+        ai.rotorsound = Sound(root, "RotorSound", ClipLibrary.HelicopterRotor, loop: true, 0.7f);
+        ai.rotorsound.playOnAwake = true;
         return root;
     });
 
