@@ -63,7 +63,9 @@ public static class ArmedHostiles
 
         var rifle = new SceneObject("Rifle") { layer = Layers.Pedestrians };
         rifle.transform.SetParent(c.figure.bones[(int)HumanoidBone.RightHand], false);
-        rifle.transform.localPosition = new Vector3(0, -0.04f, 0.1f);
+        // Held as the player holds a gun: the barrel (the model's +Z) turned out of the hand's length.
+        rifle.transform.localPosition = new Vector3(0, -0.07f, 0.02f);
+        rifle.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var r = rifle.AddComponent<MeshRenderer>();
         r.mesh = WeaponModels.AssaultRifle.Value;
         r.material = WeaponModels.Paint;
