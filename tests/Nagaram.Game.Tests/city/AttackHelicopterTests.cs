@@ -67,6 +67,8 @@ public class AttackHelicopterTests : IClassFixture<SharedGameScene>
         // Its muzzle looks at the player's chest.
         var aim = Vector3.Normalize(heli.lookat - heli.missileposition!.position);
         Assert.True(Vector3.Dot(aim, heli.missileposition.forward) > 0.99f);
+        // The maps show where it is.
+        Assert.Contains(heli.gameObject.GetComponentsInChildren<MeshRenderer>(true), r => r.gameObject.layer == Nagaram.Game.Maps.Minimap.MapLayer);
     }
 
     [Fact]

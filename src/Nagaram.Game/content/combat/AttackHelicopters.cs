@@ -65,6 +65,8 @@ public static class AttackHelicopters
         ai.Viewport = Searchlight(root, clearance);
         ai.bulletshoot = Sound(root, "GunSound", ClipLibrary.MachineGunShot, loop: false, 0.8f);
         if (rockets != null) ai.missleshoot = Sound(root, "RocketSound", ClipLibrary.RocketLaunch, loop: false, 1f);
+        // Seen on the maps from above, so the player knows where it hovers.
+        Icon.Value.Instantiate(root.transform);
         ai.rotorsound = Sound(root, "RotorSound", ClipLibrary.HelicopterRotor, loop: true, 0.7f);
         ai.rotorsound.playOnAwake = true;
         return root;
@@ -82,6 +84,8 @@ public static class AttackHelicopters
         o.SetActive(false);
         return o;
     }
+
+    static readonly Lazy<Template> Icon = new(() => Maps.MapIcons.AttackHelicopter());
 
     static readonly Lazy<Mesh> Beam = new(() =>
     {
