@@ -12,6 +12,7 @@ public static class ClipLibrary
     public const string Gunshot = "gunshot";
     public const string Explosion = "explosion";
     public const string Siren = "siren";
+    public const string PoliceAction = "police_action";
     public const string Heartbeat = "heartbeat";
     public const string HeartbeatSlow = "heartbeat_slow";
     public const string HeartbeatFast = "heartbeat_fast";
@@ -60,6 +61,7 @@ public static class ClipLibrary
         [Gunshot] = (ClipSynth.Gunshot, false),
         [Explosion] = (ClipSynth.Explosion, false),
         [Siren] = (ClipSynth.Siren, true),
+        [PoliceAction] = (ClipSynth.PoliceAction, true),
         [Heartbeat] = (ClipSynth.Heartbeat, false),
         // One beat cycle each, starting and ending in the quiet between beats: a looping source beats steadily,
         // though the clip is no sustained loop.

@@ -34,6 +34,8 @@ public static class PlaceNames
     public const string Beach = "beach";
     /// <summary>The sparring ground on the beach, where fighters wait to be punched and shot.</summary>
     public const string TrainingYard = "trainingyard";
+    /// <summary>The yard behind the gang's shed by the harbour, where three armed hostiles stand guard.</summary>
+    public const string HostilePost = "hostilepost";
     /// <summary>A pistol lying a few steps down the street from where a new player starts.</summary>
     public const string FirstWeapon = "firstweapon";
     /// <summary>Beside the light plane parked at the start of the runway.</summary>
@@ -58,7 +60,7 @@ public static class PlaceNames
         Hospital, PlayerStart, MilitaryBaseBack, MilitaryJumpTarget, TruckRamp, SecretWarehouse, Farm, WoodFarm, WoodFactory,
         ThugHideout, Temple, StadiumEntrance, StadiumInside, LootVan, FarmingLocation, Mansion, Helipad, XMark, TrainDrop,
         Market, MarketVehicleSpawn, AirportArrival, AirportVehicleSpawn, HarbourArrival, HarbourVehicleSpawn,
-        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, FirstWeapon,
+        StationArrival, StationVehicleSpawn, Cinema, Beach, TrainingYard, HostilePost, FirstWeapon,
         ParkedPlane, ParkedHeli, ParkedBalloon, ParkedCar, ParkedTank, ParkedBike, ParkedBoat, ParkedTrain,
     ];
 }

@@ -60,6 +60,7 @@ public static class GameScene
         var missions = controller.AddComponent<MissionDatabase>();
         controller.AddComponent<Myscenemanager>();
         var police = controller.AddComponent<Police>();
+        WirePolice(police, hud, controller);
         var stop = controller.AddComponent<velocitytozero>();
         stop.rb.Add(player.GetComponent<Rigidbody>()!);
         yield return 0.85f;
@@ -75,6 +76,8 @@ public static class GameScene
         fists.punchsound = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Punch) };
         fists.swing = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Swing) };
         TrainingYard(city);
+        var post = city.Place(PlaceNames.HostilePost);
+        Combat.ArmedHostiles.Group(post.position, post.rotation);
         Vehicles.Aircraft.AircraftTemplates.Park(city);
 
         var hub = controller.AddComponent<AIRef>();
@@ -207,6 +210,37 @@ public static class GameScene
         sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
         sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
         sound.crashClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
+    }
+
+    /// <summary>The wanted level's stars, heat circle, helicopters, sirens and diagnostics.</summary>
+    static void WirePolice(Police police, HudParts hud, SceneObject controller)
+    {
+        police.startsimage = WantedStars.Build(hud);
+        police.policeheatarea = Maps.HeatAreaMarker.Build();
+        var bullet = Combat.EnemyBullet.Template();
+        police.policeheli = Combat.AttackHelicopters.Police(bullet);
+        police.militaryheliheli = Combat.AttackHelicopters.Military(bullet, WeaponCatalogue.Rocket(WeaponCatalogue.Explosion(7)));
+        AudioSource Loop(string clip, float volume)
+        {
+            var o = new SceneObject(clip + " source");
+            o.transform.SetParent(controller.transform, false);
+            var s = o.AddComponent<AudioSource>();
+            s.clip = ClipLibrary.Get(clip);
+            s.loop = true;
+            s.volume = volume;
+            return s;
+        }
+        police.sirensound = Loop(ClipLibrary.Siren, 0.35f);
+        police.policeActionSound = Loop(ClipLibrary.PoliceAction, 0.5f);
+        // The diagnostics are kept for a developer's eye: hidden from the player.
+        Engine.UI.Text Diagnostic(string name)
+        {
+            var t = Engine.UI.UI.Label(hud.hud, name, "", 24);
+            t.gameObject.SetActive(false);
+            return t;
+        }
+        police.text = Diagnostic("PoliceText");
+        police.text2 = Diagnostic("PoliceText2");
     }
 
     /// <summary>The training yard's fighters, one at each of its spots, every third with a pistol.</summary>

@@ -192,10 +192,11 @@ static class MapHud
     static void Legend(Canvas canvas)
     {
         var panel = UI.Panel(canvas, "FullMapLegend", Navy);
-        Hud.Place(panel, UI.BottomLeft, new Vector2(56, 56), new Vector2(300, 210), pivot: UI.BottomLeft);
+        Hud.Place(panel, UI.BottomLeft, new Vector2(56, 56), new Vector2(300, 254), pivot: UI.BottomLeft);
         var entries = new (string label, Color color)[]
         {
             ("You", UITheme.accent), ("Mission", new Color(1f, 0.81f, 0.16f)), ("Target", new Color(0.88f, 0.16f, 0.24f)), ("Hospital", Color.white),
+            ("Police", new Color(0.9f, 0.1f, 0.12f)),
         };
         for (int i = 0; i < entries.Length; i++)
         {

@@ -60,6 +60,12 @@ public class SoundManager : Component
     /// <summary>Kept as a no-op: the police call it every physics step and the music is meant to play on.</summary>
     public void stopcurrentplayingmusic() { }
 
+    /// <summary>The music falls silent for the siren; the track is kept, so <see cref="Resumecurrentplayingmusic"/> plays it again.</summary>
+    public void Silencecurrentmusic()
+    {
+        foreach (var m in Music) if (m.Alive()) m.Stop();
+    }
+
     public void Resumecurrentplayingmusic()
     {
         if (Currentplayinmusicid == NoMusic) return;

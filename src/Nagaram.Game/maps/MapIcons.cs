@@ -83,6 +83,18 @@ public static class MapIcons
         b.AddBox(new Vector3(0, 0.85f, 0.18f), new Vector3(0.44f, 0.05f, 0.3f), Quaternion.Identity, Rim);
     });
 
+    /// <summary>A police or army helicopter after the player: a red-rimmed dark disc, a red body under a white rotor turned 45 degrees.</summary>
+    public static Template AttackHelicopter(float size = 9) => Icon("Attack helicopter icon", size, b =>
+    {
+        var red = new Color32(225, 30, 40, 255);
+        Disc(b, 1.15f, red, 0);
+        Disc(b, 0.95f, Shadow, 0.4f);
+        b.AddBox(new Vector3(0, 0.7f, 0.1f), new Vector3(0.32f, 0.05f, 0.6f), Quaternion.Identity, red);
+        b.AddBox(new Vector3(0, 0.7f, -0.45f), new Vector3(0.1f, 0.05f, 0.5f), Quaternion.Identity, red);
+        b.AddBox(new Vector3(0, 0.8f, 0.1f), new Vector3(1.5f, 0.05f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4), Rim);
+        b.AddBox(new Vector3(0, 0.8f, 0.1f), new Vector3(1.5f, 0.05f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4), Rim);
+    });
+
     static Template Icon(string name, float size, Action<MeshBuilder> shape)
     {
         var b = new MeshBuilder();

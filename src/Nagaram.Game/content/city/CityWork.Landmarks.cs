@@ -308,6 +308,7 @@ sealed partial class CityWork
         Building(hide, 20, 6, 14, -Vector3.UnitZ, Style.Warehouse, new Color32(140, 90, 70, 255));
         city.walkways.Add(CityRect.FromMinMax(hide.X - 30, hide.Z - 40, hide.X + 30, hide.Z + 48, 0.02f));
         Named(PlaceNames.ThugHideout, hide + new Vector3(0, 0.07f, -14), 0);
+        Named(PlaceNames.HostilePost, hide + new Vector3(0, 0.07f, 30), 180);
     }
 
     /// <summary>A flat-topped hill east of the city with a ramp road up, a white mansion and a helipad.</summary>
