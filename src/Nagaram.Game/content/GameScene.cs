@@ -112,7 +112,9 @@ public static class GameScene
         hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
         hub.loadingcircle = LoadingCircle();
         // Taking vehicles over: the drivers traffic cars carry, the figure seen in the seats, the prompts and exits.
-        hub.AInpc = Civilians.Templates();
+        hub.AInpc = People.PeopleTemplates.Pedestrians();
+        hub.police = [People.PeopleTemplates.Officer()];
+        hub.Dress = People.PeopleTemplates.Dresses();
         Vehicles.SeatedFigure.Build(Kits.Humanoid.HumanoidLooks.Ranga);
         Vehicles.VehicleControlsHud.Build(hud, hub, weaponHud.aimButton.gameObject, weaponHud.fireButton.gameObject, combatHud.punchButton);
         Vehicles.Cars.CarScene.Build(city, hub, hud);
@@ -207,6 +209,8 @@ public static class GameScene
         sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
         sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
         sound.crashClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
+        sound.malescreme = ClipLibrary.ManScreams.Select(ClipLibrary.Get).ToList();
+        sound.femalescreme = ClipLibrary.WomanScreams.Select(ClipLibrary.Get).ToList();
     }
 
     /// <summary>The training yard's fighters, one at each of its spots, every third with a pistol.</summary>
