@@ -56,15 +56,30 @@ static class PeopleLooks
     /// <summary>A hot-headed loader in a vest-white shirt and a folded lungi, spoiling for a fight.</summary>
     public static readonly HumanoidLook Brawler = new()
     {
-        height = 1.78f, build = HumanoidBuild.Heavy, skin = Deep, hair = HairStyle.Short, moustache = true,
-        outfit = Outfit.Lungi, folded = true, top = new(236, 236, 228, 255), bottom = new(150, 30, 40, 255), trim = new(20, 20, 20, 255),
+        height = 1.78f,
+        build = HumanoidBuild.Heavy,
+        skin = Deep,
+        hair = HairStyle.Short,
+        moustache = true,
+        outfit = Outfit.Lungi,
+        folded = true,
+        top = new(236, 236, 228, 255),
+        bottom = new(150, 30, 40, 255),
+        trim = new(20, 20, 20, 255),
     };
 
     /// <summary>A local tough in a black shirt who carries a pistol.</summary>
     public static readonly HumanoidLook Gunman = new()
     {
-        height = 1.75f, build = HumanoidBuild.Average, skin = Medium, hair = HairStyle.SideParting, moustache = true,
-        outfit = Outfit.ShirtTrousers, top = new(24, 24, 28, 255), bottom = Charcoal, shoes = new(20, 18, 18, 255),
+        height = 1.75f,
+        build = HumanoidBuild.Average,
+        skin = Medium,
+        hair = HairStyle.SideParting,
+        moustache = true,
+        outfit = Outfit.ShirtTrousers,
+        top = new(24, 24, 28, 255),
+        bottom = Charcoal,
+        shoes = new(20, 18, 18, 255),
     };
 
     /// <summary>The cloths the hub's dress list offers: a market's worth of colours.</summary>
