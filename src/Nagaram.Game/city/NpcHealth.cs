@@ -61,13 +61,14 @@ public class NpcHealth : Component, IWeaponTarget
         var walk = ragdoll;
         if (!ifaishooter && walk.Alive() && !walk.panic && !walk.alert) walk.panic = true;
         if (slider.Alive()) slider.value = Health / 100;
+        if (slidercanvas.Alive() && !slidercanvas.activeSelf && !killed) slidercanvas.SetActive(true);
+    }
+
+    protected override void LateUpdate()
+    {
+        // Turned as the view is, so it reads flat on the screen wherever it floats.
         var cam = AIRef.Maincamera;
-        if (slidercanvas.Alive())
-        {
-            if (!slidercanvas.activeSelf && !killed) slidercanvas.SetActive(true);
-            // Turned as the view is, so it reads flat on the screen wherever it floats.
-            if (cam.Alive()) slidercanvas.transform.rotation = cam.transform.rotation;
-        }
+        if (slidercanvas.Alive() && slidercanvas.activeSelf && cam.Alive()) slidercanvas.transform.rotation = cam.transform.rotation;
     }
 
     /// <summary>

@@ -3,7 +3,6 @@ using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Animation;
 using Nagaram.Engine.Navigation;
-using Nagaram.Engine.Simulation;
 using Nagaram.Game.Hub;
 using Nagaram.Game.Player;
 using Nagaram.Game.Weapons;
@@ -27,6 +26,8 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
 
     /// <summary>How far a bullet is pushed when fired, and how long it lives.</summary>
     public const float BulletImpulse = 100, BulletLife = 2;
+    /// <summary>How far ahead of the muzzle a bullet starts: out of the shooter's capsule.</summary>
+    public const float MuzzleClearance = 0.45f;
     /// <summary>Seconds a bumped pedestrian stands dazed.</summary>
     public const float StaggerSeconds = 5.5f;
     /// <summary>The distance check's period, and the most a fist of an aggressive civilian takes off the player.</summary>
@@ -158,7 +159,7 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
                 if (animation.Alive()) animation.SetTrigger(panictriggerId);
             }
         }
-        if (panic && !ragdol && AgentOn && Agent.remainingDistance < Agent.stoppingDistance) panicflag = false;
+        if (panic && !ragdol && AgentOn && Arrived) panicflag = false;
         if (distflag)
         {
             distflag = false;
@@ -184,7 +185,15 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
         if (animation.Alive()) animation.SetBool(id, value);
     }
 
-    bool Moving => AgentOn && Agent.remainingDistance > Agent.stoppingDistance + 0.05f;
+    /// <summary>
+    /// The agent stands at its stop: it brakes to a halt a hair beyond the stopping distance, so "below the stopping
+    /// distance" is read with that much to spare, or an arrival would never count.
+    /// </summary>
+    bool Arrived => Agent.remainingDistance <= Agent.stoppingDistance + ArriveTolerance;
+
+    const float ArriveTolerance = 0.05f;
+
+    bool Moving => AgentOn && !Arrived;
 
     static Vector3? PlayerAt => AIRef.playerposition.Alive() ? AIRef.playerposition.transform.position : null;
 
@@ -197,8 +206,7 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
         Bool(walkId, true);
         Bool(attackId, false);
         if (!flag || !AgentOn) return;
-        float remaining = Agent.remainingDistance;
-        if (remaining < Agent.stoppingDistance)
+        if (Arrived)
         {
             StartCoroutine(CheckDelay());
             var at = nextpoint.Alive() ? nextpoint.GetComponent<npc_waypoint>() : null;
@@ -209,7 +217,7 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
                 nextpoint = next;
             }
         }
-        else if (remaining > Agent.stoppingDistance)
+        else
         {
             StartCoroutine(CheckDelay());
             Agent.stoppingDistance = 1;
@@ -328,7 +336,11 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
                 Agent.SetDestination(player);
                 // With no stars (an armed civilian) the officers' range would be nothing: he keeps one star's.
                 int s = Math.Max(stars, 1);
-                Agent.stoppingDistance = 5 * s - GameRandom.Range(0, 2 * s);
+                // The range's random share is drawn as an approach begins: drawn every frame, a figure that stood
+                // to fire would twitch between standing and creeping in.
+                float far = 5 * s, near = far - (2 * s - 1);
+                if (Agent.remainingDistance > far || Agent.stoppingDistance < near || Agent.stoppingDistance > far)
+                    Agent.stoppingDistance = far - GameRandom.Range(0, 2 * s);
             }
             if (!shootflag && Agent.remainingDistance <= 3)
             {
@@ -406,8 +418,12 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
         var guns = SoundManager.pistolgun;
         if (guns.Count > 0) SoundManager.PlayClipAtPoint(guns[Math.Clamp(bulletsound, 0, guns.Count - 1)], transform.position, 1);
         if (bullet_o == null) return;
-        var bullet = bullet_o.Instantiate(muzzle.position, muzzle.rotation);
-        bullet.GetComponent<Rigidbody>()?.AddForce(muzzle.forward * BulletImpulse, ForceMode.Impulse);
+        // Fired from just beyond the shooter's own capsule, which the gun held out still sits inside.
+        var bullet = bullet_o.Instantiate(muzzle.position + muzzle.forward * MuzzleClearance, muzzle.rotation);
+        // The push as the velocity it gives: a body made this frame enters the simulation only at the next step,
+        // and an impulse handed to it before then would be lost.
+        var body = bullet.GetComponent<Rigidbody>();
+        if (body != null) body.velocity = muzzle.forward * (BulletImpulse / body.mass);
         SceneObject.Destroy(bullet, BulletLife);
     }
 

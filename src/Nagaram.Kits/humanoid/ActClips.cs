@@ -17,6 +17,8 @@ public static class ActClips
     public const string Stagger = "stagger", Dazed = "dazed", Cower = "cower", Brawl = "brawl", PistolStance = "pistol_stance", PistolCarry = "pistol_carry";
     public const string PanicRun = "panic_run";
 
+    /// <summary>The method the brawl calls as each fist lands.</summary>
+    public const string PunchEvent = "punchplayer";
     /// <summary>The method the stance's clip calls each time the pistol goes off.</summary>
     public const string FireEvent = "shootbullet";
     /// <summary>Seconds of one shot of the standing stance: the clip fires once a cycle, at its kick.</summary>
@@ -157,7 +159,7 @@ public static class ActClips
         return clip;
     }
 
-    /// <summary>Squared up and throwing punches in turn, on the standing legs.</summary>
+    /// <summary>Squared up and throwing punches in turn, on the standing legs; <see cref="PunchEvent"/> as each lands.</summary>
     public static AnimationClip BrawlClip()
     {
         var guard = Over(Stand(), CombatClips.Guard());
@@ -165,7 +167,10 @@ public static class ActClips
         right.Arm(false, new Vector3(0.02f, 1.50f, 0.62f), Vector3.Normalize(new Vector3(0.7f, -0.7f, 0)), Mathf.Euler(-25, 0, -30));
         var left = Over(Stand(), CombatClips.Guard(24, 6));
         left.Arm(true, new Vector3(-0.02f, 1.48f, 0.62f), Vector3.Normalize(new Vector3(-0.7f, -0.7f, 0)), Mathf.Euler(-25, 0, 30));
-        return Keyed(Brawl, true, null, true, (0, guard), (0.2f, right), (0.45f, guard), (0.65f, left), (0.9f, guard), (1.2f, guard));
+        var clip = Keyed(Brawl, true, null, true, (0, guard), (0.2f, right), (0.45f, guard), (0.65f, left), (0.9f, guard), (1.2f, guard));
+        clip.AddEvent(0.2f / 1.2f, PunchEvent);
+        clip.AddEvent(0.65f / 1.2f, PunchEvent);
+        return clip;
     }
 
     /// <summary>

@@ -39,7 +39,8 @@ public static class PeopleTemplates
             list.Add(new Template(name, () => Build(name, look, Kind.Calm, Animationstate.Normal)));
             // Every other one on the phone, the rest standing about.
             var act = i % 2 == 0 ? Animationstate.Phone : Animationstate.idle;
-            list.Add(new Template(name + " " + (act == Animationstate.Phone ? "on the phone" : "standing about"), () => Build(name, look, Kind.Calm, act)));
+            var acting = name + (act == Animationstate.Phone ? " on the phone" : " standing about");
+            list.Add(new Template(acting, () => Build(acting, look, Kind.Calm, act)));
             if (i == looks.Length / 3) list.Add(Aggressive());
             if (i == 2 * looks.Length / 3) list.Add(Armed());
         }

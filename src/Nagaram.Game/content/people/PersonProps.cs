@@ -61,8 +61,8 @@ static class PersonProps
     }
 
     /// <summary>
-    /// An officer's or gunman's bullet: a small fast body (no gravity, swept so it cannot pass through a figure
-    /// between two steps) that harms what it strikes as every enemy bullet does.
+    /// An officer's or gunman's bullet: a small fast body (no gravity, its path traced a step ahead so it cannot pass
+    /// through a figure between two steps) that harms what it strikes as every enemy bullet does.
     /// </summary>
     public static readonly Template Bullet = new("pedestrian bullet", () =>
     {
@@ -73,10 +73,14 @@ static class PersonProps
         var body = o.AddComponent<Rigidbody>();
         body.mass = 1;
         body.useGravity = false;
-        body.continuousCollision = true;
         var c = o.AddComponent<SphereCollider>();
         c.radius = 0.05f;
-        o.AddComponent<Bullet>().collider = c;
+        c.isTrigger = true;
+        var bullet = o.AddComponent<Bullet>();
+        bullet.collider = c;
+        var trace = o.AddComponent<BulletTrace>();
+        trace.bullet = bullet;
+        trace.body = body;
         return o;
     });
 }
