@@ -133,6 +133,34 @@ public class PedestrianBehaviourTests
     }
 
     [Fact]
+    public void When_the_police_give_up_an_officer_puts_his_pistol_away_and_walks_off_until_the_distance_check_takes_him()
+    {
+        using var s = new PedestrianStreet();
+        var officer = s.Put(PedestrianStreet.Officer, s.spot + new Vector3(12, 0, 0), yawDegrees: -90);
+        s.run.Do("one star", () =>
+        {
+            Police.police = true;
+            Police.Stars = 1;
+        });
+        Assert.True(s.run.RunUntil(() => officer.animation!.GetBool(PedestrianController.Shoot), 8));
+        int free = npcspawner.maxpolice;
+        s.run.Do("the police give up", () =>
+        {
+            Police.police = false;
+            Police.Stars = 0;
+        });
+        s.run.Step(2);
+        Assert.False(officer.evadeflag);
+        Assert.False(officer.animation!.GetBool(PedestrianController.Shoot));
+        Assert.True(officer.animation.GetBool(PedestrianController.Walk));
+        Assert.Equal(2, officer.navMeshAgent!.speed);
+        var remains = officer.remains!;
+        Assert.True(s.run.RunUntil(() => !remains.Alive(), 400), "the officer never left");
+        Assert.Equal(free + 1, npcspawner.maxpolice);
+        Assert.Equal(0, Police.Damage);
+    }
+
+    [Fact]
     public void An_aggressive_civilian_runs_at_the_player_on_foot_and_punches_him()
     {
         using var s = new PedestrianStreet();

@@ -54,8 +54,10 @@ public class PedestrianDeathTests
         Assert.False(remains.Alive());
     }
 
-    [Fact]
-    public void A_traffic_car_running_a_pedestrian_down_kills_it_and_adds_50_but_a_seated_driver_is_spared()
+    [Theory]
+    [InlineData(Layers.Vehicles)]
+    [InlineData(Layers.Hazards)]
+    public void A_traffic_car_or_a_hazard_running_a_pedestrian_down_kills_it_and_adds_50_but_a_seated_driver_is_spared(int layer)
     {
         using var s = new PedestrianStreet();
         var walker = s.Put(PedestrianStreet.Walker, s.spot + new Vector3(20, 0, 0));
@@ -63,7 +65,7 @@ public class PedestrianDeathTests
         seated.npcHealth!.ifdriver = true;
         seated.npcHealth.driverstatus = true;
         float score = Police.Damage;
-        foreach (var z in new[] { 0f, 6f }) Car(s, s.spot + new Vector3(8, 1, z));
+        foreach (var z in new[] { 0f, 6f }) Car(s, s.spot + new Vector3(8, 1, z), layer);
         s.run.RunUntil(() => walker.ragdol, 3);
 
         Assert.True(walker.npcHealth!.killed);
@@ -73,10 +75,10 @@ public class PedestrianDeathTests
         Assert.False(seated.ragdol);
     }
 
-    /// <summary>A car's body on the vehicles' layer, sliding along +x at 12 m/s an arm's height over the road.</summary>
-    static void Car(PedestrianStreet s, Vector3 at) => s.run.Build(() =>
+    /// <summary>A car's body (or a thrown wreck's) on <paramref name="layer"/>, sliding along +x at 12 m/s an arm's height over the road.</summary>
+    static void Car(PedestrianStreet s, Vector3 at, int layer) => s.run.Build(() =>
     {
-        var o = new SceneObject("test car") { layer = Layers.Vehicles };
+        var o = new SceneObject("test car") { layer = layer };
         o.transform.position = at;
         var body = o.AddComponent<Rigidbody>();
         body.mass = 1200;
