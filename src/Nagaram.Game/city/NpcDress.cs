@@ -7,7 +7,7 @@ namespace Nagaram.Game.City;
 
 /// <summary>
 /// Random clothing: as the figure is made, its clothes take the colour of one of the hub's <c>Dress</c>
-/// materials, drawn uniformly. A dress material's colour is the cloth's: the figure keeps its own skin, hair and
+/// materials (the one list of colours the cars are painted from too), drawn uniformly. A dress material's colour is the cloth's: the figure keeps its own skin, hair and
 /// face, and wears that cloth as its top (a saree all of it, a lungi the wrap). The painted figure's material is made once per look and dress and shared by every figure wearing it.
 /// </summary>
 public class NpcDress : Component

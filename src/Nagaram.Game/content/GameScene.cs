@@ -114,7 +114,6 @@ public static class GameScene
         // Taking vehicles over: the drivers traffic cars carry, the figure seen in the seats, the prompts and exits.
         hub.AInpc = People.PeopleTemplates.Pedestrians();
         hub.police = [People.PeopleTemplates.Officer()];
-        hub.Dress = People.PeopleTemplates.Dresses();
         Vehicles.SeatedFigure.Build(Kits.Humanoid.HumanoidLooks.Ranga);
         Vehicles.VehicleControlsHud.Build(hud, hub, weaponHud.aimButton.gameObject, weaponHud.fireButton.gameObject, combatHud.punchButton);
         Vehicles.Cars.CarScene.Build(city, hub, hud);

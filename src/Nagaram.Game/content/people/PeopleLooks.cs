@@ -81,14 +81,4 @@ static class PeopleLooks
         bottom = Charcoal,
         shoes = new(20, 18, 18, 255),
     };
-
-    /// <summary>The cloths the hub's dress list offers: a market's worth of colours.</summary>
-    public static readonly Color32[] Cloths =
-    [
-        new(236, 236, 228, 255), new(40, 92, 168, 255), new(196, 40, 70, 255), new(240, 180, 40, 255), new(30, 120, 90, 255),
-        new(120, 60, 140, 255), new(232, 110, 40, 255), new(70, 70, 76, 255), new(150, 200, 230, 255), new(220, 120, 160, 255),
-        new(24, 128, 132, 255), new(178, 62, 42, 255), new(250, 214, 120, 255), new(96, 150, 60, 255), new(200, 30, 120, 255),
-        new(60, 40, 110, 255), new(240, 90, 90, 255), new(140, 100, 60, 255), new(250, 240, 180, 255), new(20, 60, 100, 255),
-        new(255, 150, 60, 255), new(110, 180, 170, 255), new(160, 20, 30, 255), new(200, 190, 230, 255),
-    ];
 }

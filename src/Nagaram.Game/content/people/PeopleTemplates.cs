@@ -55,9 +55,6 @@ public static class PeopleTemplates
     public static Template Officer() => new("police officer", () =>
         Build("police officer", PeopleLooks.Officers[GameRandom.Range(0, PeopleLooks.Officers.Length)], Kind.Officer, Animationstate.Normal));
 
-    /// <summary>The hub's dress list: one matte material per cloth colour.</summary>
-    public static List<Material> Dresses() => PeopleLooks.Cloths.Select(c => new Material { color = c.ToColor(), smoothness = 0.12f }).ToList();
-
     static readonly int FootpathsOnly = ~NavAreas.MaskOf(NavAreas.Road);
 
     static SceneObject Build(string name, HumanoidLook look, Kind kind, Animationstate act)
