@@ -62,6 +62,8 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
     public bool applyrootmotion;
     public SceneObject? Monitorview;
     public bool ifmale;
+    /// <summary>The bag a figure standing about with one carries; shown while it does.</summary>
+    public SceneObject? bag;
     /// <summary>What goes 10 s after the figure falls dead: its holder, with the ragdoll's bodies beside it.</summary>
     public SceneObject? remains;
 
@@ -142,6 +144,7 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
                         break;
                     case Animationstate.Bag:
                         Acting(GameRandom.Range(1, 7));
+                        if (bag.Alive() && !bag.activeSelf) bag.SetActive(true);
                         break;
                     case Animationstate.Normal:
                         FootpathRule();

@@ -135,5 +135,19 @@ public class PedestrianSpawnTests
         });
         Assert.Equal(points.Count, bags + walkers);
         Assert.InRange(bags / (float)points.Count, 0.15f, 0.5f);
+        // Standing about, the calm show their bag and play an act; walking, they carry none.
+        run.Step(2);
+        foreach (var point in points)
+        {
+            var walk = point.instantiat!.GetComponentInChildren<player_waypoint>()!;
+            if (walk.alert) continue;
+            bool standing = walk.currentstate == Animationstate.Bag;
+            Assert.Equal(standing, walk.bag!.activeSelf);
+            if (standing)
+            {
+                Assert.InRange(walk.animation!.GetInteger(Nagaram.Kits.Humanoid.PedestrianController.Act), 1, 6);
+                Assert.Equal(1, walk.animation.GetLayerWeight(Nagaram.Kits.Humanoid.PedestrianController.ActLayer));
+            }
+        }
     }
 }

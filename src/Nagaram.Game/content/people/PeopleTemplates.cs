@@ -93,6 +93,7 @@ public static class PeopleTemplates
         {
             var dress = o.AddComponent<NpcDress>();
             dress.Dress = c.figure.skin;
+            walk.bag = PersonProps.Bag(c.figure);
         }
         if (act == Animationstate.Phone) PersonProps.Phone(c.figure);
         if (kind is Kind.Armed or Kind.Officer)

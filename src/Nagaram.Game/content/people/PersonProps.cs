@@ -22,6 +22,12 @@ static class PersonProps
     static readonly Lazy<Mesh> flash = new(() => Made("muzzle flash", b => b.AddSphere(Vector3.Zero, 0.07f, 3, 6, new Color32(255, 220, 120, 255))));
     static readonly Lazy<Mesh> marker = new(() => Made("search marker", b => b.AddSphere(Vector3.Zero, 0.12f, 2, 4, new Color32(60, 140, 255, 255))));
     static readonly Lazy<Mesh> slug = new(() => Made("bullet", b => b.AddBox(Vector3.Zero, new Vector3(0.03f, 0.03f, 0.18f), Quaternion.Identity, new Color32(255, 210, 120, 255))));
+    static readonly Lazy<Mesh> jhola = new(() => Made("cloth bag", b =>
+    {
+        b.AddBox(Vector3.Zero, new Vector3(0.07f, 0.3f, 0.26f), Quaternion.Identity, new Color32(190, 150, 90, 255));
+        // The strap up towards the shoulder.
+        b.AddBox(new Vector3(0.02f, 0.3f, 0), new Vector3(0.02f, 0.32f, 0.03f), Quaternion.Identity, new Color32(120, 80, 40, 255));
+    }));
     static readonly Lazy<Material> matte = new(() => new Material { color = Color.white, smoothness = 0.4f });
     static readonly Lazy<Material> glow = new(() => new Material { color = Color.white, unlit = true });
 
@@ -39,6 +45,14 @@ static class PersonProps
     /// <summary>A phone in the right hand.</summary>
     public static void Phone(HumanoidBody figure) =>
         Piece("Phone", figure.Bone(HumanoidBone.RightHand), phone.Value, matte.Value, new Vector3(0, -0.07f, 0.03f));
+
+    /// <summary>A cloth shoulder bag at the left hip, hidden until the figure stands about with it.</summary>
+    public static SceneObject Bag(HumanoidBody figure)
+    {
+        var bag = Piece("Bag", figure.Bone(HumanoidBone.Hips), jhola.Value, matte.Value, new Vector3(-0.24f, -0.05f, 0.02f));
+        bag.SetActive(false);
+        return bag;
+    }
 
     /// <summary>A pistol in the right hand, its muzzle point at the barrel's end and a flash there, hidden.</summary>
     public static (SceneObject gun, Transform muzzle, SceneObject flash) Pistol(HumanoidBody figure)
