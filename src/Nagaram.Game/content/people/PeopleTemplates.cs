@@ -26,25 +26,25 @@ public static class PeopleTemplates
     public enum Kind { Calm, Aggressive, Armed, Officer }
 
     /// <summary>
-    /// The hub's pedestrian list: every calm look twice (once walking, once on the phone or standing about) and one
-    /// aggressive and one armed civilian, so one spawn in about fifteen picks a fight.
+    /// The hub's pedestrian list, drawn from uniformly: every calm look walking (twice over, so the walkers outnumber
+    /// the rest), every third one also on the phone or standing about, and one aggressive and one armed civilian, so
+    /// about one spawn in eighteen picks a fight.
     /// </summary>
     public static List<Template> Pedestrians()
     {
-        var list = new List<Template>();
+        var walkers = new List<Template>();
+        var acting = new List<Template>();
         var looks = PeopleLooks.Pedestrians;
         for (int i = 0; i < looks.Length; i++)
         {
             var (name, look) = looks[i];
-            list.Add(new Template(name, () => Build(name, look, Kind.Calm, Animationstate.Normal)));
-            // Every other one on the phone, the rest standing about.
+            walkers.Add(new Template(name, () => Build(name, look, Kind.Calm, Animationstate.Normal)));
+            if (i % 3 != 0) continue;
             var act = i % 2 == 0 ? Animationstate.Phone : Animationstate.idle;
-            var acting = name + (act == Animationstate.Phone ? " on the phone" : " standing about");
-            list.Add(new Template(acting, () => Build(acting, look, Kind.Calm, act)));
-            if (i == looks.Length / 3) list.Add(Aggressive());
-            if (i == 2 * looks.Length / 3) list.Add(Armed());
+            var what = name + (act == Animationstate.Phone ? " on the phone" : " standing about");
+            acting.Add(new Template(what, () => Build(what, look, Kind.Calm, act)));
         }
-        return list;
+        return [.. walkers, .. acting, Aggressive(), .. walkers, Armed()];
     }
 
     public static Template Aggressive() => new("brawler", () => Build("brawler", PeopleLooks.Brawler, Kind.Aggressive, Animationstate.Normal));
