@@ -8,17 +8,19 @@ namespace Nagaram.Game.Tests.City;
 /// <summary>How pedestrians die or go: the slots they give back, what they add to the crime score, once only.</summary>
 public class PedestrianDeathTests
 {
-    public static TheoryData<string, bool, bool, float, int, int> Deaths => new()
+    public static TheoryData<string, bool, bool, bool, float, int, int> Deaths => new()
     {
-        // kind, officer, pulled-out driver, crime added, pedestrian slots back, officer slots back
-        { "a pedestrian", false, false, 50, 1, 0 },
-        { "a car's pulled-out driver", false, true, 50, 0, 0 },
-        { "an officer", true, false, 100, 0, 1 },
+        // kind, officer, pulled-out driver, blown up (else shot), crime added, pedestrian slots back, officer slots back
+        { "a pedestrian", false, false, false, 50, 1, 0 },
+        { "a pedestrian blown up", false, false, true, 50, 1, 0 },
+        { "a car's pulled-out driver", false, true, false, 50, 0, 0 },
+        { "an officer", true, false, false, 100, 0, 1 },
+        { "an officer blown up", true, false, true, 100, 0, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Deaths))]
-    public void Killed_once_it_falls_as_a_ragdoll_adds_its_worth_and_gives_its_own_slot_back_whatever_hits_it_after(string kind, bool officer, bool driver, float crime, int slots, int officerSlots)
+    public void Killed_once_it_falls_as_a_ragdoll_adds_its_worth_and_gives_its_own_slot_back_whatever_hits_it_after(string kind, bool officer, bool driver, bool blast, float crime, int slots, int officerSlots)
     {
         using var s = new PedestrianStreet();
         var walk = s.Put(officer ? PedestrianStreet.Officer : PedestrianStreet.Walker, s.spot + new Vector3(12, 0, 0));
@@ -27,7 +29,11 @@ public class PedestrianDeathTests
         int free = npcspawner.maxnpc, officersFree = npcspawner.maxpolice, officers = npcspawner.spawnedpolice;
         float score = Police.Damage;
 
-        s.run.Do("shoot it down", () => health.ShotDamage(150));
+        s.run.Do(blast ? "blow it up" : "shoot it down", () =>
+        {
+            if (blast) health.BlastDamage(1);
+            else health.ShotDamage(150);
+        });
         s.run.PhysicsFrames(2);
         s.run.Do("and again, and a blast", () =>
         {
