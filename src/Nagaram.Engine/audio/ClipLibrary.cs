@@ -49,6 +49,11 @@ public static class ClipLibrary
     public const string DryFire = "dry_fire";
     public const string PickUp = "pick_up";
     public const string GrassStep = "grass_step";
+    public const string ScreamMan1 = "scream_man_1", ScreamMan2 = "scream_man_2", ScreamMan3 = "scream_man_3", ScreamMan4 = "scream_man_4";
+    public const string ScreamWoman1 = "scream_woman_1", ScreamWoman2 = "scream_woman_2", ScreamWoman3 = "scream_woman_3", ScreamWoman4 = "scream_woman_4";
+    /// <summary>The screams of frightened people, men's and women's, each its own voice.</summary>
+    public static readonly string[] ManScreams = [ScreamMan1, ScreamMan2, ScreamMan3, ScreamMan4];
+    public static readonly string[] WomanScreams = [ScreamWoman1, ScreamWoman2, ScreamWoman3, ScreamWoman4];
     public const string MusicMenu = "music_menu";
     public const string MusicCityDay = "music_city_day";
     public const string MusicAction = "music_action";
@@ -100,6 +105,14 @@ public static class ClipLibrary
         [DryFire] = (ClipSynth.DryFire, false),
         [PickUp] = (ClipSynth.PickUp, false),
         [GrassStep] = (ClipSynth.GrassStep, false),
+        [ScreamMan1] = (() => ClipSynth.Scream(ScreamMan1, man: true, 0), false),
+        [ScreamMan2] = (() => ClipSynth.Scream(ScreamMan2, man: true, 1), false),
+        [ScreamMan3] = (() => ClipSynth.Scream(ScreamMan3, man: true, 2), false),
+        [ScreamMan4] = (() => ClipSynth.Scream(ScreamMan4, man: true, 3), false),
+        [ScreamWoman1] = (() => ClipSynth.Scream(ScreamWoman1, man: false, 0), false),
+        [ScreamWoman2] = (() => ClipSynth.Scream(ScreamWoman2, man: false, 1), false),
+        [ScreamWoman3] = (() => ClipSynth.Scream(ScreamWoman3, man: false, 2), false),
+        [ScreamWoman4] = (() => ClipSynth.Scream(ScreamWoman4, man: false, 3), false),
         [MusicMenu] = (ClipSynth.MusicMenu, true),
         [MusicCityDay] = (ClipSynth.MusicCityDay, true),
         [MusicAction] = (ClipSynth.MusicAction, true),

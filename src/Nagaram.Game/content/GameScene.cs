@@ -115,7 +115,8 @@ public static class GameScene
         hub.aiplayershootingoffset = new Vector3(0, 1.2f, 0);
         hub.loadingcircle = LoadingCircle();
         // Taking vehicles over: the drivers traffic cars carry, the figure seen in the seats, the prompts and exits.
-        hub.AInpc = Civilians.Templates();
+        hub.AInpc = People.PeopleTemplates.Pedestrians();
+        hub.police = [People.PeopleTemplates.Officer()];
         Vehicles.SeatedFigure.Build(Kits.Humanoid.HumanoidLooks.Ranga);
         Vehicles.VehicleControlsHud.Build(hud, hub, weaponHud.aimButton.gameObject, weaponHud.fireButton.gameObject, combatHud.punchButton);
         Vehicles.Cars.CarScene.Build(city, hub, hud);
@@ -210,6 +211,8 @@ public static class GameScene
         sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
         sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
         sound.crashClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
+        sound.malescreme = ClipLibrary.ManScreams.Select(ClipLibrary.Get).ToList();
+        sound.femalescreme = ClipLibrary.WomanScreams.Select(ClipLibrary.Get).ToList();
     }
 
     /// <summary>The wanted level's stars, heat circle, helicopters, sirens and diagnostics.</summary>

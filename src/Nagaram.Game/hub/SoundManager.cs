@@ -25,8 +25,8 @@ public class SoundManager : Component
     [SetInScene(AtLeast = 4)] public List<AudioSource> Music = new();
     public int Currentplayinmusicid = NoMusic;
     [SetInScene] public AudioSource? Purchase, carenter, buttons, openphone, characterswitch;
-    /// <summary>Pedestrian screams; marked when the pedestrians arrive.</summary>
-    public List<AudioClip> malescreme = new(), femalescreme = new();
+    /// <summary>Pedestrian screams, men's and women's: a fleeing pedestrian screams one of the first nine.</summary>
+    [SetInScene] public List<AudioClip> malescreme = new(), femalescreme = new();
     [SetInScene] public AudioClip? polehit;
     [SetInScene] public List<AudioClip> carHorn = new();
     /// <summary>A car's crash into anything but the player, one picked at random.</summary>

@@ -5,6 +5,7 @@ using Nagaram.Engine.Animation;
 using Nagaram.Engine.Audio;
 using Nagaram.Engine.Input;
 using Nagaram.Engine.UI;
+using Nagaram.Game.City;
 using Nagaram.Game.Hub;
 using Nagaram.Kits.Humanoid;
 using Nagaram.Kits.Locomotion;
@@ -43,7 +44,9 @@ public class Mele : LocomotionBehaviour
     /// <summary>The enemy punched at.</summary>
     public static MeleTarget? Target;
     /// <summary>The pedestrian punched at, when no enemy is.</summary>
-    public HealthManager? innocentnpc;
+    public player_waypoint? innocentnpc;
+    /// <summary>What a punch takes off a pedestrian.</summary>
+    public const float PedestrianDamage = 30;
     public bool retargetdelayflag;
     public Transform? nearest;
 
@@ -127,7 +130,7 @@ public class Mele : LocomotionBehaviour
                 var t = owner.GetComponent<MeleTarget>();
                 Target = t.Alive() ? t.Isblocked() : null;
             }
-            else if (owner.tag == "ainpc") innocentnpc = owner.GetComponent<HealthManager>();
+            else if (owner.tag == "ainpc") innocentnpc = owner.GetComponent<player_waypoint>();
         }
         yield return Wait.Seconds(1);
         retargetdelayflag = false;
@@ -212,9 +215,8 @@ public class Mele : LocomotionBehaviour
         }
         else if (innocentnpc.Alive() && Vector3.Distance(innocentnpc.transform.position, transform.position) <= Reach)
         {
-            // The city's people finish this branch: their hit reaction and 30 off their health, then an officer
-            // raises Police.Damage by 100 and anyone else panics.
-            innocentnpc.TakeDamage(innocentnpc.transform.position + Vector3.UnitY * 1.4f, Flat(innocentnpc.transform.position - transform.position), 30, null, gameObject);
+            // The hit reaction and 30 off its health; then an officer raises the crime score, anyone else runs.
+            innocentnpc.Punched(PedestrianDamage);
             if (punchsound.Count > 0) SoundManager.PlayClipAtPoint(punchsound[0], transform.position, 1);
             innocentnpc = null;
         }

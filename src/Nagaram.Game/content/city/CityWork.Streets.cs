@@ -136,9 +136,13 @@ sealed partial class CityWork
             }
             else Mark(t, -0.12f, t + 4, 0.12f, LaneWhite);
         }
-        // Zebra crossings at both ends.
+        // Zebra crossings at both ends, in line with the cross street's footpaths: walkable ground for the
+        // navigation mesh (a hair over the asphalt, so it wins the cell), where people who keep off the road cross it.
         foreach (float end in new[] { from + 2.5f, to - 2.5f })
+        {
             for (float c = -half + 1; c < half - 1; c += 1.6f) Mark(end - 1.5f, c, end + 1.5f, c + 0.8f, LaneWhite);
+            city.walkways.Add(Area(end - 1.5f, -half, end + 1.5f, half, ZebraHeight));
+        }
         foreach (float side in new[] { -1f, 1f })
         {
             float c0 = side * half, c1 = side * (half + FootpathWidth);
@@ -265,6 +269,7 @@ sealed partial class CityWork
                 };
                 FootChain(Subdivide(walk, 30), 7);
             }
+        CrossingWalks();
         // The highway's fast lanes: east on the north side, west on the south, turning at the city edge.
         float e = plan.GridEdge, hz = plan.HighwayZ;
         var fast = new List<Vector3>();
@@ -281,6 +286,39 @@ sealed partial class CityWork
             ring.Add(new Vector3(plan.Roundabout.X + 12 * MathF.Cos(a), 0, plan.Roundabout.Y + 12 * MathF.Sin(a)));
         }
         LaneChain(ring, 0.5f, 0);
+    }
+
+    /// <summary>How far over the road a zebra's walkable strip lies (the asphalt is at 0.02).</summary>
+    const float ZebraHeight = 0.03f;
+
+    /// <summary>
+    /// Walks round two neighbouring blocks at once, over the zebras of the street between them, so that people
+    /// cross roads and do not only circle their own block: pairs side by side and pairs one above the other in
+    /// turn, never over the highway and never through the roundabout.
+    /// </summary>
+    void CrossingWalks()
+    {
+        var lines = plan.Lines;
+        var circle = new Vector2(plan.Roundabout.X, plan.Roundabout.Y);
+        bool AtCircle(float x, float z) => Vector2.Distance(new Vector2(x, z), circle) < 1;
+        float F(float z) => plan.HalfZ(z) + FootpathWidth / 2;
+        const float fx = RoadHalf + FootpathWidth / 2;
+        for (int i = 0; i + 1 < lines.Length; i++)
+            for (int j = 0; j + 1 < lines.Length; j++)
+            {
+                bool across = (i + j) % 2 == 0;
+                int i2 = across ? i + 2 : i + 1, j2 = across ? j + 1 : j + 2;
+                if (i2 >= lines.Length || j2 >= lines.Length) continue;
+                float x0 = lines[i], x1 = lines[i2], z0 = lines[j], z1 = lines[j2];
+                // The street crossed: the line between the two blocks, at both its ends.
+                float mx = lines[i + 1], mz = lines[j + 1];
+                if (across ? AtCircle(mx, z0) || AtCircle(mx, z1) : mz == plan.HighwayZ || AtCircle(x0, mz) || AtCircle(x1, mz)) continue;
+                var walk = new List<Vector3>
+                {
+                    new(x0 + fx, 0.15f, z0 + F(z0)), new(x0 + fx, 0.15f, z1 - F(z1)), new(x1 - fx, 0.15f, z1 - F(z1)), new(x1 - fx, 0.15f, z0 + F(z0)),
+                };
+                FootChain(Subdivide(walk, 30), 7);
+            }
     }
 
     /// <summary>
