@@ -5,6 +5,7 @@ using Nagaram.Engine.Animation;
 using Nagaram.Engine.Navigation;
 using Nagaram.Engine.Simulation;
 using Nagaram.Game.Hub;
+using Nagaram.Game.Weapons;
 using Nagaram.Kits.Humanoid;
 using Nagaram.Kits.Ragdoll;
 
@@ -16,7 +17,7 @@ namespace Nagaram.Game.City;
 /// fires. Cars knock it down three times (it gets up after 3.4 seconds); the fourth hit kills it. Dead, it falls as a
 /// ragdoll and is removed 10 seconds later (1 second in a mission). It takes no spawn slot and is worth no crime score.
 /// </summary>
-public class AIShooter : Component
+public class AIShooter : Component, IRagdollFall
 {
     /// <summary>The tag every armed hostile's body carries: the group alarm and the hit table find them by it.</summary>
     public const string Tag = "AiShooter";
@@ -269,11 +270,9 @@ public class AIShooter : Component
         if (aim.LengthSquared() > 1e-6f) muzzle.rotation = Mathf.LookRotation(aim);
         shotsfired++;
         if (bullet_o == null) return;
-        var shot = bullet_o.Instantiate(muzzle.position, muzzle.rotation);
+        Bullet.Fire(bullet_o, muzzle);
         var clips = SoundManager.ARgun;
         if (clips.Count > 0) SoundManager.PlayClipAtPoint(clips[Math.Clamp(bulletsound, 0, clips.Count - 1)], transform.position, 1);
-        shot.GetComponent<Rigidbody>()?.AddForce(muzzle.forward * 100, ForceMode.Impulse);
-        SceneObject.Destroy(shot, 2);
     }
 
     IEnumerator Flash()

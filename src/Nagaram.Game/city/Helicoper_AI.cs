@@ -206,10 +206,8 @@ public class Helicoper_AI : Component, IWeaponTarget
     void Shoot()
     {
         if (bullet == null || !missileposition.Alive()) return;
-        var shot = bullet.Instantiate(missileposition.position, missileposition.rotation);
+        Bullet.Fire(bullet, missileposition);
         if (bulletshoot.Alive()) bulletshoot.Play();
-        shot.GetComponent<Rigidbody>()?.AddForce(missileposition.forward * 100, ForceMode.Impulse);
-        SceneObject.Destroy(shot, 2);
         bulletsfired++;
     }
 

@@ -24,10 +24,6 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
     /// <summary>The police have lost sight of the player and search for him; written by the wanted level.</summary>
     public static bool monitormode;
 
-    /// <summary>How far a bullet is pushed when fired, and how long it lives.</summary>
-    public const float BulletImpulse = 100, BulletLife = 2;
-    /// <summary>How far ahead of the muzzle a bullet starts: out of the shooter's capsule.</summary>
-    public const float MuzzleClearance = 0.45f;
     /// <summary>Seconds a bumped pedestrian stands dazed.</summary>
     public const float StaggerSeconds = 5.5f;
     /// <summary>The distance check's period, and the most a fist of an aggressive civilian takes off the player.</summary>
@@ -420,14 +416,7 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
         muzzle.rotation = Mathf.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
         var guns = SoundManager.pistolgun;
         if (guns.Count > 0) SoundManager.PlayClipAtPoint(guns[Math.Clamp(bulletsound, 0, guns.Count - 1)], transform.position, 1);
-        if (bullet_o == null) return;
-        // Fired from just beyond the shooter's own capsule, which the gun held out still sits inside.
-        var bullet = bullet_o.Instantiate(muzzle.position + muzzle.forward * MuzzleClearance, muzzle.rotation);
-        // The push as the velocity it gives: a body made this frame enters the simulation only at the next step,
-        // and an impulse handed to it before then would be lost.
-        var body = bullet.GetComponent<Rigidbody>();
-        if (body != null) body.velocity = muzzle.forward * (BulletImpulse / body.mass);
-        SceneObject.Destroy(bullet, BulletLife);
+        Bullet.Fire(bullet_o, muzzle);
     }
 
     IEnumerator Flash()

@@ -96,10 +96,11 @@ public class ArmedHostileTests : IClassFixture<SharedGameScene>
             if (inVehicle) Assert.Equal(-1.5f, h.lastaim.Y);
             else Assert.Equal(truth.Y + AIRef.AIref!.aiplayershootingoffset.Y, h.lastaim.Y, 1);
             Assert.Equal(truth.X, h.lastaim.X, 0);
-            // The bullet flies from the muzzle along the aim.
-            run.PhysicsFrames(1);
+            // The round leaves the muzzle along the aim (looked at in the frame it is fired: it may strike the next step).
             var bullet = run.world.FindObjectsOfType<Bullet>(false).FirstOrDefault();
             Assert.NotNull(bullet);
+            var flight = Vector3.Normalize(bullet!.GetComponent<Rigidbody>()!.velocity);
+            Assert.True(Vector3.Dot(flight, Vector3.Normalize(h.lastaim)) > 0.99f, $"the round flies along {flight}, not the aim {h.lastaim}");
         }
         finally { AIRef.playerinvehiclestatus = false; }
         Clear();

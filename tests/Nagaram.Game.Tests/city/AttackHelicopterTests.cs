@@ -32,6 +32,9 @@ public class AttackHelicopterTests : IClassFixture<SharedGameScene>
         player_waypoint.monitormode = false;
         AIRef.playerinvehiclestatus = false;
         market = CityPlaces.current!.Place(PlaceNames.Market).position;
+        // No people of the city's own walk in: an officer reaching the player re-arms the level these tests time.
+        AIRef.npcref = new();
+        AIRef.policeref = new();
         player = run.PlacePlayer(market);
         // The helicopters aim at the player's chest: the stand-in's, 1.3 m up.
         var chest = player.transform.Find("chest") ?? new SceneObject("chest").transform;

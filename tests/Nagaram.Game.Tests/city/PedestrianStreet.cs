@@ -25,6 +25,9 @@ sealed class PedestrianStreet : IDisposable
             AIRef.npcref = new();
             AIRef.policeref = new();
         }
+        // The wanted level's own logic is held still: these tests set the stars, the search and the pools by hand, and
+        // the crime a death adds must not raise a level that rewrites the officers' pool under the test.
+        if (Police.instance.Alive()) Police.instance.enabled = false;
         var start = CityPlaces.current!.Place(PlaceNames.PlayerStart).position;
         spot = new Vector3(start.X, 0.05f, 0);
         Stand();

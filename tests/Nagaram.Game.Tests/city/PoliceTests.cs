@@ -37,6 +37,10 @@ public class PoliceTests : IClassFixture<SharedGameScene>
         police.time = 0;
         police.sirensound!.Stop();
         police.policeActionSound!.Stop();
+        // No people of the city's own walk in: an officer reaching the player re-arms the level these tests time
+        // (the test that wants officers hands the spawner a stand-in of its own).
+        AIRef.npcref = new();
+        AIRef.policeref = new();
         market = CityPlaces.current!.Place(PlaceNames.Market).position;
         player = run.PlacePlayer(market);
         run.log.Clear();

@@ -7,28 +7,39 @@ using Nagaram.Game.Weapons;
 namespace Nagaram.Game.Content.Combat;
 
 /// <summary>
-/// The round the police's and the hostiles' guns fire: a small bright tracer on a light body without gravity, pushed
-/// off the muzzle by its shooter. It sweeps its path each step, so at a hundred metres a second it cannot pass through
-/// a person or a car between two steps; what it strikes, <see cref="Bullet"/> settles.
+/// The round every enemy gun fires (officers, armed civilians and hostiles, the helicopters): a small bright tracer on
+/// a light body without gravity, pushed off the muzzle by its shooter. Its path is looked along a step ahead
+/// (<see cref="BulletTrace"/>), so at a hundred metres a second it cannot pass through a person or a car between two
+/// steps; what it strikes, <see cref="Bullet"/> settles. One template, made once.
 /// </summary>
 public static class EnemyBullet
 {
     public const float Mass = 1, Radius = 0.06f;
 
-    public static Template Template() => new("enemy bullet", () =>
+    static readonly Lazy<Template> shared = new(() => new Template("enemy bullet", Build));
+
+    public static Template Template() => shared.Value;
+
+    static SceneObject Build()
     {
         var o = new SceneObject("enemy bullet") { layer = Layers.IgnoreRaycast };
         var body = o.AddComponent<Rigidbody>();
         body.mass = Mass;
         body.useGravity = false;
-        body.continuousCollision = true;
-        o.AddComponent<SphereCollider>().radius = Radius;
+        // Only a trigger: the solver's sweep would stop a solid round at the skin without telling anyone.
+        var c = o.AddComponent<SphereCollider>();
+        c.radius = Radius;
+        c.isTrigger = true;
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = Tracer.Value;
         r.material = Glow;
-        o.AddComponent<Bullet>();
+        var bullet = o.AddComponent<Bullet>();
+        bullet.collider = c;
+        var trace = o.AddComponent<BulletTrace>();
+        trace.bullet = bullet;
+        trace.body = body;
         return o;
-    });
+    }
 
     static readonly Lazy<Mesh> Tracer = new(() =>
     {

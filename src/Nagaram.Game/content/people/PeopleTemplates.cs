@@ -102,7 +102,7 @@ public static class PeopleTemplates
             walk.pistol_o = gun;
             walk.muzzleshootposition_o = muzzle;
             walk.muzzleeffect = flash;
-            walk.bullet_o = PersonProps.Bullet;
+            walk.bullet_o = Combat.EnemyBullet.Template();
             // An officer's pistol stays in its holster until the chase.
             gun.SetActive(kind == Kind.Armed);
         }

@@ -21,7 +21,6 @@ static class PersonProps
     static readonly Lazy<Mesh> phone = new(() => Made("phone", b => b.AddBox(Vector3.Zero, new Vector3(0.07f, 0.14f, 0.015f), Quaternion.Identity, new Color32(20, 20, 24, 255))));
     static readonly Lazy<Mesh> flash = new(() => Made("muzzle flash", b => b.AddSphere(Vector3.Zero, 0.07f, 3, 6, new Color32(255, 220, 120, 255))));
     static readonly Lazy<Mesh> marker = new(() => Made("search marker", b => b.AddSphere(Vector3.Zero, 0.12f, 2, 4, new Color32(60, 140, 255, 255))));
-    static readonly Lazy<Mesh> slug = new(() => Made("bullet", b => b.AddBox(Vector3.Zero, new Vector3(0.03f, 0.03f, 0.18f), Quaternion.Identity, new Color32(255, 210, 120, 255))));
     static readonly Lazy<Mesh> jhola = new(() => Made("cloth bag", b =>
     {
         b.AddBox(Vector3.Zero, new Vector3(0.07f, 0.3f, 0.26f), Quaternion.Identity, new Color32(190, 150, 90, 255));
@@ -73,28 +72,4 @@ static class PersonProps
         m.SetActive(false);
         return m;
     }
-
-    /// <summary>
-    /// An officer's or gunman's bullet: a small fast body (no gravity, its path traced a step ahead so it cannot pass
-    /// through a figure between two steps) that harms what it strikes as every enemy bullet does.
-    /// </summary>
-    public static readonly Template Bullet = new("pedestrian bullet", () =>
-    {
-        var o = new SceneObject("Bullet");
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = slug.Value;
-        r.material = glow.Value;
-        var body = o.AddComponent<Rigidbody>();
-        body.mass = 1;
-        body.useGravity = false;
-        var c = o.AddComponent<SphereCollider>();
-        c.radius = 0.05f;
-        c.isTrigger = true;
-        var bullet = o.AddComponent<Bullet>();
-        bullet.collider = c;
-        var trace = o.AddComponent<BulletTrace>();
-        trace.bullet = bullet;
-        trace.body = body;
-        return o;
-    });
 }
