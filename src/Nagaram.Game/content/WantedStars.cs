@@ -6,7 +6,7 @@ using Nagaram.Engine.UI;
 namespace Nagaram.Game.Content;
 
 /// <summary>
-/// The wanted level on the HUD: up to five gold stars in a row at the top right, under the money, each shown by the
+/// The wanted level on the HUD: up to five gold stars in a row at the top right, beside the respawn button, each shown by the
 /// police when its level is reached and blinked while they search. A star is filled gold (lighter at the top), ringed
 /// by a dark outline and lifted off the view by a soft shadow, so it reads over sky and street alike.
 /// </summary>
@@ -18,8 +18,8 @@ static class WantedStars
     public static List<Image> Build(HudParts hud)
     {
         var row = UI.Create(hud.hud, "WantedStars");
-        // Under the money chip and the respawn button, right-aligned with them.
-        Hud.Place(row, UI.TopRight, new Vector2(-40, -214), new Vector2(5 * Size + 4 * Gap, Size), pivot: UI.TopRight);
+        // Under the money chip, on the respawn button's row and left of it: the column under the button is the vehicles' EXIT.
+        Hud.Place(row, UI.TopRight, new Vector2(-280, -141), new Vector2(5 * Size + 4 * Gap, Size), pivot: UI.TopRight);
         var picture = Picture.Value;
         var stars = new List<Image>();
         for (int i = 0; i < 5; i++)
@@ -27,7 +27,7 @@ static class WantedStars
             var star = UI.Image(row, "Star" + (i + 1), Color.white);
             star.sprite = picture;
             star.raycastTarget = false;
-            // The first star stands at the right edge, under the money, and the row grows leftwards as the level climbs.
+            // The first star stands at the right edge, by the respawn button, and the row grows leftwards as the level climbs.
             Hud.Place(star.rectTransform, UI.Right, new Vector2(-i * (Size + Gap), 0), new Vector2(Size, Size), pivot: UI.Right);
             star.gameObject.SetActive(false);
             stars.Add(star);

@@ -16,6 +16,8 @@ public class ScriptedDriver : Component
     public List<Vector3> route = new();
     /// <summary>Drive round and back to the first point (a lap), or stop at the last.</summary>
     public bool loop = true;
+    /// <summary>A loop that never ends: after the last point the lap starts over (a long run's driving).</summary>
+    public bool endless;
     /// <summary>Fastest speed on a straight and through a right-angled corner, m/s.</summary>
     public float straightSpeed = 30, cornerSpeed = 9;
     /// <summary>How close a point counts as reached, metres.</summary>
@@ -49,6 +51,7 @@ public class ScriptedDriver : Component
         if (Flat(target - p).Length() < reach)
         {
             next++;
+            if (endless && next > route.Count) next = 1;
             if (next > (loop ? route.Count : route.Count - 1))
             {
                 finished = true;
