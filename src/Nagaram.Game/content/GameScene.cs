@@ -205,7 +205,8 @@ public static class GameScene
         // The last clip of the list is never played for the player's hits.
         sound.Playerimpactref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.BodyHit1), ClipLibrary.Get(ClipLibrary.BodyHit2), ClipLibrary.Get(ClipLibrary.Punch) };
         sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
-        sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
+        // Traffic honks with every horn but the last.
+        sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn), ClipLibrary.Get(ClipLibrary.Horn) };
         sound.crashClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
     }
 

@@ -69,7 +69,12 @@ public class CarHealth : Component, IWeaponTarget
         // The body keeps its collider: without it the wreck, thrown up by its explosion, would fall through the road.
         bool driving = followai.Alive() && followai.enabled;
         if (followai.Alive()) followai.enabled = false;
-        if (driving && !followai!.purchasedvehicle) GiveSlotBack(followai.police);
+        if (driving && !followai!.purchasedvehicle && !followai.slotreturned)
+        {
+            GiveSlotBack(followai.police);
+            // A despawn of the wreck must not give the slot back a second time.
+            followai.slotreturned = true;
+        }
         if (engineaudio.Alive()) engineaudio.Stop();
         yield return Wait.Seconds(0.3f);
 

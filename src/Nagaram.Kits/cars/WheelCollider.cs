@@ -93,6 +93,18 @@ public class WheelCollider : Component
         var down = -up;
         float reach = suspensionDistance + radius;
         bool touching = CastPast(rb, mount, down, reach, layerMask, out var hit);
+        if (rb.isKinematic)
+        {
+            // PERF: a kinematic body (a traffic car moved along its lane) takes no forces, so the wheel only feels
+            // for the ground: one ray a step, no spring, tyre or push on what it stands on.
+            isGrounded = touching;
+            hitCollider = touching ? hit.collider : null;
+            if (touching) { hitPoint = hit.point; hitNormal = hit.normal; }
+            compression = touching ? reach - hit.distance : 0;
+            suspensionForce = forwardSlip = sidewaysSlip = 0;
+            PlaceModel(down, touching ? hit.distance - radius : suspensionDistance);
+            return;
+        }
         if (!touching)
         {
             isGrounded = false;

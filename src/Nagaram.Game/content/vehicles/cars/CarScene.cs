@@ -21,7 +21,10 @@ static class CarScene
     {
         var parts = CarHudBuilder.Build(hud);
         hub.AIcars = CarTemplates.Traffic;
-        hub.AIcarsrare = CarTemplates.Rare;
+        // The rare cars are made on their first draw, from their references.
+        var rare = CarTemplates.Rare;
+        hub.AIcarsrare = rare.Select(_ => (Template?)null).ToList();
+        hub.ACARSRARE = rare.Select(t => (AssetReference?)new AssetReference(t.name, () => t)).ToList();
         hub.policecar = CarTemplates.Police;
         hub.Dress = CarTemplates.Paints();
         hub.Carminimapref = MapIcons.Car();
