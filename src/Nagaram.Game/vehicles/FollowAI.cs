@@ -24,6 +24,11 @@ public class FollowAI : Component
 
     /// <summary>How far the forward probe looks, and how often, game seconds.</summary>
     public const float ProbeLength = 20, ProbeSeconds = 1;
+    /// <summary>
+    /// A police car probes twice as often: it ignores its front trigger, so the probe alone stops it, and at its
+    /// speed a probe a second would let it pass through a standing car between two looks.
+    /// </summary>
+    public const float PoliceProbeSeconds = 0.5f;
     /// <summary>How often the distance to the player is checked, game seconds.</summary>
     public const float DistanceCheckSeconds = 5;
     /// <summary>The stop after a blockage: this long, then two more seconds unless <see cref="Dontgoreverse"/>.</summary>
@@ -76,6 +81,8 @@ public class FollowAI : Component
     public bool Dontstonobs;
     /// <summary>Height of the car's origin over the road it stands on.</summary>
     public float rideHeight = 0.5f;
+    /// <summary>How far the car's nose is ahead of its origin (the forward probe starts there).</summary>
+    public float noseDistance = 2.5f;
     /// <summary>Half the distance between the points where the car feels the road's slope, ahead of and behind its origin.</summary>
     public float groundProbeHalf = 1.3f;
 
@@ -178,14 +185,15 @@ public class FollowAI : Component
     protected override void FixedUpdate()
     {
         float dt = Clock.deltaTime;
-        if (engine)
+        if (engine && !settled)
         {
-            if (!settled)
-            {
-                // Laid on the road where it was spawned, before it first moves (or stands there blocked).
-                settled = true;
-                Move(Vector3.Zero, 0, dt);
-            }
+            // Laid on the road where it was spawned; its wheels feel the road from this step on, so the driving
+            // starts with the next (standing now would start a stop timer for a car nothing blocks).
+            settled = true;
+            Move(Vector3.Zero, 0, dt);
+        }
+        else if (engine)
+        {
             if (police)
             {
                 if (policeleave)
@@ -441,7 +449,7 @@ public class FollowAI : Component
     /// <summary>Each second: a ray ahead on the cars' layer; a car (or the player's car) found stops this one.</summary>
     public IEnumerator raycastobscheck()
     {
-        yield return Wait.Seconds(ProbeSeconds);
+        yield return Wait.Seconds(police ? PoliceProbeSeconds : ProbeSeconds);
         if (Probe(ProbeLength, out var hit))
         {
             // The driven car carries the player's tag on its root; its body collider keeps the traffic tag.
@@ -453,16 +461,14 @@ public class FollowAI : Component
 
     /// <summary>
     /// The forward ray: the cars' layer, and for a police car also the walls it cannot see the player through (it
-    /// aims straight at him, and would otherwise drive on into a building). The car's own colliders are skipped.
+    /// aims straight at him, and would otherwise drive on into a building). Measured from the car's origin, it
+    /// starts at the nose, past the car's own body.
     /// </summary>
     bool Probe(float length, out RaycastHit hit)
     {
         int mask = layerMask | (police ? viewBlockMask : 0);
-        var from = transform.position;
         var along = transform.forward;
-        var own = rb;
-        if (own.Alive()) return WheelCollider.CastPast(own, from, along, length, mask, out hit);
-        return Physics.Raycast(from, along, out hit, length, mask);
+        return Physics.Raycast(transform.position + along * noseDistance, along, out hit, MathF.Max(0, length - noseDistance), mask);
     }
 
     /// <summary>The stop after a blockage: 10 seconds, 2 more unless <see cref="Dontgoreverse"/>, then the car creeps on.</summary>

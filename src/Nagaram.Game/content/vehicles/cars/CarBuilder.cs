@@ -96,6 +96,7 @@ static class CarBuilder
         follow.viewBlockMask = Layers.Mask(Layers.Buildings);
         float halfLength0 = model.boxSize.Z / 2, halfWidth0 = model.boxSize.X / 2;
         follow.groundProbeHalf = MathF.Max(0.8f, halfLength0 * 0.6f);
+        follow.noseDistance = model.boxCentre.Z + look.Z + halfLength0 + 0.05f;
         foreach (var w in model.wheels)
             (w.localPosition.X > 0 ? follow.wheelmeshR : follow.wheelmeshL).Add(w);
         follow.wheel = TrafficWheels(root, ride, halfWidth0, halfLength0 * 0.6f);

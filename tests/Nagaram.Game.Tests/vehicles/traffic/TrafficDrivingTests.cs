@@ -1,0 +1,303 @@
+using System.Numerics;
+using Nagaram.Engine;
+using Nagaram.Engine.Audio;
+using Nagaram.Game.City;
+using Nagaram.Game.Content.Vehicles.Cars;
+using Nagaram.Game.Hub;
+using Nagaram.Game.Player;
+using Nagaram.Game.Vehicles;
+
+namespace Nagaram.Game.Tests.Vehicles.Traffic;
+
+public class TrafficDrivingTests
+{
+    /// <summary>A car driving off a straight lane, never despawned by distance (the player stands far off).</summary>
+    static FollowAI Driving(TrafficFixture f, vehiclespawner? point = null, Template? template = null)
+    {
+        var car = f.Spawn(point ?? f.StraightPoint(), template);
+        car.dist = 1_000_000;
+        return car;
+    }
+
+    [Fact]
+    public void On_a_straight_lane_a_car_reaches_15_metres_a_second_after_its_2_second_ramp_and_sits_on_the_road()
+    {
+        using var f = new TrafficFixture();
+        var car = Driving(f);
+        Assert.Equal(15, car.movementSpeed);
+        f.scene.RunFor(1);
+        Assert.InRange(car.smooth, 0.4f, 0.6f);
+        f.scene.RunFor(1.1f);
+        Assert.Equal(1, car.smooth);
+        var before = car.transform.position;
+        f.scene.RunFor(1);
+        var moved = car.transform.position - before;
+        Assert.InRange(moved.Length(), 14.6f, 15.4f);
+        Assert.Equal(0, car.brakeTime);
+        Assert.False(car.obs);
+        // On the road: the origin at its ride height over the ground, level.
+        Assert.True(Physics.Raycast(car.transform.position + Vector3.UnitY, -Vector3.UnitY, out var ground, 5, Layers.Mask(Layers.Ground)));
+        Assert.InRange(car.transform.position.Y - ground.point.Y, car.rideHeight - 0.03f, car.rideHeight + 0.03f);
+        Assert.InRange(car.transform.forward.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void At_full_steering_and_throttle_a_car_moves_at_15_over_root_2_and_turns_at_40_over_root_2_degrees_a_second()
+    {
+        using var f = new TrafficFixture();
+        var car = Driving(f);
+        f.scene.RunFor(2.2f);
+        Vector3 last = default, headingBefore = default;
+        float path = 0;
+        f.scene.Do("held inputs, no target", () =>
+        {
+            car.rotationSpeed = new Vector3(0, 40, 0);
+            car.movementSpeed = 15;
+            car.target = null;
+            car.steervp = 1;
+            car.accaxis = 1;
+            last = car.transform.position;
+            headingBefore = car.transform.forward;
+        });
+        for (int i = 0; i < 60; i++)
+        {
+            f.scene.Step();
+            path += (car.transform.position - last).Length();
+            last = car.transform.position;
+        }
+        var heading = car.transform.forward;
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(headingBefore, heading), -1, 1)) * 180 / MathF.PI;
+        Assert.Equal(1, car.smooth);
+        Assert.InRange(path, 15 / MathF.Sqrt(2) - 0.25f, 15 / MathF.Sqrt(2) + 0.25f);
+        Assert.InRange(turned, 40 / MathF.Sqrt(2) - 0.8f, 40 / MathF.Sqrt(2) + 0.8f);
+        // A positive steer turns right.
+        Assert.True(Vector3.Cross(headingBefore, heading).Y > 0);
+    }
+
+    /// <summary>A clip long enough to count each play by the one-shot object it makes.</summary>
+    static AudioClip Marked(string name) => new(name, new float[22050 * 4], 22050);
+
+    static int Plays(TrafficFixture f, AudioClip clip, HashSet<SceneObject> seen)
+    {
+        foreach (var s in f.scene.world.FindObjectsOfType<AudioSource>(false))
+            if (ReferenceEquals(s.clip, clip)) seen.Add(s.gameObject);
+        return seen.Count;
+    }
+
+    [Theory]
+    [InlineData(false, 12)]
+    [InlineData(true, 10)]
+    public void A_car_stopped_by_the_player_brakes_once_stands_and_moves_on(bool dontGoReverse, float stands)
+    {
+        using var f = new TrafficFixture();
+        var brakeClip = Marked("test brake");
+        var horn = Marked("test horn");
+        SoundManager.AicarbrakeClip = [brakeClip];
+        f.scene.Do("horns", () => SoundManager.instance!.carHorn = [horn, Marked("not traffic")]);
+        var car = Driving(f);
+        car.Dontgoreverse = dontGoReverse;
+        f.scene.RunFor(2.5f);
+        f.scene.Do("the player steps onto the lane ahead", () => f.PlayerAt(TrafficFixture.Ahead(car, 9)));
+        var brakes = new HashSet<SceneObject>();
+        var horns = new HashSet<SceneObject>();
+        f.scene.WaitUntil("the car stands", () => { Plays(f, brakeClip, brakes); Plays(f, horn, horns); return !car.movingstate; }, 3);
+        Assert.True(car.obs);
+        Assert.Single(brakes);
+        Assert.Single(horns);
+        float stoppedAt = Clock.time;
+        f.scene.Do("the player steps away", () => f.PlayerAt(TrafficFixture.Ahead(car, 9) + car.transform.right * 12));
+        f.scene.WaitUntil("it moves on", () => { Plays(f, brakeClip, brakes); return car.movingstate; }, 20);
+        Assert.InRange(Clock.time - stoppedAt, stands - 0.1f, stands + 0.1f);
+        Assert.False(car.obs);
+        Assert.Single(brakes);
+        // The ramp starts again from nothing.
+        Assert.True(car.smooth < 0.05f, $"throttle at {car.smooth}");
+    }
+
+    [Fact]
+    public void A_car_whose_front_is_still_held_stands_again_but_not_for_ever()
+    {
+        using var f = new TrafficFixture();
+        var car = Driving(f);
+        f.scene.RunFor(2.5f);
+        f.scene.Do("the player stands in the way", () => f.PlayerAt(TrafficFixture.Ahead(car, 9)));
+        f.scene.WaitUntil("the car stands", () => !car.movingstate, 3);
+        float stoppedAt = Clock.time;
+        f.scene.RunFor(12.5f);
+        Assert.True(car.obs, "crept into the player");
+        Assert.Equal(1, car.holds);
+        f.scene.WaitUntil("it creeps on", () => car.movingstate, 30);
+        Assert.InRange(Clock.time - stoppedAt, 12 * (FollowAI.MaxHolds + 1) - 0.2f, 12 * (FollowAI.MaxHolds + 1) + 0.2f);
+    }
+
+    [Fact]
+    public void A_car_coming_up_behind_a_standing_car_stops_short_of_it_and_does_not_drive_through_it()
+    {
+        using var f = new TrafficFixture();
+        var point = f.StraightPoint();
+        var car = Driving(f, point);
+        f.scene.RunFor(2.2f);
+        SceneObject? taxi = null;
+        f.scene.Do("a taxi left standing 40 m down the lane", () =>
+            taxi = CarTemplates.Place(CarTemplates.Taxi, TrafficFixture.Ahead(car, 40) with { Y = point.transform.position.Y }, car.transform.eulerAngles.Y));
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            f.scene.Step();
+            closest = MathF.Min(closest, Vector3.Dot(taxi!.transform.position - car.transform.position, car.transform.forward));
+        }
+        // 40 s: three stops of 12 s, each ending against the taxi still in its front trigger.
+        Assert.True(closest > 4.5f, $"came within {closest:F1} m of the taxi's middle");
+        Assert.True(car.obs || car.smooth < 0.2f);
+    }
+
+    [Fact]
+    public void A_police_car_ignores_its_front_trigger_but_stops_for_a_car_its_probe_finds()
+    {
+        using var f = new TrafficFixture();
+        var point = f.StraightPoint();
+        var police = Driving(f, point, CarTemplates.PoliceCar);
+        Assert.True(police.police);
+        var traffic = Driving(f, f.StraightPoints().Skip(1).First());
+        f.scene.Do("the player far down the police car's lane", () =>
+        {
+            var player = f.PlayerAt(TrafficFixture.Ahead(police, 70));
+            AIRef.playerposition = player;
+        });
+        f.scene.RunFor(0.5f);
+        f.scene.Do("a traffic car in both front triggers", () =>
+        {
+            var body = traffic.GetComponentInChildren<BoxCollider>()!;
+            police.FrontEnter(body);
+            traffic.FrontEnter(police.GetComponentInChildren<BoxCollider>()!);
+        });
+        Assert.False(police.obs);
+        Assert.True(traffic.obs);
+        f.scene.RunFor(2);
+        Assert.False(police.obs);
+        Assert.True(police.movingstate);
+        f.scene.Do("a taxi parked 15 m ahead of the police car", () =>
+            CarTemplates.Place(CarTemplates.Taxi, TrafficFixture.Ahead(police, 15) with { Y = point.transform.position.Y }, police.transform.eulerAngles.Y));
+        f.scene.WaitUntil("the probe stops it", () => police.obs, 1.2f);
+        Assert.Same(AIRef.playerposition!.transform, police.target);
+    }
+
+    [Fact]
+    public void When_the_police_give_up_police_cars_go_on_the_next_step_unless_a_new_car_wakes_first()
+    {
+        using var f = new TrafficFixture();
+        var point = f.StraightPoint();
+        var police = Driving(f, point, CarTemplates.PoliceCar);
+        f.scene.Do("the police slots as a spawner left them", () =>
+        {
+            vehiclespawner.maxpolicevehicle = 0;
+            vehiclespawner.spawnedvehiclepolice = 1;
+        });
+        f.scene.RunFor(0.5f);
+        f.scene.Do("they give up", () => FollowAI.policeleave = true);
+        f.scene.PhysicsFrames(1);
+        Assert.False(police.Alive());
+        Assert.Equal(1, vehiclespawner.maxpolicevehicle);
+        Assert.Equal(0, vehiclespawner.spawnedvehiclepolice);
+
+        var second = Driving(f, f.StraightPoints().Skip(1).First(), CarTemplates.PoliceCar);
+        f.scene.RunFor(0.5f);
+        f.scene.Do("they give up, and a traffic car wakes", () =>
+        {
+            FollowAI.policeleave = true;
+            Driving(f, f.StraightPoints().Skip(2).First());
+        });
+        Assert.False(FollowAI.policeleave);
+        f.scene.RunFor(1);
+        Assert.True(second.Alive());
+    }
+
+    public static TheoryData<string, bool, bool, bool> LeftCars => new()
+    {
+        { "a traffic car", false, false, true },
+        { "a bought car", true, false, false },
+        { "a mission's car", false, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftCars))]
+    public void A_car_left_95_m_from_the_player_is_removed_within_5_seconds_unless_bought_or_a_missions(string what, bool bought, bool mission, bool removed)
+    {
+        using var f = new TrafficFixture();
+        var point = f.StraightPoint();
+        var car = f.Spawn(point);
+        int slots = 0;
+        f.scene.Do($"{what} left, the player 95 m off", () =>
+        {
+            car.engine = false;
+            car.purchasedvehicle = bought;
+            car.Missionvehicle = mission;
+            slots = vehiclespawner.maxvehicle;
+            f.stand.transform.position = car.transform.position + new Vector3(95, 0, 0);
+        });
+        f.scene.RunFor(5.1f);
+        Assert.Equal(removed, !car.Alive());
+        Assert.Equal(removed ? slots + 1 : slots, vehiclespawner.maxvehicle);
+        if (removed) return;
+        // Still there after many checks; despawned by hand, a bought car gives no slot back.
+        f.scene.RunFor(20);
+        Assert.True(car.Alive());
+        f.scene.Do("despawned", car.Destroycar);
+        Assert.Equal(bought ? slots : slots + 1, vehiclespawner.maxvehicle);
+    }
+
+    [Fact]
+    public void A_car_despawned_twice_in_one_frame_gives_its_slot_back_once()
+    {
+        using var f = new TrafficFixture();
+        var car = f.Spawn(f.StraightPoint());
+        f.scene.Do("despawned by the distance check and by the police leaving at once", () =>
+        {
+            int slots = vehiclespawner.maxvehicle;
+            car.Destroycar();
+            car.Destroycar();
+            Assert.Equal(slots + 1, vehiclespawner.maxvehicle);
+        });
+    }
+
+    /// <summary>Notes the car's body touching the player, so a case where nothing happens is known to have touched.</summary>
+    sealed class Touches : Component
+    {
+        public int count;
+        protected override void OnCollisionEnter(Collision collision) { if (collision.gameObject.tag == FollowAI.CarTag) count++; }
+        protected override void OnCollisionStay(Collision collision) { if (collision.gameObject.tag == FollowAI.CarTag) count++; }
+    }
+
+    public static TheoryData<string, bool> KnockDowns => new()
+    {
+        { "moving", true },
+        { "mission", false },
+        { "standing blocked", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnockDowns))]
+    public void A_moving_traffic_car_knocks_the_player_down_a_missions_car_or_a_standing_blocked_one_does_not(string kind, bool knocked)
+    {
+        using var f = new TrafficFixture();
+        var car = Driving(f);
+        car.Dontstonobs = true;
+        car.Missionvehicle = kind == "mission";
+        f.scene.RunFor(kind == "standing blocked" ? 0.5f : 2.2f);
+        Touches? touches = null;
+        f.scene.Do("the player in the way", () =>
+        {
+            if (kind == "standing blocked")
+            {
+                car.Dontstonobs = false;
+                car.obs = true;
+                car.smooth = 0;
+            }
+            var player = f.PlayerAt(TrafficFixture.Ahead(car, kind == "standing blocked" ? 2.1f : 12) with { Y = car.transform.position.Y - car.rideHeight + 0.05f });
+            touches = player.AddComponent<Touches>();
+        });
+        f.scene.RunFor(2);
+        Assert.True(touches!.count > 0, "the car never touched the player");
+        Assert.Equal(knocked, f.scene.log.Any(l => l.Contains("ragdolled ID5")));
+    }
+}
