@@ -80,7 +80,9 @@ public static class GameScene
         var hub = controller.AddComponent<AIRef>();
         hub.hospitalposition = hospital;
         hub.traintrackref = city.trainTrack;
-        hub.maxvehicle = 12;
+        // About as many cars as the lanes within the despawn distance of the player hold 14 m apart (16 on the
+        // market street); with them all driving, the physics step's p99 stayed under 1.2 ms (docs/bench/traffic.txt).
+        hub.maxvehicle = 16;
         hub.maxnpc = 20;
         hub.carenterbut = hud.carEnter;
         hub.bikeenterbut = hud.bikeEnter;

@@ -364,8 +364,9 @@ public class FollowAI : Component
         var position = t.position;
         var toTarget = target!.position - position;
         float distance = toTarget.Length();
-        // 2.
-        targetVisible = distance < 1e-4f || !Physics.Raycast(position, toTarget / distance, distance, viewBlockMask);
+        // 2. PERF: only a target that is not a waypoint needs the ray (a waypoint is aimed at, seen or not); one
+        // ray a step per lane car saved.
+        if (!targetIsWaypoint) targetVisible = distance < 1e-4f || !Physics.Raycast(position, toTarget / distance, distance, viewBlockMask);
         // 3.
         if (targetVisible || targetIsWaypoint)
         {
@@ -381,7 +382,10 @@ public class FollowAI : Component
                 brakeTime = prevSpeed / speed;
                 if (!(brakeTime > 1)) brakeTime = 0;
             }
+            if (police) routePoint = null;
         }
+        // A police car that has lost sight of the player goes round by the lanes towards him.
+        else if (police) targetPoint = RouteTowards(target.position, position);
         // 4.
         brakeTime = MathF.Max(0, brakeTime - dt);
         // 5.
@@ -414,6 +418,60 @@ public class FollowAI : Component
         // 11.
         if (accel > 0) accaxis = accel;
         if (brake > 0) accaxis = -brake;
+    }
+
+    /// <summary>
+    /// The lane point a police car out of sight of the player drives to, chosen at each lane point reached: of the
+    /// next point of the lane and the other lanes' points near it (a junction's), the one nearest the player that
+    /// the car can see. So it comes round the blocks between it and the player instead of aiming into them.
+    /// </summary>
+    public VehicleWaypoint? routePoint;
+    VehicleWaypoint? routeLast;
+    /// <summary>How far from a lane point the other lanes' points count as the same junction, metres.</summary>
+    const float JunctionReach = 20;
+    /// <summary>How far round the car the first lane point is looked for when it loses sight of the player, metres.</summary>
+    const float LostReach = 80;
+
+    Vector3 RouteTowards(Vector3 player, Vector3 position)
+    {
+        var city = CityPlaces.current;
+        if (city == null || city.lanes.Count == 0) return targetPoint;
+        if (!routePoint.Alive())
+        {
+            routePoint = Nearest(city.lanes, position, player, position, LostReach);
+            routeLast = null;
+        }
+        if (routePoint == null) return targetPoint;
+        if (Vector3.Distance(position, routePoint.transform.position) <= routePoint.radius)
+        {
+            var from = routePoint;
+            var next = Nearest(city.lanes, from.transform.position, player, position, JunctionReach) ?? from.nextPoint;
+            routeLast = from;
+            routePoint = next;
+        }
+        return routePoint != null ? routePoint.transform.position : targetPoint;
+    }
+
+    /// <summary>Of the lane points within <paramref name="reach"/> of <paramref name="around"/>, the visible one nearest the player.</summary>
+    VehicleWaypoint? Nearest(List<VehicleWaypoint> lanes, Vector3 around, Vector3 player, Vector3 eye, float reach)
+    {
+        VehicleWaypoint? best = null;
+        float bestDistance = float.MaxValue;
+        float reach2 = reach * reach;
+        foreach (var w in lanes)
+        {
+            if (ReferenceEquals(w, routePoint) || ReferenceEquals(w, routeLast)) continue;
+            var p = w.transform.position;
+            if (Vector3.DistanceSquared(p, around) > reach2) continue;
+            float d = Vector3.DistanceSquared(p, player);
+            if (d >= bestDistance) continue;
+            var to = p - eye;
+            float length = to.Length();
+            if (length > 1e-3f && Physics.Raycast(eye, to / length, length, viewBlockMask)) continue;
+            best = w;
+            bestDistance = d;
+        }
+        return best;
     }
 
     /// <summary>The body's speed along the car's forward axis: the driver's own move while kinematic.</summary>

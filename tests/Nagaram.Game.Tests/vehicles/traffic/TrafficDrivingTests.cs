@@ -183,6 +183,25 @@ public class TrafficDrivingTests
     }
 
     [Fact]
+    public void A_police_car_goes_round_the_blocks_to_a_player_it_cannot_see_and_backs_off_what_stops_it()
+    {
+        using var f = new TrafficFixture();
+        var point = f.StraightPoint();
+        var police = Driving(f, point, CarTemplates.PoliceCar);
+        var from = point.transform.position;
+        // The player on a lane 150 to 260 m off, behind the buildings.
+        var hidden = f.city.lanes.Select(l => l.transform.position).Where(p => MathF.Abs(p.Y) < 0.3f && Vector3.Distance(p, from) is > 150 and < 260)
+            .First(p => Physics.Raycast(from + Vector3.UnitY, Vector3.Normalize(p - from), Vector3.Distance(p, from), Layers.Mask(Layers.Buildings)));
+        f.scene.Do("the player out of sight", () => f.stand.transform.position = hidden + Vector3.UnitY);
+        f.scene.WaitUntil("the police car comes up to him", () => Vector3.Distance(police.transform.position, f.stand.transform.position) < 15, 25);
+        // Whatever it stops for there, it backs off in the last seconds of its stop and tries again.
+        f.scene.WaitUntil("it stops", () => police.obs, 15);
+        bool backed = false;
+        f.scene.WaitUntil("it tries again", () => { backed |= police.forwardSpeed < 0; return !police.obs; }, 13);
+        Assert.True(backed, "never backed off");
+    }
+
+    [Fact]
     public void When_the_police_give_up_police_cars_go_on_the_next_step_unless_a_new_car_wakes_first()
     {
         using var f = new TrafficFixture();
