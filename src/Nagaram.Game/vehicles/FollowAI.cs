@@ -133,7 +133,7 @@ public class FollowAI : Component
     public int holds;
     /// <summary>The car has been despawned; its slot went back once.</summary>
     public bool despawned;
-    /// <summary>The slot was given back already (the wreck did it).</summary>
+    /// <summary>The car holds no slot: it was given back already (by the wreck), or the car never took one (parked by the scene).</summary>
     public bool slotreturned;
 
     /// <summary>What stands in the front trigger now, each counted once per collider.</summary>

@@ -93,18 +93,6 @@ public class WheelCollider : Component
         var down = -up;
         float reach = suspensionDistance + radius;
         bool touching = CastPast(rb, mount, down, reach, layerMask, out var hit);
-        if (rb.isKinematic)
-        {
-            // PERF: a kinematic body (a traffic car moved along its lane) takes no forces, so the wheel only feels
-            // for the ground: one ray a step, no spring, tyre or push on what it stands on.
-            isGrounded = touching;
-            hitCollider = touching ? hit.collider : null;
-            if (touching) { hitPoint = hit.point; hitNormal = hit.normal; }
-            compression = touching ? reach - hit.distance : 0;
-            suspensionForce = forwardSlip = sidewaysSlip = 0;
-            PlaceModel(down, touching ? hit.distance - radius : suspensionDistance);
-            return;
-        }
         if (!touching)
         {
             isGrounded = false;
@@ -116,6 +104,17 @@ public class WheelCollider : Component
         }
         hitPoint = hit.point;
         hitNormal = hit.normal;
+        if (rb.isKinematic)
+        {
+            // PERF: a kinematic body on the ground (a traffic car moved along its lane) takes no forces, so the wheel
+            // only feels for the ground: one ray a step, no spring, tyre or push on what it stands on.
+            isGrounded = true;
+            hitCollider = hit.collider;
+            compression = reach - hit.distance;
+            suspensionForce = forwardSlip = sidewaysSlip = 0;
+            PlaceModel(down, hit.distance - radius);
+            return;
+        }
         var ground = hit.rigidbody;
 
         // ---- suspension ----

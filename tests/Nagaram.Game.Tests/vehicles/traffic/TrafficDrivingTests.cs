@@ -266,6 +266,50 @@ public class TrafficDrivingTests
     }
 
     [Fact]
+    public void A_parked_car_of_the_scene_stays_until_the_player_has_left_it_and_then_goes_without_giving_a_slot()
+    {
+        using var f = new TrafficFixture();
+        var point = f.StraightPoint();
+        FollowAI? driver = null;
+        int slots = 0;
+        f.scene.Do("a car parked by the scene, the player 95 m off", () =>
+        {
+            var car = CarTemplates.Place(CarTemplates.Taxi, point.transform.position, point.transform.eulerAngles.Y);
+            driver = car.GetComponent<FollowAI>();
+            f.stand.transform.position = point.transform.position + new Vector3(95, 0, 0);
+            slots = vehiclespawner.maxvehicle;
+        });
+        f.scene.RunFor(6);
+        Assert.True(driver.Alive());
+        Assert.False(driver!.enabled);
+        f.scene.Do("the player has driven it and left it", () =>
+        {
+            driver.engine = false;
+            driver.enabled = true;
+        });
+        f.scene.RunFor(5.1f);
+        Assert.False(driver.Alive());
+        Assert.Equal(slots, vehiclespawner.maxvehicle);
+    }
+
+    [Fact]
+    public void A_traffic_car_wrecked_and_then_despawned_gives_its_slot_back_once()
+    {
+        using var f = new TrafficFixture();
+        var car = f.Spawn(f.StraightPoint());
+        int slots = 0;
+        f.scene.Do("wrecked", () =>
+        {
+            slots = vehiclespawner.maxvehicle;
+            car.GetComponent<CarHealth>()!.health = 0;
+        });
+        f.scene.PhysicsFrames(2);
+        Assert.Equal(slots + 1, vehiclespawner.maxvehicle);
+        f.scene.Do("despawned by its distance check", car.Destroycar);
+        Assert.Equal(slots + 1, vehiclespawner.maxvehicle);
+    }
+
+    [Fact]
     public void A_car_despawned_twice_in_one_frame_gives_its_slot_back_once()
     {
         using var f = new TrafficFixture();

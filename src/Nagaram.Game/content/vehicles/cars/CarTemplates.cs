@@ -84,13 +84,15 @@ public static class CarTemplates
         var kind = KindOf(template);
         var at = ground + new Vector3(0, CarBuilder.RideHeight(kind.preset), 0);
         var car = template.Instantiate(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180), parent);
-        // A parked car of the scene took no traffic slot: its driver sleeps, so it is neither despawned by distance
-        // nor gives a slot back as a wreck. The player's leaving it wakes the driver with the engine off.
+        // A parked car of the scene took no traffic slot: its driver sleeps, so it is not despawned by distance
+        // while nobody has driven it. The player's leaving it wakes the driver with the engine off.
         var driver = car.GetComponent<FollowAI>();
         if (driver != null)
         {
             driver.engine = false;
             driver.enabled = false;
+            // It holds no slot to give back when it is despawned or wrecked after the player has left it.
+            driver.slotreturned = true;
         }
         return car;
     }
