@@ -139,6 +139,8 @@ public class FollowAI : Component
     /// <summary>What stands in the front trigger now, each counted once per collider.</summary>
     readonly List<Collider> inFront = new();
     bool woken, settled;
+    /// <summary>When the driver first woke (game seconds): the order two cars holding each other go in.</summary>
+    double wokeAt;
     /// <summary>A police car backs off while it is set (the last two seconds of its stop).</summary>
     bool backingOff;
 
@@ -152,6 +154,7 @@ public class FollowAI : Component
     {
         if (woken) return;
         woken = true;
+        wokeAt = Clock.timeAsDouble;
         // A car that wakes after the police gave up ends their leaving: police cars not yet gone stay.
         policeleave = false;
         tr = transform;
@@ -565,10 +568,31 @@ public class FollowAI : Component
         obs = false;
     }
 
+    /// <summary>
+    /// Something still stands in the front trigger that this car must wait for. Two cars that hold each other (met
+    /// at a crossing) do not both wait: the one that woke first goes, the other waits until it is through.
+    /// </summary>
     bool FrontHeld()
     {
         inFront.RemoveAll(c => !c.Alive() || !c.enabled || !c.gameObject.activeInHierarchy);
-        return inFront.Count > 0;
+        foreach (var c in inFront)
+        {
+            var other = c.attachedRigidbody != null ? c.attachedRigidbody.GetComponent<FollowAI>() : null;
+            if (other == null || !other.HeldBy(this) || !GoesFirst(other)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>This car's front trigger holds <paramref name="car"/>.</summary>
+    bool HeldBy(FollowAI car) => inFront.Exists(c => c.Alive() && ReferenceEquals(c.attachedRigidbody, car.rb));
+
+    /// <summary>Which of two cars holding each other goes first: the one that woke first, then the one further west and south.</summary>
+    bool GoesFirst(FollowAI other)
+    {
+        if (wokeAt != other.wokeAt) return wokeAt < other.wokeAt;
+        var a = transform.position;
+        var b = other.transform.position;
+        return a.X != b.X ? a.X < b.X : a.Z < b.Z;
     }
 
     /// <summary>Every 5 seconds: a car farther than <see cref="dist"/> from the player is despawned.</summary>

@@ -152,6 +152,48 @@ public class TrafficDrivingTests
     }
 
     [Fact]
+    public void Two_cars_meeting_at_a_crossing_do_not_drive_into_each_other_and_neither_waits_for_ever()
+    {
+        using var f = new TrafficFixture();
+        // The junction of the roads on x = 200 and z = -200, in the middle of the city's grid.
+        var crossing = new Vector3(200, 0, -200);
+        FollowAI? east = null, north = null;
+        f.scene.Do("two cars the same way from the crossing, one heading east, one north", () =>
+        {
+            f.PlayerAt(new Vector3(0, 0, 400));
+            FollowAI Car(Vector3 from, Vector3 heading)
+            {
+                var car = CarTemplates.Place(CarTemplates.Sedan, from, MathF.Atan2(heading.X, heading.Z) * 180 / MathF.PI);
+                var driver = car.GetComponent<FollowAI>()!;
+                var goal = new SceneObject("goal");
+                goal.transform.position = crossing + heading * 300;
+                driver.target = goal.transform;
+                driver.dist = 1_000_000;
+                driver.engine = true;
+                driver.slotreturned = false;
+                driver.enabled = true;
+                return driver;
+            }
+            east = Car(crossing - new Vector3(45, 0, 0), Vector3.UnitX);
+            north = Car(crossing - new Vector3(0, 0, 45), Vector3.UnitZ);
+        });
+        float closest = float.MaxValue;
+        bool eastPast = false, northPast = false;
+        for (int i = 0; i < 60 * 45 && !(eastPast && northPast); i++)
+        {
+            f.scene.Step();
+            var a = east!.transform.position;
+            var b = north!.transform.position;
+            closest = MathF.Min(closest, new Vector2(a.X - b.X, a.Z - b.Z).Length());
+            eastPast |= a.X > crossing.X + 10;
+            northPast |= b.Z > crossing.Z + 10;
+        }
+        Assert.True(eastPast && northPast, $"east past: {eastPast}, north past: {northPast}");
+        // Their bodies (4.3 m by 1.8 m) overlap only with their middles closer than about 3 m.
+        Assert.True(closest > 3.2f, $"came within {closest:F1} m of each other");
+    }
+
+    [Fact]
     public void A_police_car_ignores_its_front_trigger_but_stops_for_a_car_its_probe_finds()
     {
         using var f = new TrafficFixture();

@@ -100,8 +100,10 @@ static class CarBuilder
         foreach (var w in model.wheels)
             (w.localPosition.X > 0 ? follow.wheelmeshR : follow.wheelmeshL).Add(w);
         follow.wheel = TrafficWheels(root, ride, halfWidth0, halfLength0 * 0.6f);
-        // The front trigger: the car's width, 5 m ahead of its nose.
-        FrontTrigger.AddTo(root, follow, new Vector3(model.boxSize.X, MathF.Min(model.boxSize.Y, 2), FrontReach),
+        // The front trigger: 2 m wider than the car each side, 8 m ahead of its nose, so a car crossing its way is
+        // found before either nose is in the other's path (at 15 m/s a stop takes 1.5 m); a car in the oncoming
+        // lane, 7 m off, is not.
+        FrontTrigger.AddTo(root, follow, new Vector3(model.boxSize.X + 2 * FrontSide, MathF.Min(model.boxSize.Y, 2), FrontReach),
             model.boxCentre.Z + look.Z + halfLength0, model.boxCentre.Y + look.Y);
         // Lifted a hair over the spawn point it is placed at (a lane point at the road's height).
         root.transform.localPosition = new Vector3(0, ride, 0);
@@ -232,8 +234,8 @@ static class CarBuilder
     /// </summary>
     const float TurnPerSpeed = 5;
 
-    /// <summary>How far ahead of a traffic car's nose its front trigger reaches, metres.</summary>
-    const float FrontReach = 5;
+    /// <summary>How far ahead of a traffic car's nose its front trigger reaches, and how much wider than the car it is each side, metres.</summary>
+    const float FrontReach = 8, FrontSide = 2;
 
     /// <summary>
     /// The traffic driver's two front wheels: ray-cast wheels that only feel for the road (no spring, no damper, so
