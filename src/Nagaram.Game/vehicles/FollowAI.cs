@@ -206,6 +206,9 @@ public class FollowAI : Component
                 }
                 target = AIRef.playerposition.Alive() ? AIRef.playerposition.transform : null;
             }
+            // The player walking up to take this car: it waits for him (the take-over then stops the driver).
+            if (PlayerCarEnterWaypointSystem.playerinmovement && PlayerCarEnterWaypointSystem.entercar.Alive()
+                && ReferenceEquals(PlayerCarEnterWaypointSystem.entercar.FollowAI, this)) obs = true;
             if (Grounded() && !obs) Drive(dt);
             else if (smooth > 0) Coast(dt);
             else Stand();
@@ -632,7 +635,7 @@ public class FollowAI : Component
         var o = other.gameObject;
         bool player = IsPlayer(other);
         if (!(player || o.tag == CarTag || o.layer == Layers.Pedestrians) || police) return;
-        if (other.attachedRigidbody is { } body && rb != null && ReferenceEquals(body, rb)) return;
+        if (other.attachedRigidbody is { } body && rb != null && (ReferenceEquals(body, rb) || body.transform.IsChildOf(rb.transform))) return;
         if (!inFront.Contains(other)) inFront.Add(other);
         if (engine && enabled)
         {

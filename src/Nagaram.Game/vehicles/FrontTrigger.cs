@@ -16,8 +16,12 @@ public class FrontTrigger : Component
     /// <summary>The template's one call: a trigger box of <paramref name="size"/> whose back face touches the car's nose.</summary>
     public static FrontTrigger AddTo(SceneObject car, FollowAI driver, Vector3 size, float noseZ, float centreY)
     {
-        var o = new SceneObject("FrontTrigger") { layer = Layers.Vehicles };
+        var o = new SceneObject("FrontTrigger") { layer = Layers.TrafficSensors };
         o.transform.SetParent(car.transform, false);
+        // A body of its own, carried with the car, puts the volume on its own layer (a collider takes its body's).
+        var body = o.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
         var box = o.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = size;

@@ -194,6 +194,27 @@ public class TrafficDrivingTests
     }
 
     [Fact]
+    public void A_traffic_car_the_player_walks_up_to_waits_for_him_and_is_then_his()
+    {
+        using var f = new TrafficFixture();
+        var car = Driving(f);
+        f.scene.RunFor(2.2f);
+        var cp = car.GetComponent<Carplayerinterfacing>()!;
+        f.scene.Do("the player beside it asks for it", () =>
+        {
+            f.PlayerAt(car.transform.position + car.transform.right * 3);
+            AIRef.currentcar = cp;
+            AIRef.AIref!.carenter();
+        });
+        f.scene.WaitUntil("it stands", () => !car.movingstate, 2);
+        var stood = car.transform.position;
+        f.scene.WaitUntil("the player drives it", () => Carplayerinterfacing.isdriving && AIRef.playerinvehiclestatus, 12);
+        Assert.False(car.enabled);
+        Assert.False(cp.VehicleParent!.rb!.isKinematic);
+        Assert.True(Vector3.Distance(stood, car.transform.position) < 1.5f, "it drove off while he got in");
+    }
+
+    [Fact]
     public void A_police_car_ignores_its_front_trigger_but_stops_for_a_car_its_probe_finds()
     {
         using var f = new TrafficFixture();
