@@ -562,13 +562,39 @@ public class FollowAI : Component
     void Release()
     {
         reverseresetflag = false;
-        if (obs && !police && FrontHeld() && holds < MaxHolds)
+        if (obs && !police && FrontHeld())
         {
-            holds++;
-            return;
+            if (holds < MaxHolds)
+            {
+                holds++;
+                return;
+            }
+            // A car left standing in the lane will not move off: the car behind it never creeps through it. Out
+            // of the player's way it is taken off the street instead (its slot back); near him it waits on.
+            if (ParkedInFront())
+            {
+                var player = AIRef.playerposition;
+                if (player.Alive() && Vector3.Distance(player.transform.position, transform.position) > QueueClearDistance) Destroycar();
+                return;
+            }
         }
         holds = 0;
         obs = false;
+    }
+
+    /// <summary>How far from the player a car held for good behind a parked one is despawned, metres.</summary>
+    public const float QueueClearDistance = 50;
+
+    /// <summary>The front trigger holds a vehicle nobody drives: a parked car, or one the player has left.</summary>
+    bool ParkedInFront()
+    {
+        foreach (var c in inFront)
+        {
+            if (!c.Alive() || c.gameObject.tag != CarTag || c.attachedRigidbody == null) continue;
+            var driver = c.attachedRigidbody.GetComponent<FollowAI>();
+            if (driver == null || !driver.enabled || !driver.engine) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -130,25 +130,33 @@ public class TrafficDrivingTests
         Assert.InRange(Clock.time - stoppedAt, 12 * (FollowAI.MaxHolds + 1) - 0.2f, 12 * (FollowAI.MaxHolds + 1) + 0.2f);
     }
 
-    [Fact]
-    public void A_car_coming_up_behind_a_standing_car_stops_short_of_it_and_does_not_drive_through_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_car_held_behind_a_parked_car_never_drives_through_it_and_is_taken_off_once_out_of_the_players_way(bool playerNear)
     {
         using var f = new TrafficFixture();
         var point = f.StraightPoint();
         var car = Driving(f, point);
         f.scene.RunFor(2.2f);
         SceneObject? taxi = null;
+        int slots = 0;
         f.scene.Do("a taxi left standing 40 m down the lane", () =>
-            taxi = CarTemplates.Place(CarTemplates.Taxi, TrafficFixture.Ahead(car, 40) with { Y = point.transform.position.Y }, car.transform.eulerAngles.Y));
+        {
+            taxi = CarTemplates.Place(CarTemplates.Taxi, TrafficFixture.Ahead(car, 40) with { Y = point.transform.position.Y }, car.transform.eulerAngles.Y);
+            if (playerNear) f.stand.transform.position = TrafficFixture.Ahead(car, 45) + car.transform.right * 8;
+            slots = vehiclespawner.maxvehicle;
+        });
         float closest = float.MaxValue;
-        for (int i = 0; i < 60 * 40; i++)
+        for (int i = 0; i < 60 * 45 && car.Alive(); i++)
         {
             f.scene.Step();
-            closest = MathF.Min(closest, Vector3.Dot(taxi!.transform.position - car.transform.position, car.transform.forward));
+            if (car.Alive()) closest = MathF.Min(closest, Vector3.Dot(taxi!.transform.position - car.transform.position, car.transform.forward));
         }
-        // 40 s: three stops of 12 s, each ending against the taxi still in its front trigger.
         Assert.True(closest > 4.5f, $"came within {closest:F1} m of the taxi's middle");
-        Assert.True(car.obs || car.smooth < 0.2f);
+        // Three stops of 12 s against the taxi: then near the player it waits on, away from him it is gone.
+        Assert.Equal(playerNear, car.Alive());
+        Assert.Equal(playerNear ? slots : slots + 1, vehiclespawner.maxvehicle);
     }
 
     [Fact]
