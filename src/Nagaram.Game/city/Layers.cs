@@ -33,6 +33,11 @@ public static class Layers
     public const int Pedestrians = 14;
     /// <summary>Hazards that run people over besides cars: the train and thrown wrecks.</summary>
     public const int Hazards = 18;
+    /// <summary>
+    /// The traffic cars' front triggers, on bodies of their own: they meet only vehicles, the player and people,
+    /// so the physics step never tests them against the road, the kerbs and the buildings they sweep over.
+    /// </summary>
+    public const int TrafficSensors = 16;
 
     /// <summary>Waypoints and spawn volumes see only each other; nothing else bumps into a buried waypoint.</summary>
     public static void ApplyCollisionMatrix()
@@ -44,6 +49,8 @@ public static class Layers
             if (other != Waypoints) Nagaram.Engine.Physics.IgnoreLayerCollision(SpawnVolumes, other);
         }
         Nagaram.Engine.Physics.IgnoreLayerCollision(Waypoints, SpawnVolumes, false);
+        for (int other = 0; other < 32; other++)
+            Nagaram.Engine.Physics.IgnoreLayerCollision(TrafficSensors, other, other is not (Vehicles or Player or Pedestrians));
     }
 
     /// <summary>

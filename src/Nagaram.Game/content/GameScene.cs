@@ -83,7 +83,9 @@ public static class GameScene
         var hub = controller.AddComponent<AIRef>();
         hub.hospitalposition = hospital;
         hub.traintrackref = city.trainTrack;
-        hub.maxvehicle = 12;
+        // About as many cars as the lanes within the despawn distance of the player hold 14 m apart (16 on the
+        // market street); with them all driving, the physics step's p99 stayed under 1.2 ms (docs/bench/traffic.txt).
+        hub.maxvehicle = 16;
         hub.maxnpc = 20;
         hub.carenterbut = hud.carEnter;
         hub.bikeenterbut = hud.bikeEnter;
@@ -209,7 +211,8 @@ public static class GameScene
         // The last clip of the list is never played for the player's hits.
         sound.Playerimpactref = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.BodyHit1), ClipLibrary.Get(ClipLibrary.BodyHit2), ClipLibrary.Get(ClipLibrary.Punch) };
         sound.polehit = ClipLibrary.Get(ClipLibrary.Impact);
-        sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn) };
+        // Traffic honks with every horn but the last.
+        sound.carHorn = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Horn), ClipLibrary.Get(ClipLibrary.Horn) };
         sound.crashClips = new List<AudioClip> { ClipLibrary.Get(ClipLibrary.Impact) };
         sound.malescreme = ClipLibrary.ManScreams.Select(ClipLibrary.Get).ToList();
         sound.femalescreme = ClipLibrary.WomanScreams.Select(ClipLibrary.Get).ToList();

@@ -30,7 +30,10 @@ public partial class AIRef : Component
     // cutscenes, the car's target marker, the motorbike's map icon, the tank, the rating panel, the car
     // dashboard). Each is marked when its content arrives.
     public List<Template> AIcars = new();
-    public List<Template> AIcarsrare = new();
+    /// <summary>The rare traffic cars: an entry stays empty until its <see cref="ACARSRARE"/> reference is first loaded.</summary>
+    public List<Template?> AIcarsrare = new();
+    /// <summary>Where each rare car is loaded from on first use, the same length as <see cref="AIcarsrare"/>.</summary>
+    public List<AssetReference?> ACARSRARE = new();
     public List<Template> AInpc = new();
     public List<Material> Dress = new();
     public List<Template> police = new();

@@ -13,5 +13,9 @@ public class MobileMarket : Component
     /// <summary>Weapon templates by market number; element 0 is the empty hand and never spawned.</summary>
     public List<Template?> Guns = new();
 
+    /// <summary>What keeps a traffic spawn point from spawning when found within its clearance radius: vehicles, people, the player.</summary>
+    public const int DefaultJunkLayers = (1 << City.Layers.Vehicles) | (1 << City.Layers.Pedestrians) | (1 << City.Layers.Player);
+    public int Junklayer = DefaultJunkLayers;
+
     protected override void Awake() => mobileMarket = this;
 }

@@ -69,7 +69,12 @@ public class CarHealth : Component, IWeaponTarget
         // The body keeps its collider: without it the wreck, thrown up by its explosion, would fall through the road.
         bool driving = followai.Alive() && followai.enabled;
         if (followai.Alive()) followai.enabled = false;
-        if (driving && !followai!.purchasedvehicle) GiveSlotBack(followai.police);
+        if (driving && !followai!.purchasedvehicle)
+        {
+            GiveSlotBack(followai.police, slot: !followai.slotreturned);
+            // A despawn of the wreck must not give the slot back a second time.
+            followai.slotreturned = true;
+        }
         if (engineaudio.Alive()) engineaudio.Stop();
         yield return Wait.Seconds(0.3f);
 
@@ -82,17 +87,21 @@ public class CarHealth : Component, IWeaponTarget
         SceneObject.Destroy(gameObject);
     }
 
-    static void GiveSlotBack(bool police)
+    /// <summary>The crime score for the wreck, and the slot back unless <paramref name="slot"/> is false (the car holds none).</summary>
+    static void GiveSlotBack(bool police, bool slot = true)
     {
         if (police)
         {
-            vehiclespawner.maxpolicevehicle++;
-            vehiclespawner.spawnedvehiclepolice--;
+            if (slot)
+            {
+                vehiclespawner.maxpolicevehicle++;
+                vehiclespawner.spawnedvehiclepolice--;
+            }
             Police.Damage += PoliceWorth;
         }
         else
         {
-            vehiclespawner.maxvehicle++;
+            if (slot) vehiclespawner.maxvehicle++;
             Police.Damage += TrafficWorth;
         }
     }

@@ -104,6 +104,17 @@ public class WheelCollider : Component
         }
         hitPoint = hit.point;
         hitNormal = hit.normal;
+        if (rb.isKinematic)
+        {
+            // PERF: a kinematic body on the ground (a traffic car moved along its lane) takes no forces, so the wheel
+            // only feels for the ground: one ray a step, no spring, tyre or push on what it stands on.
+            isGrounded = true;
+            hitCollider = hit.collider;
+            compression = reach - hit.distance;
+            suspensionForce = forwardSlip = sidewaysSlip = 0;
+            PlaceModel(down, hit.distance - radius);
+            return;
+        }
         var ground = hit.rigidbody;
 
         // ---- suspension ----

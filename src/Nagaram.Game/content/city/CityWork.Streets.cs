@@ -261,7 +261,9 @@ sealed partial class CityWork
                 });
                 var d = plan.DistrictOf((x0 + x1) / 2, (z0 + z1) / 2);
                 float speed = d == CityDistrict.OldTown || d == CityDistrict.Market ? 0.6f : 0.85f;
-                LaneChain(Subdivide(corners, 45), speed, 5);
+                // Every other point spawns: the volume carried with the player then reaches a spawn point about
+                // every 45 m of a lane, often enough for the spawn token (one each 2 s) to be taken at driving speed.
+                LaneChain(Subdivide(corners, 45), speed, 2);
                 float f0 = plan.HalfZ(z0) + FootpathWidth / 2, f1 = plan.HalfZ(z1) + FootpathWidth / 2, fx = RoadHalf + FootpathWidth / 2;
                 var walk = new List<Vector3>
                 {
@@ -277,7 +279,7 @@ sealed partial class CityWork
         fast.Add(new Vector3(e + 4, 0, hz));
         for (float x = e; x >= -e; x -= 25) fast.Add(new Vector3(x, FlyoverY(x), hz - LaneOffset));
         fast.Add(new Vector3(-e - 4, 0, hz));
-        LaneChain(fast, 1f, 9);
+        LaneChain(fast, 1f, 4);
         // Round the island clockwise seen from above, as traffic that keeps left does.
         var ring = new List<Vector3>();
         for (int k = 0; k < 12; k++)

@@ -237,7 +237,9 @@ sealed partial class CityWork
 
     void Volumes()
     {
-        city.trafficVolume = Volume("TrafficSpawnVolume", npc: false, new Vector3(170, 40, 170));
+        // Its corners within the traffic drivers' despawn distance (94 m): a car spawned as a point comes inside is
+        // not despawned again at its driver's first distance check.
+        city.trafficVolume = Volume("TrafficSpawnVolume", npc: false, new Vector3(130, 40, 130));
         city.pedestrianVolume = Volume("PedestrianSpawnVolume", npc: true, new Vector3(90, 30, 90));
         var guard = new SceneObject("Underground") { layer = Layers.IgnoreRaycast, tag = "Underground" };
         guard.transform.SetParent(root, false);

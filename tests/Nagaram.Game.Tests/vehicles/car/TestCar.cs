@@ -50,6 +50,8 @@ sealed class TestCar
         var vp = root.AddComponent<VehicleParent>();
         vp.rb = body;
         ai = root.AddComponent<FollowAI>();
+        // Parked: its engine off.
+        ai.engine = false;
         ai.police = setup.police;
         ai.purchasedvehicle = setup.purchased;
         ai.Missionvehicle = setup.mission;

@@ -35,6 +35,8 @@ static class WreckFixtures
         vehicle.rb = rb;
         vehicle.Armored = armoured;
         var ai = root.AddComponent<FollowAI>();
+        // Standing where it is put: its engine off.
+        ai.engine = false;
         var cp = root.AddComponent<Carplayerinterfacing>();
         var health = root.AddComponent<CarHealth>();
         health.meshRenderers.Add(paint);

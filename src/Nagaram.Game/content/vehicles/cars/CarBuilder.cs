@@ -88,6 +88,25 @@ static class CarBuilder
 
         var follow = root.AddComponent<FollowAI>();
         follow.police = kind.police;
+        follow.rb = parts.body;
+        follow.enginesound = engine;
+        follow.movementSpeed = kind.trafficSpeed;
+        follow.rotationSpeed = new Vector3(0, TurnPerSpeed * kind.trafficSpeed, 0);
+        follow.rideHeight = ride;
+        follow.viewBlockMask = Layers.Mask(Layers.Buildings);
+        float halfLength0 = model.boxSize.Z / 2, halfWidth0 = model.boxSize.X / 2;
+        follow.groundProbeHalf = MathF.Max(0.8f, halfLength0 * 0.6f);
+        follow.noseDistance = model.boxCentre.Z + look.Z + halfLength0 + 0.05f;
+        foreach (var w in model.wheels)
+            (w.localPosition.X > 0 ? follow.wheelmeshR : follow.wheelmeshL).Add(w);
+        follow.wheel = TrafficWheels(root, ride, halfWidth0, halfLength0 * 0.6f);
+        // The front trigger: 2 m wider than the car each side, 8 m ahead of its nose, so a car crossing its way is
+        // found before either nose is in the other's path (at 15 m/s a stop takes 1.5 m); a car in the oncoming
+        // lane, 7 m off, is not.
+        FrontTrigger.AddTo(root, follow, new Vector3(model.boxSize.X + 2 * FrontSide, MathF.Min(model.boxSize.Y, 2), FrontReach),
+            model.boxCentre.Z + look.Z + halfLength0, model.boxCentre.Y + look.Y);
+        // Lifted a hair over the spawn point it is placed at (a lane point at the road's height).
+        root.transform.localPosition = new Vector3(0, ride, 0);
 
         var input = root.AddComponent<Mobileinputcar>();
         input.vp = parts.vehicle;
@@ -117,6 +136,11 @@ static class CarBuilder
         cp.Vd = parts.damage;
         cp.MobileInput = input;
         cp.FollowAI = follow;
+        cp.WheelColliders = [.. follow.wheel];
+        var aim = Child(root, "VehicleTarget", model.boxCentre + look);
+        var target = aim.AddComponent<VehicleAimTarget>();
+        target.enabled = false;
+        cp.vantorPlayer = target;
         cp.tirescreeh = screech;
         cp.iftuktuk = kind.tuktuk;
         cp.iftank = kind.tank;
@@ -201,6 +225,37 @@ static class CarBuilder
             cp.tank = tank;
         }
         return root;
+    }
+
+    /// <summary>
+    /// A traffic car's turn rate at full steering, degrees a second per metre a second of its speed. Its driver aims
+    /// straight at the next lane point from 10 m before a corner; turning this fast it comes round the city's
+    /// corners within about 3 m of its lane (40 degrees a second swung a sedan 6.5 m wide, into the oncoming lane).
+    /// </summary>
+    const float TurnPerSpeed = 5;
+
+    /// <summary>How far ahead of a traffic car's nose its front trigger reaches, and how much wider than the car it is each side, metres.</summary>
+    const float FrontReach = 8, FrontSide = 2;
+
+    /// <summary>
+    /// The traffic driver's two front wheels: ray-cast wheels that only feel for the road (no spring, no damper, so
+    /// they push nothing even on a car the player has left as a dynamic body), half a metre over the ground.
+    /// </summary>
+    static List<WheelCollider> TrafficWheels(SceneObject root, float ride, float halfWidth, float frontZ)
+    {
+        var list = new List<WheelCollider>(2);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var o = Child(root, side < 0 ? "TrafficWheelL" : "TrafficWheelR", new Vector3(side * halfWidth * 0.7f, -ride + 0.5f, frontZ));
+            var w = o.AddComponent<WheelCollider>();
+            w.radius = 0.3f;
+            w.suspensionDistance = 0.5f;
+            w.spring = 0;
+            w.damper = 0;
+            w.layerMask = Layers.Mask(Layers.Ground);
+            list.Add(w);
+        }
+        return list;
     }
 
     /// <summary>

@@ -85,7 +85,7 @@ public static class CarDriveBench
     }
 
     /// <summary>Median, 99th percentile and longest of <paramref name="frames"/> frames of one physics step each, after 150 untimed.</summary>
-    static (double median, double p99, double max) Time(int frames)
+    internal static (double median, double p99, double max) Time(int frames)
     {
         var loop = new GameLoop(World.Current) { SimulatePhysics = PhysicsSystem.Current.Step };
         var times = new List<double>(frames);

@@ -23,6 +23,8 @@ public sealed record CarKind
     public bool driver { get; init; } = true;
     public bool tuktuk { get; init; }
     public bool police { get; init; }
+    /// <summary>How fast its traffic driver drives it at full throttle, metres a second: buses and rickshaws keep slower.</summary>
+    public float trafficSpeed { get; init; } = 15;
     public bool tank { get; init; }
     /// <summary>A companion can ride along on the passenger seat.</summary>
     public bool partner { get; init; } = true;

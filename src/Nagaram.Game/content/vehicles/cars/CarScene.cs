@@ -20,8 +20,13 @@ static class CarScene
     public static CarHudParts Build(CityPlaces city, AIRef hub, HudParts hud)
     {
         var parts = CarHudBuilder.Build(hud);
-        hub.AIcars = CarTemplates.Traffic;
-        hub.AIcarsrare = CarTemplates.Rare;
+        // The spawner never draws the last entry of a list: the traffic list ends with a second hatchback so that
+        // every kind of it is seen (the rare list's last, the getaway, is the one never drawn there).
+        hub.AIcars = [.. CarTemplates.Traffic, CarTemplates.Hatchback];
+        // The rare cars are made on their first draw, from their references.
+        var rare = CarTemplates.Rare;
+        hub.AIcarsrare = rare.Select(_ => (Template?)null).ToList();
+        hub.ACARSRARE = rare.Select(t => (AssetReference?)new AssetReference(t.name, () => t)).ToList();
         hub.policecar = CarTemplates.Police;
         hub.Dress = CarTemplates.Paints();
         hub.Carminimapref = MapIcons.Car();

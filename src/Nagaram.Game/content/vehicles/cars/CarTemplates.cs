@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using System.Numerics;
 using Nagaram.Engine;
 using Nagaram.Engine.Render;
+using Nagaram.Game.Vehicles;
 using Nagaram.Kits.Cars;
 
 namespace Nagaram.Game.Content.Vehicles.Cars;
@@ -19,8 +20,8 @@ public static class CarTemplates
     public static readonly CarKind HatchbackKind = SwiftKind with { name = "hatchback", carname = "Hatchback", cost = 4000 };
     public static readonly CarKind SedanKind = new() { name = "sedan", carname = "Sedan", style = VehicleStyle.Sedan, preset = CarPresets.Sedan, randomPaint = true, cost = 8000 };
     public static readonly CarKind TaxiKind = new() { name = "taxi", carname = "Taxi", style = VehicleStyle.Taxi, preset = CarPresets.Taxi, paint = new(25, 25, 28, 255), cost = 5000 };
-    public static readonly CarKind BusKind = new() { name = "bus", carname = "Bus", style = VehicleStyle.Bus, preset = CarPresets.Bus, paint = new(200, 60, 40, 255), cost = 15000, door = false, partner = false };
-    public static readonly CarKind AutoKind = new() { name = "autorickshaw", carname = "Auto", style = VehicleStyle.AutoRickshaw, preset = CarPresets.AutoRickshaw, paint = new(40, 150, 60, 255), cost = 2500, door = false, tuktuk = true };
+    public static readonly CarKind BusKind = new() { name = "bus", carname = "Bus", style = VehicleStyle.Bus, preset = CarPresets.Bus, paint = new(200, 60, 40, 255), cost = 15000, door = false, partner = false, trafficSpeed = 10 };
+    public static readonly CarKind AutoKind = new() { name = "autorickshaw", carname = "Auto", style = VehicleStyle.AutoRickshaw, preset = CarPresets.AutoRickshaw, paint = new(40, 150, 60, 255), cost = 2500, door = false, tuktuk = true, trafficSpeed = 9 };
     public static readonly CarKind RampTruckKind = new() { name = "ramptruck", carname = "Ramp truck", style = VehicleStyle.RampTruck, preset = CarPresets.Truck, paint = new(230, 140, 30, 255), cost = 20000, door = false };
     public static readonly CarKind JeepKind = new() { name = "jeep", carname = "Jeep", style = VehicleStyle.Jeep, preset = CarPresets.Jeep, paint = new(80, 95, 60, 255), cost = 12000 };
     public static readonly CarKind LorryKind = new() { name = "lorry", carname = "Lorry", style = VehicleStyle.Lorry, preset = CarPresets.Truck, paint = new(30, 110, 170, 255), cost = 18000, door = false };
@@ -28,7 +29,7 @@ public static class CarTemplates
     public static readonly CarKind F1Kind = new() { name = "f1", carname = "F1", style = VehicleStyle.F1, preset = CarPresets.RaceCar, paint = new(200, 20, 30, 255), cost = 60000, door = false, driver = false, partner = false, premium = true };
     public static readonly CarKind SportsKind = new() { name = "sportscar", carname = "Sports", style = VehicleStyle.RareSports, preset = CarPresets.SportsCar, paint = new(250, 180, 20, 255), cost = 40000 };
     public static readonly CarKind VintageKind = new() { name = "vintage", carname = "Vintage", style = VehicleStyle.RareVintage, preset = CarPresets.Sedan, paint = new(120, 20, 30, 255), cost = 30000 };
-    public static readonly CarKind PoliceKind = new() { name = "policecar", carname = "Police", style = VehicleStyle.PoliceCar, preset = CarPresets.PoliceCar, paint = White, cost = 20000, police = true };
+    public static readonly CarKind PoliceKind = new() { name = "policecar", carname = "Police", style = VehicleStyle.PoliceCar, preset = CarPresets.PoliceCar, paint = White, cost = 20000, police = true, trafficSpeed = 20 };
     public static readonly CarKind HoverKind = new() { name = "hovercar", carname = "Hover", style = VehicleStyle.HoverCar, preset = CarPresets.HoverCar, paint = new(160, 170, 190, 255), cost = 80000, door = false, driver = false, premium = true };
     public static readonly CarKind TankKind = new() { name = "tank", carname = "Tank", style = VehicleStyle.Tank, preset = CarPresets.Tank, paint = new(95, 105, 70, 255), cost = 150000, door = false, driver = false, partner = false, tank = true };
 
@@ -82,7 +83,18 @@ public static class CarTemplates
     {
         var kind = KindOf(template);
         var at = ground + new Vector3(0, CarBuilder.RideHeight(kind.preset), 0);
-        return template.Instantiate(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180), parent);
+        var car = template.Instantiate(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180), parent);
+        // A parked car of the scene took no traffic slot: its driver sleeps, so it is not despawned by distance
+        // while nobody has driven it. The player's leaving it wakes the driver with the engine off.
+        var driver = car.GetComponent<FollowAI>();
+        if (driver != null)
+        {
+            driver.engine = false;
+            driver.enabled = false;
+            // It holds no slot to give back when it is despawned or wrecked after the player has left it.
+            driver.slotreturned = true;
+        }
+        return car;
     }
 
     /// <summary>The car paints the hub hands to <c>CarPaint</c>: the street's colours, white, silver, red, blue, black and maroon.</summary>
