@@ -30,6 +30,11 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
     public const float DistanceCheckSeconds = 5, PunchDamage = 4;
     /// <summary>Within this an officer searching for the player has found him again.</summary>
     public const float SearchFoundDistance = 10;
+    /// <summary>
+    /// How fast a vehicle must meet a person to run him down, metres a second. Brushing a standing car (a driver just
+    /// pulled out of it, a walker at a parked one) only bumps.
+    /// </summary>
+    public const float RunOverSpeed = 2;
 
     public Animationstate currentstate = Animationstate.Normal;
     [SetInScene] public NavMeshAgent? navMeshAgent;
@@ -448,9 +453,19 @@ public class player_waypoint : Component, IPanicTarget, IRagdollFall
         {
             var health = npcHealth;
             if (health.Alive() && health.ifdriver && health.driverstatus) return;
+            if (MeetingSpeed(collision) < RunOverSpeed) return;
             knock = -collision.relativeVelocity;
             if (health.Alive()) health.killnpc(1);
         }
+    }
+
+    /// <summary>How fast the vehicle met the figure: the contact's own speed, or a traffic driver's move (a kinematic body's reads nothing).</summary>
+    static float MeetingSpeed(Collision collision)
+    {
+        float speed = collision.relativeVelocity.Length();
+        var driver = collision.gameObject.GetComponentInParent<Nagaram.Game.Vehicles.FollowAI>();
+        if (driver.Alive() && driver.enabled) speed = MathF.Max(speed, MathF.Abs(driver.ForwardVelocity()));
+        return speed;
     }
 
     IEnumerator Stagger()

@@ -481,7 +481,7 @@ public class FollowAI : Component
     }
 
     /// <summary>The body's speed along the car's forward axis: the driver's own move while kinematic.</summary>
-    float ForwardVelocity() =>
+    public float ForwardVelocity() =>
         rb.Alive() && !rb.isKinematic ? Vector3.Dot(rb.velocity, transform.forward) : forwardSpeed;
 
     void Damping(float rate)

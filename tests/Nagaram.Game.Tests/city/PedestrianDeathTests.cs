@@ -81,8 +81,22 @@ public class PedestrianDeathTests
         Assert.False(seated.ragdol);
     }
 
-    /// <summary>A car's body (or a thrown wreck's) on <paramref name="layer"/>, sliding along +x at 12 m/s an arm's height over the road.</summary>
-    static void Car(PedestrianStreet s, Vector3 at, int layer) => s.run.Build(() =>
+    [Fact]
+    public void A_car_creeping_into_a_pedestrian_only_bumps_it()
+    {
+        using var s = new PedestrianStreet();
+        var walker = s.Put(PedestrianStreet.Walker, s.spot + new Vector3(10, 0, 0));
+        float score = Police.Damage;
+        Car(s, s.spot + new Vector3(6.5f, 1, 0), Layers.Vehicles, speed: 1);
+        s.run.RunFor(3);
+
+        Assert.False(walker.npcHealth!.killed);
+        Assert.False(walker.ragdol);
+        Assert.Equal(score, Police.Damage);
+    }
+
+    /// <summary>A car's body (or a thrown wreck's) on <paramref name="layer"/>, sliding along +x at <paramref name="speed"/> m/s an arm's height over the road.</summary>
+    static void Car(PedestrianStreet s, Vector3 at, int layer, float speed = 12) => s.run.Build(() =>
     {
         var o = new SceneObject("test car") { layer = layer };
         o.transform.position = at;
@@ -92,7 +106,7 @@ public class PedestrianDeathTests
         var box = o.AddComponent<BoxCollider>();
         box.size = new Vector3(4, 1.4f, 1.8f);
         s.run.Step();
-        body.velocity = new Vector3(12, 0, 0);
+        body.velocity = new Vector3(speed, 0, 0);
         return o;
     });
 

@@ -161,8 +161,10 @@ static class CarBuilder
             Child(root, "Exit behind", new Vector3(0, groundY, -(halfLength + 1.3f)), 180).transform,
             Child(root, "Exit front", new Vector3(0, groundY, halfLength + 1.3f), 0).transform,
         ];
-        cp.Sittingpos = seat;
-        cp.partnersiitingpos = model.partnerSeat ?? Child(root, "PartnerSeat", new Vector3(-seat.localPosition.X, seat.localPosition.Y + look.Y, seatZ)).transform;
+        // A seat point marks where the hips go; a seated figure (the player, a driver) stands its root under them.
+        cp.Sittingpos = Child(seat.gameObject, "Sitting root", SittingRoot).transform;
+        var partnerSeat = model.partnerSeat ?? Child(root, "PartnerSeat", new Vector3(-seat.localPosition.X, seat.localPosition.Y + look.Y, seatZ)).transform;
+        cp.partnersiitingpos = Child(partnerSeat.gameObject, "Sitting root", SittingRoot).transform;
         cp.ifopenabledoor = kind.door && model.door != null;
         cp.Door = model.door;
         // The player stands outside the driver's door facing the car.
@@ -290,6 +292,12 @@ static class CarBuilder
             Child(pose, "rightleg", seat + new Vector3(0.15f, -0.3f, 0.75f)).transform,
         ];
     }
+
+    /// <summary>
+    /// Where a seated figure's root goes from the seat point: the seated pose holds the hips 0.52 m over the root, and
+    /// they rest a hand's width over the seat point, on the cushion.
+    /// </summary>
+    static readonly Vector3 SittingRoot = new(0, -0.45f, 0);
 
     static SceneObject Child(SceneObject parent, string name, Vector3 local, float yawDegrees = 0)
     {
