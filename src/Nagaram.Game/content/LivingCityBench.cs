@@ -52,4 +52,15 @@ public static class LivingCityBench
         if (fiveStars && Police.instance.Alive()) Police.instance.SetStar5();
         return driver;
     }
+
+    /// <summary>
+    /// The physics step of the running city as it is (whatever drives, walks and flies in it now), timed frame by frame
+    /// over <paramref name="frames"/> frames of one step each; logged as one "living-step-bench" line.
+    /// </summary>
+    public static void Steps(int frames)
+    {
+        var (median, p99, max) = CarDriveBench.Time(frames);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"living-step-bench frames={frames} step_ms_median={median:F3} step_ms_p99={p99:F3} step_ms_max={max:F3} {LivingCitySoak.Line()}"));
+    }
 }

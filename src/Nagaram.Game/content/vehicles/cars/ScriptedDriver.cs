@@ -16,7 +16,10 @@ public class ScriptedDriver : Component
     public List<Vector3> route = new();
     /// <summary>Drive round and back to the first point (a lap), or stop at the last.</summary>
     public bool loop = true;
-    /// <summary>A loop that never ends: after the last point the lap starts over (a long run's driving).</summary>
+    /// <summary>
+    /// A loop that never ends: after the last point the lap starts over, and a car held up for 4 s (a police car
+    /// across its nose, a wall) backs off for 2.5 s with the wheel the other way before going on (a long run's driving).
+    /// </summary>
     public bool endless;
     /// <summary>Fastest speed on a straight and through a right-angled corner, m/s.</summary>
     public float straightSpeed = 30, cornerSpeed = 9;
@@ -33,7 +36,7 @@ public class ScriptedDriver : Component
     public bool flipped;
     public int next = 1;
 
-    float t;
+    float t, stalled, backing;
 
     protected override void FixedUpdate()
     {
@@ -86,6 +89,24 @@ public class ScriptedDriver : Component
         if (MathF.Abs(angle) > 40) allowed = MathF.Min(allowed, cornerSpeed);
         vehicle.accelInput = v < allowed - 0.5f ? 1 : 0;
         vehicle.brakeInput = v > allowed + 1.5f ? Math.Clamp((v - allowed) / 4, 0.3f, 1) : 0;
+        if (endless) Unstick(dt, v);
+    }
+
+    void Unstick(float dt, float v)
+    {
+        if (backing > 0)
+        {
+            backing -= dt;
+            // The brake held at a stop is reverse in the car kit.
+            vehicle!.accelInput = 0;
+            vehicle.brakeInput = 1;
+            vehicle.steerInput = -vehicle.steerInput;
+            return;
+        }
+        stalled = v < 0.5f ? stalled + dt : 0;
+        if (stalled < 4) return;
+        stalled = 0;
+        backing = 2.5f;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
