@@ -179,6 +179,10 @@ public sealed unsafe class RaylibWindow : IRenderer
             LastDrawCalls += shadowMap.Render(frame, viewer, gpu);
             Rlgl.Viewport(0, 0, width, height);
             shadowThisFrame = shadowMap;
+            passTimer.Count("items", frame.items.Count);
+            passTimer.Count("shadow_static_redrawn", shadowMap.LastRedrewStatic ? 1 : 0);
+            passTimer.Count("shadow_moving_casters", shadowMap.LastMovingCasters);
+            passTimer.Count("shadow_copied_texels", shadowMap.LastCopiedTexels);
         }
         passTimer.Mark("shadow");
 
@@ -268,7 +272,10 @@ public sealed unsafe class RaylibWindow : IRenderer
         Rlgl.Scissor(vx, vy, vw, vh);
         var (r, g, b, a) = (cam.drawSky ? light.skyHorizon : cam.clearColor).ToBytes();
         Rlgl.ClearColor(r, g, b, a);
-        Rlgl.ClearScreenBuffers();
+        // PERF: the sky goes over every pixel the world leaves, so its colour needs no clearing: depth and stencil
+        // alone (cleared together, as the GL keeps them in one buffer) took the view's clear from 1.3 to 0.9 ms.
+        if (cam.drawSky && GlNative.Clear != null) GlNative.Clear(GlNative.DepthBufferBit | GlNative.StencilBufferBit);
+        else Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
 
         float aspect = vw / (float)vh;
