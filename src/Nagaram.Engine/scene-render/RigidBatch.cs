@@ -1,0 +1,242 @@
+using System.Numerics;
+using Nagaram.Engine.Render;
+
+namespace Nagaram.Engine;
+
+/// <summary>
+/// Draws the rigid parts under its object (a vehicle's panels, trim, lamps, glass) as one mesh per material that
+/// moves with the object, instead of one draw per part. Parts that move on their own (wheels, doors, a steering
+/// wheel, rotors) are seen to move and go back to drawing themselves; a part that changes its mesh, material,
+/// layer or shown state (a wreck's black paint, a lamp switched on) has the merged meshes built again, and one
+/// that keeps changing is left to draw itself. The renderers stay what the rest of the game looks at and edits:
+/// the batch only decides who draws them.
+/// PERF: a car is about a dozen renderers, each a draw in the view and another in the shadow's live picture; under
+/// a software GL a draw costs about 10 microseconds before its first pixel, and 25 vehicles close up cost 15 ms.
+/// </summary>
+public sealed class RigidBatch : Component, IDenseMember
+{
+    internal static List<RigidBatch> In(World world) => world.Registry<RigidBatch>();
+    List<RigidBatch>? list;
+    int IDenseMember.denseIndex { get; set; } = -1;
+
+    /// <summary>Changes of state a part may make before it is left out for good (a moving part is left out at once).</summary>
+    public const int StrikesBeforeLeftOut = 3;
+
+    sealed class Part
+    {
+        public required MeshRenderer renderer;
+        /// <summary>The transforms from the part up to (not including) the batch's object.</summary>
+        public required Transform[] chain;
+        public Mesh? mesh;
+        public int version;
+        public Material? material;
+        public int layer;
+        public float drawFrom, drawTo;
+        public bool shown, isStatic;
+        public int strikes;
+        /// <summary>Left out of the merge: it moves on its own, changes too often, or cannot be merged.</summary>
+        public bool leftOut;
+    }
+
+    readonly struct Pose(Transform t)
+    {
+        public readonly Transform? parent = t.parent;
+        public readonly Vector3 position = t.localPosition, scale = t.localScale;
+        public readonly Quaternion rotation = t.localRotation;
+
+        public bool Same(Transform t) => ReferenceEquals(parent, t.parent) && position == t.localPosition && rotation == t.localRotation && scale == t.localScale;
+    }
+
+    readonly List<Part> parts = new();
+    /// <summary>The parts drawn inside the merged meshes.</summary>
+    readonly List<Part> inMerge = new();
+    /// <summary>Every transform on the parts' chains, with its local pose when the merge was built.</summary>
+    readonly Dictionary<Transform, Pose> joints = new();
+    readonly List<(Mesh mesh, Material material, int layer, float drawFrom, float drawTo, bool isStatic)> merged = new();
+    bool gathered, stale = true;
+
+    /// <summary>Merged meshes drawn in place of their parts (for tests and the render benchmark).</summary>
+    public int mergedMeshes => merged.Count;
+    /// <summary>Parts drawn inside the merged meshes.</summary>
+    public int mergedParts => inMerge.Count;
+    /// <summary>Times the merged meshes were built.</summary>
+    public int builds { get; private set; }
+
+    protected internal override void OnEnable()
+    {
+        list = In(gameObject.world);
+        DenseList.Add(list, this);
+        // The merged meshes are kept while it is off (a vehicle hidden and shown again): if nothing changed
+        // meanwhile they take their parts back.
+        foreach (var p in inMerge) p.renderer.batchedBy = this;
+    }
+
+    protected internal override void OnDisable()
+    {
+        DenseList.Remove(list, this);
+        list = null;
+        foreach (var p in inMerge)
+            if (ReferenceEquals(p.renderer.batchedBy, this)) p.renderer.batchedBy = null;
+    }
+
+    /// <summary>Checks the parts, builds the merged meshes again if anything changed, and adds them to the frame's items.</summary>
+    internal void Compose(List<DrawItem> items)
+    {
+        if (!gathered) Gather();
+        if (!stale) stale = Changed();
+        if (stale) Build();
+        if (merged.Count == 0) return;
+        var toWorld = transform.localToWorldMatrix;
+        foreach (var m in merged)
+            items.Add(new DrawItem(m.mesh, m.material, toWorld, m.layer) { drawFrom = m.drawFrom, drawTo = m.drawTo, isStatic = m.isStatic }.WithWorldBounds());
+    }
+
+    void Gather()
+    {
+        gathered = true;
+        parts.Clear();
+        var root = transform;
+        foreach (var r in gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            // A renderer another batch below this one already takes stays with that one.
+            if (r.gameObject.GetComponentInParent<RigidBatch>() is { } nearest && !ReferenceEquals(nearest, this)) continue;
+            var chain = new List<Transform>();
+            for (var t = r.transform; t != null && !ReferenceEquals(t, root); t = t.parent) chain.Add(t);
+            parts.Add(new Part { renderer = r, chain = chain.ToArray() });
+        }
+    }
+
+    /// <summary>Whether anything a merged mesh was made from has changed since it was built; strikes the parts that did.</summary>
+    bool Changed()
+    {
+        bool changed = false;
+        foreach (var p in parts)
+        {
+            if (p.leftOut) continue;
+            var r = p.renderer;
+            if (!r.Alive()) { p.leftOut = true; changed = true; continue; }
+            foreach (var t in p.chain)
+            {
+                if (joints.TryGetValue(t, out var pose) && pose.Same(t)) continue;
+                // It moves on its own: it keeps moving, most likely, so it draws itself from now on.
+                p.leftOut = true;
+                changed = true;
+                break;
+            }
+            if (p.leftOut) continue;
+            if (p.shown == Shown(r) && ReferenceEquals(p.mesh, r.mesh) && p.version == (r.mesh?.Version ?? 0) && ReferenceEquals(p.material, r.material)
+                && p.layer == r.gameObject.layer && p.drawFrom == r.drawFrom && p.drawTo == r.drawTo && p.isStatic == r.gameObject.isStatic) continue;
+            if (++p.strikes >= StrikesBeforeLeftOut) p.leftOut = true;
+            changed = true;
+        }
+        return changed;
+    }
+
+    static bool Shown(MeshRenderer r) => r.isActiveAndEnabled && r.mesh != null && r.material != null;
+
+    /// <summary>Whether a mesh's arrays can be read and copied: rigid, its own normals, its arrays not given up to the GL.</summary>
+    static bool Mergeable(Mesh m) =>
+        !m.ArraysReleased && !m.IsSkinned && m.boneWeights == null && m.normals.Length == m.vertices.Length
+        && (m.uv == null || m.uv.Length == m.vertices.Length) && (m.colors == null || m.colors.Length == m.vertices.Length);
+
+    void Build()
+    {
+        Release();
+        stale = false;
+        builds++;
+        joints.Clear();
+        var groups = new Dictionary<(Material material, int layer, float drawFrom, float drawTo, bool isStatic), List<Part>>();
+        foreach (var p in parts)
+        {
+            var r = p.renderer;
+            if (p.leftOut || !r.Alive()) continue;
+            p.shown = Shown(r);
+            p.mesh = r.mesh;
+            p.version = r.mesh?.Version ?? 0;
+            p.material = r.material;
+            p.layer = r.gameObject.layer;
+            p.drawFrom = r.drawFrom;
+            p.drawTo = r.drawTo;
+            p.isStatic = r.gameObject.isStatic;
+            foreach (var t in p.chain) joints[t] = new Pose(t);
+            if (!p.shown) continue;
+            if (!Mergeable(p.mesh!)) { p.leftOut = true; continue; }
+            var key = (p.material!, p.layer, p.drawFrom, p.drawTo, p.isStatic);
+            if (!groups.TryGetValue(key, out var group)) groups[key] = group = new List<Part>();
+            group.Add(p);
+        }
+        foreach (var (key, group) in groups)
+        {
+            // One part alone gains nothing from a copy of itself.
+            if (group.Count < 2) continue;
+            merged.Add((Merge(group, key.material), key.material, key.layer, key.drawFrom, key.drawTo, key.isStatic));
+            foreach (var p in group) p.renderer.batchedBy = this;
+            inMerge.AddRange(group);
+        }
+        RenderStats.batchBuilds++;
+    }
+
+    /// <summary>The parts' meshes in the batch object's own space, one after the other.</summary>
+    Mesh Merge(List<Part> group, Material material)
+    {
+        int vertexCount = 0, indexCount = 0;
+        bool anyUv = false, anyColors = false;
+        foreach (var p in group)
+        {
+            vertexCount += p.mesh!.vertices.Length;
+            indexCount += p.mesh.triangles.Length;
+            anyUv |= p.mesh.uv != null;
+            anyColors |= p.mesh.colors != null;
+        }
+        var mesh = new Mesh($"{gameObject.name} merged") { readable = false };
+        mesh.vertices = new Vector3[vertexCount];
+        mesh.normals = new Vector3[vertexCount];
+        mesh.uv = anyUv ? new Vector2[vertexCount] : null;
+        mesh.colors = anyColors ? new Color32[vertexCount] : null;
+        mesh.triangles = new int[indexCount];
+        int v0 = 0, i0 = 0;
+        foreach (var p in group)
+        {
+            var m = p.mesh!;
+            var toBatch = Matrix4x4.Identity;
+            foreach (var t in p.chain) toBatch *= Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+            Matrix4x4.Invert(toBatch, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            for (int k = 0; k < m.vertices.Length; k++)
+            {
+                mesh.vertices[v0 + k] = Vector3.Transform(m.vertices[k], toBatch);
+                var n = Vector3.TransformNormal(m.normals[k], normalMatrix);
+                mesh.normals[v0 + k] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
+            }
+            if (mesh.uv != null && m.uv != null) Array.Copy(m.uv, 0, mesh.uv, v0, m.uv.Length);
+            if (mesh.colors != null)
+            {
+                if (m.colors != null) Array.Copy(m.colors, 0, mesh.colors, v0, m.colors.Length);
+                else Array.Fill(mesh.colors, Color32.white, v0, m.vertices.Length);
+            }
+            // A mirrored part turns its faces inside out; its corners go the other way round to keep them facing out.
+            bool mirrored = toBatch.GetDeterminant() < 0;
+            var tris = m.triangles;
+            for (int k = 0; k + 2 < tris.Length; k += 3)
+            {
+                mesh.triangles[i0 + k] = tris[k] + v0;
+                mesh.triangles[i0 + k + 1] = tris[mirrored ? k + 2 : k + 1] + v0;
+                mesh.triangles[i0 + k + 2] = tris[mirrored ? k + 1 : k + 2] + v0;
+            }
+            v0 += m.vertices.Length;
+            i0 += tris.Length;
+        }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>Hands every part back to drawing itself.</summary>
+    void Release()
+    {
+        foreach (var p in inMerge)
+            if (ReferenceEquals(p.renderer.batchedBy, this)) p.renderer.batchedBy = null;
+        inMerge.Clear();
+        merged.Clear();
+        stale = true;
+    }
+}
