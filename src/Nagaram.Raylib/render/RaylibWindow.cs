@@ -27,6 +27,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     readonly GradingShader grading;
     readonly ShadowMap shadowMap;
     ShadowMap? shadowThisFrame;
+    /// <summary>The shadow the camera being drawn takes, if any.</summary>
+    ShadowMap? shadowNow;
     readonly List<CameraView> order = new();
     readonly List<int> visible = new();
     readonly List<(float distance, int index)> opaque = new();
@@ -297,6 +299,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         var shadow = cam.target is null ? shadowThisFrame : null;
         var grade = cam.target is null ? directLook : null;
         lit.Begin(light, cam, shadow, grade, gpu);
+        shadowNow = shadow;
         viewing = cam.target is null;
 
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
@@ -306,7 +309,9 @@ public sealed unsafe class RaylibWindow : IRenderer
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            var center = Vector3.Transform((item.BoundsMin + item.BoundsMax) * 0.5f, item.world);
+            // The middle of the world box is the middle of the item's own box carried into the world.
+            var (min, max) = item.WorldBounds;
+            var center = (min + max) * 0.5f;
             float key = Vector3.DistanceSquared(center, cam.position);
             (item.material.transparent ? transparent : opaque).Add((key, i));
         }
@@ -379,7 +384,8 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (g is null) return;
         var m = item.material;
         bool skinned = g.skinned && item.skin is not null;
-        var program = lit.Use(m, skinned);
+        bool shadowed = shadowNow is { } map && (item.BoundsUnknown || map.Reaches(item.WorldBounds.min, item.WorldBounds.max));
+        var program = lit.Use(m, skinned, shadowed);
         if (skinned) Uniforms.SetBones(program.boneRows, item.skin!);
         Uniforms.Set(program.mvp, item.world * viewProjection);
         Uniforms.Set(program.model, item.world);

@@ -130,6 +130,9 @@ sealed unsafe class ShadowMap : IDisposable
         return calls;
     }
 
+    /// <summary>Whether a world box may take shadow from this frame's map (see <see cref="ShadowSquare.Reaches"/>).</summary>
+    public bool Reaches(Vector3 min, Vector3 max) => ShadowSquare.Reaches(lightViewProjection, min, max);
+
     void Begin()
     {
         Rlgl.EnableDepthTest();
