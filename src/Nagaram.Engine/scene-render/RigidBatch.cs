@@ -19,8 +19,13 @@ public sealed class RigidBatch : Component, IDenseMember
     List<RigidBatch>? list;
     int IDenseMember.denseIndex { get; set; } = -1;
 
-    /// <summary>Changes of state a part may make before it is left out for good (a moving part is left out at once).</summary>
+    /// <summary>Changes of state a part may make in quick succession before it is left out for good (a moving part is left out at once).</summary>
     public const int StrikesBeforeLeftOut = 3;
+    /// <summary>
+    /// Frames after which a part's earlier changes are forgotten: a lamp flashing is left out, a car given a new
+    /// paint each time it comes back into traffic is merged again each time.
+    /// </summary>
+    public const int StrikeMemoryFrames = 120;
 
     sealed class Part
     {
@@ -33,7 +38,7 @@ public sealed class RigidBatch : Component, IDenseMember
         public int layer;
         public float drawFrom, drawTo;
         public bool shown, isStatic;
-        public int strikes;
+        public int strikes, lastStrike;
         /// <summary>Left out of the merge: it moves on its own, changes too often, or cannot be merged.</summary>
         public bool leftOut;
     }
@@ -54,6 +59,8 @@ public sealed class RigidBatch : Component, IDenseMember
     readonly Dictionary<Transform, Pose> joints = new();
     readonly List<(Mesh mesh, Material material, int layer, float drawFrom, float drawTo, bool isStatic)> merged = new();
     bool gathered, stale = true;
+    /// <summary>Frames composed, to tell changes in quick succession from changes far apart.</summary>
+    int frame;
 
     /// <summary>Merged meshes drawn in place of their parts (for tests and the render benchmark).</summary>
     public int mergedMeshes => merged.Count;
@@ -82,6 +89,7 @@ public sealed class RigidBatch : Component, IDenseMember
     /// <summary>Checks the parts, builds the merged meshes again if anything changed, and adds them to the frame's items.</summary>
     internal void Compose(List<DrawItem> items)
     {
+        frame++;
         if (!gathered) Gather();
         if (!stale) stale = Changed();
         if (stale) Build();
@@ -126,6 +134,8 @@ public sealed class RigidBatch : Component, IDenseMember
             if (p.leftOut) continue;
             if (p.shown == Shown(r) && ReferenceEquals(p.mesh, r.mesh) && p.version == (r.mesh?.Version ?? 0) && ReferenceEquals(p.material, r.material)
                 && p.layer == r.gameObject.layer && p.drawFrom == r.drawFrom && p.drawTo == r.drawTo && p.isStatic == r.gameObject.isStatic) continue;
+            if (frame - p.lastStrike > StrikeMemoryFrames) p.strikes = 0;
+            p.lastStrike = frame;
             if (++p.strikes >= StrikesBeforeLeftOut) p.leftOut = true;
             changed = true;
         }

@@ -153,6 +153,22 @@ public sealed class RigidBatchTests : IDisposable
     }
 
     [Fact]
+    public void Changes_far_apart_are_forgotten_so_a_car_repainted_each_time_it_comes_back_stays_merged()
+    {
+        var car = Build();
+        world.Step();
+        Items();
+        for (int k = 0; k < RigidBatch.StrikesBeforeLeftOut + 2; k++)
+        {
+            var paint = new Material();
+            foreach (var n in new[] { "body", "roof", "wheel", "door" }) car.parts[n].material = paint;
+            Assert.Single(Items(), i => ReferenceEquals(i.material, paint) && i.mesh.name.Contains("merged"));
+            for (int f = 0; f < RigidBatch.StrikeMemoryFrames + 1; f++) Items();
+        }
+        Assert.Equal(4, car.batch.mergedParts);
+    }
+
+    [Fact]
     public void A_batch_switched_off_hands_every_part_back_and_takes_them_again_unchanged_when_back_on()
     {
         var car = Build();
