@@ -19,6 +19,12 @@ public sealed class RigidBatch : Component, IDenseMember
     List<RigidBatch>? list;
     int IDenseMember.denseIndex { get; set; } = -1;
 
+    /// <summary>
+    /// Frames a part that moved must stand still to be merged again (a bike's wheels set once as it settles, a door
+    /// shut again), and the moves after which it is left out for good (a car's wheels through stop and go).
+    /// </summary>
+    public const int SettleFrames = 300, MovesBeforeLeftOut = 3;
+
     /// <summary>Changes of state a part may make in quick succession before it is left out for good (a moving part is left out at once).</summary>
     public const int StrikesBeforeLeftOut = 3;
     /// <summary>
@@ -27,7 +33,7 @@ public sealed class RigidBatch : Component, IDenseMember
     /// </summary>
     public const int StrikeMemoryFrames = 120;
 
-    sealed class Part
+    internal sealed class Part
     {
         public required MeshRenderer renderer;
         /// <summary>The transforms from the part up to (not including) the batch's object.</summary>
@@ -41,9 +47,13 @@ public sealed class RigidBatch : Component, IDenseMember
         public int strikes, lastStrike;
         /// <summary>Left out of the merge: it moves on its own, changes too often, or cannot be merged.</summary>
         public bool leftOut;
+        /// <summary>Left out because it moved: how often it has, its chain's poses when it last did and the frame of that.</summary>
+        public bool moving;
+        public int moves, stillSince;
+        public Pose[]? movedPoses;
     }
 
-    readonly struct Pose(Transform t)
+    internal readonly struct Pose(Transform t)
     {
         public readonly Transform? parent = t.parent;
         public readonly Vector3 position = t.localPosition, scale = t.localScale;
@@ -120,14 +130,23 @@ public sealed class RigidBatch : Component, IDenseMember
         bool changed = false;
         foreach (var p in parts)
         {
+            if (p.moving && p.moves < MovesBeforeLeftOut && p.renderer.Alive())
+            {
+                if (Moved(p)) p.stillSince = frame;
+                else if (frame - p.stillSince >= SettleFrames) { p.moving = p.leftOut = false; changed = true; }
+                continue;
+            }
             if (p.leftOut) continue;
             var r = p.renderer;
             if (!r.Alive()) { p.leftOut = true; changed = true; continue; }
             foreach (var t in p.chain)
             {
                 if (joints.TryGetValue(t, out var pose) && pose.Same(t)) continue;
-                // It moves on its own: it keeps moving, most likely, so it draws itself from now on.
-                p.leftOut = true;
+                // It moves on its own: it keeps moving, most likely, so it draws itself until it stands still a while.
+                p.leftOut = p.moving = true;
+                p.moves++;
+                p.stillSince = frame;
+                p.movedPoses = p.chain.Select(static c => new Pose(c)).ToArray();
                 changed = true;
                 break;
             }
@@ -140,6 +159,19 @@ public sealed class RigidBatch : Component, IDenseMember
             changed = true;
         }
         return changed;
+    }
+
+    /// <summary>Whether a part left out for moving has moved since last seen; its poses are taken afresh if it has.</summary>
+    static bool Moved(Part p)
+    {
+        bool moved = false;
+        for (int i = 0; i < p.chain.Length; i++)
+        {
+            if (p.movedPoses![i].Same(p.chain[i])) continue;
+            p.movedPoses[i] = new Pose(p.chain[i]);
+            moved = true;
+        }
+        return moved;
     }
 
     static bool Shown(MeshRenderer r) => r.isActiveAndEnabled && r.mesh != null && r.material != null;

@@ -169,6 +169,37 @@ public sealed class RigidBatchTests : IDisposable
     }
 
     [Fact]
+    public void A_part_that_moved_is_merged_again_once_it_stands_still_until_it_has_moved_too_often()
+    {
+        var car = Build();
+        world.Step();
+        Items();
+        var wheel = car.parts["wheel"];
+        for (int move = 1; move <= RigidBatch.MovesBeforeLeftOut; move++)
+        {
+            // Turning for a while: it draws itself.
+            for (int f = 0; f < 10; f++)
+            {
+                wheel.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.1f * (f + 10 * move));
+                Assert.Contains(Items(), i => ReferenceEquals(i.mesh, wheel.mesh));
+            }
+            Assert.Equal(3, car.batch.mergedParts);
+            // Still, but not yet for long enough.
+            for (int f = 0; f < RigidBatch.SettleFrames - 2; f++) Items();
+            Assert.Contains(Items(), i => ReferenceEquals(i.mesh, wheel.mesh));
+            Items();
+            // Back in the merge, where it now stands; after its last move it stays out.
+            bool last = move == RigidBatch.MovesBeforeLeftOut;
+            Assert.Equal(last ? 3 : 4, car.batch.mergedParts);
+            if (last) continue;
+            var merged = Assert.Single(Items(), i => i.mesh.name.Contains("merged"));
+            var want = Union(new[] { "body", "roof", "wheel", "door" }.Select(n => BoundsOf(car.parts[n])));
+            Near(want.min, merged.WorldBounds.min);
+            Near(want.max, merged.WorldBounds.max);
+        }
+    }
+
+    [Fact]
     public void A_batch_switched_off_hands_every_part_back_and_takes_them_again_unchanged_when_back_on()
     {
         var car = Build();
