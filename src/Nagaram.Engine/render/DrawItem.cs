@@ -16,6 +16,10 @@ public struct DrawItem
     public float drawFrom, drawTo;
     /// <summary>Its object is static: it never moves, so its shadow can be kept from frame to frame.</summary>
     public bool isStatic;
+    /// <summary>Drawn by the cameras but not into the sun's shadow map (another item casts its shadow).</summary>
+    public bool noShadow;
+    /// <summary>Drawn into the sun's shadow map only: the shadow of items that cast none themselves.</summary>
+    public bool shadowOnly;
     /// <summary>For a skinned mesh, the bones' pose this frame (the vertex stage moves the vertices); null for a rigid one.</summary>
     public SkinPose? skin;
     /// <summary>The world bounds worked out once by whoever filled the frame (see <see cref="WithWorldBounds"/>); unset, they are worked out on each ask.</summary>

@@ -20,6 +20,8 @@ public sealed class MeshRenderer : Component, IDenseMember
     public float drawFrom, drawTo = float.PositiveInfinity;
     /// <summary>The batch drawing this renderer's mesh inside one of its merged meshes, or null when it draws itself.</summary>
     internal RigidBatch? batchedBy;
+    /// <summary>Its shadow is cast by its batch's one shadow mesh, so its own item casts none.</summary>
+    internal bool shadowInBatch;
 
     // The world bounds last worked out, and what they were worked out for: nothing above the object moved and the
     // mesh is the same one, unedited, so a still object never works them out again.
@@ -34,7 +36,7 @@ public sealed class MeshRenderer : Component, IDenseMember
         var t = o.transform;
         // Read first: reading the matrix brings the transform up to date, and only then does its count say what changed since.
         var toWorld = t.localToWorldMatrix;
-        var item = new DrawItem(mesh!, material!, toWorld, o.layer) { drawFrom = drawFrom, drawTo = drawTo, isStatic = o.isStatic };
+        var item = new DrawItem(mesh!, material!, toWorld, o.layer) { drawFrom = drawFrom, drawTo = drawTo, isStatic = o.isStatic, noShadow = shadowInBatch };
         if (item.BoundsUnknown) return item;
         if (!ReferenceEquals(boundsMesh, mesh) || boundsVersion != mesh!.Version || boundsChange != t.changeCount || boundsLocal != (mesh.boundsMin, mesh.boundsMax))
         {

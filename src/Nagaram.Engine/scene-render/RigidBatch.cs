@@ -67,7 +67,9 @@ public sealed class RigidBatch : Component, IDenseMember
     readonly List<Part> inMerge = new();
     /// <summary>Every transform on the parts' chains, with its local pose when the merge was built.</summary>
     readonly Dictionary<Transform, Pose> joints = new();
-    readonly List<(Mesh mesh, Material material, int layer, float drawFrom, float drawTo, bool isStatic)> merged = new();
+    readonly List<(Mesh mesh, Material material, int layer, float drawFrom, float drawTo, bool isStatic, bool noShadow, bool shadowOnly)> merged = new();
+    /// <summary>The parts whose shadow the batch's shadow meshes cast.</summary>
+    readonly List<Part> inShadow = new();
     bool gathered, stale = true;
     /// <summary>Frames composed, to tell changes in quick succession from changes far apart.</summary>
     int frame;
@@ -86,6 +88,7 @@ public sealed class RigidBatch : Component, IDenseMember
         // The merged meshes are kept while it is off (a vehicle hidden and shown again): if nothing changed
         // meanwhile they take their parts back.
         foreach (var p in inMerge) p.renderer.batchedBy = this;
+        foreach (var p in inShadow) p.renderer.shadowInBatch = true;
     }
 
     protected internal override void OnDisable()
@@ -94,6 +97,7 @@ public sealed class RigidBatch : Component, IDenseMember
         list = null;
         foreach (var p in inMerge)
             if (ReferenceEquals(p.renderer.batchedBy, this)) p.renderer.batchedBy = null;
+        foreach (var p in inShadow) p.renderer.shadowInBatch = false;
     }
 
     /// <summary>Checks the parts, builds the merged meshes again if anything changed, and adds them to the frame's items.</summary>
@@ -106,7 +110,14 @@ public sealed class RigidBatch : Component, IDenseMember
         if (merged.Count == 0) return;
         var toWorld = transform.localToWorldMatrix;
         foreach (var m in merged)
-            items.Add(new DrawItem(m.mesh, m.material, toWorld, m.layer) { drawFrom = m.drawFrom, drawTo = m.drawTo, isStatic = m.isStatic }.WithWorldBounds());
+            items.Add(new DrawItem(m.mesh, m.material, toWorld, m.layer)
+            {
+                drawFrom = m.drawFrom,
+                drawTo = m.drawTo,
+                isStatic = m.isStatic,
+                noShadow = m.noShadow,
+                shadowOnly = m.shadowOnly,
+            }.WithWorldBounds());
     }
 
     void Gather()
@@ -211,15 +222,49 @@ public sealed class RigidBatch : Component, IDenseMember
         {
             // One part alone gains nothing from a copy of itself.
             if (group.Count < 2) continue;
-            merged.Add((Merge(group, key.material), key.material, key.layer, key.drawFrom, key.drawTo, key.isStatic));
+            merged.Add((Merge(group), key.material, key.layer, key.drawFrom, key.drawTo, key.isStatic, false, false));
             foreach (var p in group) p.renderer.batchedBy = this;
             inMerge.AddRange(group);
         }
+        BuildShadows(groups.Values);
         RenderStats.batchBuilds++;
     }
 
-    /// <summary>The parts' meshes in the batch object's own space, one after the other.</summary>
-    Mesh Merge(List<Part> group, Material material)
+    /// <summary>
+    /// One shadow mesh for all the solid parts that cast alike, whatever their material: the sun's map needs only
+    /// where they are. Their merged meshes and their own renderers then cast no shadow of their own.
+    /// PERF: the shadow's live picture draws every moving caster each frame; a car's five or six caster draws become one.
+    /// </summary>
+    void BuildShadows(IEnumerable<List<Part>> groups)
+    {
+        var casters = new Dictionary<(int layer, float drawFrom, float drawTo, bool isStatic, bool doubleSided), List<Part>>();
+        foreach (var group in groups)
+            foreach (var p in group)
+            {
+                if (p.material!.transparent) continue;
+                var key = (p.layer, p.drawFrom, p.drawTo, p.isStatic, p.material.doubleSided);
+                if (!casters.TryGetValue(key, out var list)) casters[key] = list = new List<Part>();
+                list.Add(p);
+            }
+        foreach (var (key, list) in casters)
+        {
+            if (list.Count < 2) continue;
+            merged.Add((Merge(list, positionsOnly: true), list[0].material!, key.layer, key.drawFrom, key.drawTo, key.isStatic, false, true));
+            foreach (var p in list) p.renderer.shadowInBatch = true;
+            inShadow.AddRange(list);
+        }
+        // The merged meshes drawn by the cameras leave their shadow to the shadow meshes when all their parts are in one.
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var m = merged[i];
+            if (m.shadowOnly) continue;
+            bool covered = inMerge.TrueForAll(p => !ReferenceEquals(p.material, m.material) || p.layer != m.layer || p.renderer.shadowInBatch);
+            if (covered) merged[i] = m with { noShadow = true };
+        }
+    }
+
+    /// <summary>The parts' meshes in the batch object's own space, one after the other (only where they are, for a shadow).</summary>
+    Mesh Merge(List<Part> group, bool positionsOnly = false)
     {
         int vertexCount = 0, indexCount = 0;
         bool anyUv = false, anyColors = false;
@@ -227,10 +272,10 @@ public sealed class RigidBatch : Component, IDenseMember
         {
             vertexCount += p.mesh!.vertices.Length;
             indexCount += p.mesh.triangles.Length;
-            anyUv |= p.mesh.uv != null;
-            anyColors |= p.mesh.colors != null;
+            anyUv |= p.mesh.uv != null && !positionsOnly;
+            anyColors |= p.mesh.colors != null && !positionsOnly;
         }
-        var mesh = new Mesh($"{gameObject.name} merged") { readable = false };
+        var mesh = new Mesh(positionsOnly ? $"{gameObject.name} shadow" : $"{gameObject.name} merged") { readable = false };
         mesh.vertices = new Vector3[vertexCount];
         mesh.normals = new Vector3[vertexCount];
         mesh.uv = anyUv ? new Vector2[vertexCount] : null;
@@ -277,7 +322,9 @@ public sealed class RigidBatch : Component, IDenseMember
     {
         foreach (var p in inMerge)
             if (ReferenceEquals(p.renderer.batchedBy, this)) p.renderer.batchedBy = null;
+        foreach (var p in inShadow) p.renderer.shadowInBatch = false;
         inMerge.Clear();
+        inShadow.Clear();
         merged.Clear();
         stale = true;
     }

@@ -309,6 +309,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
+            if (item.shadowOnly) continue;
             // The middle of the world box is the middle of the item's own box carried into the world.
             var (min, max) = item.WorldBounds;
             var center = (min + max) * 0.5f;

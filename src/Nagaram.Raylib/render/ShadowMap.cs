@@ -94,7 +94,7 @@ sealed unsafe class ShadowMap : IDisposable
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            if (item.material.transparent) continue;
+            if (item.material.transparent || item.noShadow) continue;
             if (!item.isStatic) { anyMoving = true; continue; }
             statics = statics * 31 + item.mesh.GetHashCode() * 7 + item.mesh.Version;
         }
@@ -219,7 +219,7 @@ sealed unsafe class ShadowMap : IDisposable
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            if (item.material.transparent || item.isStatic != statics) continue;
+            if (item.material.transparent || item.noShadow || item.isStatic != statics) continue;
             var g = gpu.Mesh(item.mesh);
             if (g is null) continue;
             bool skinned = g.skinned && item.skin is not null;

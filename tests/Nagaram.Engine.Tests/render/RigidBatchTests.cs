@@ -55,7 +55,17 @@ public sealed class RigidBatchTests : IDisposable
         return new Car(root, batch, paint, glass, parts, hinge);
     });
 
-    List<DrawItem> Items() => composer.Compose(World.Current, new Vector2(1280, 720)).items.ToList();
+    List<DrawItem> all = new();
+
+    /// <summary>What the cameras draw this frame (the shadow meshes left out); the whole frame stays in <see cref="all"/>.</summary>
+    List<DrawItem> Items()
+    {
+        all = composer.Compose(World.Current, new Vector2(1280, 720)).items.ToList();
+        return all.Where(i => !i.shadowOnly).ToList();
+    }
+
+    /// <summary>The meshes that cast the last frame's shadows.</summary>
+    List<Mesh> Casters() => all.Where(i => !i.noShadow && !i.material.transparent).Select(i => i.mesh).ToList();
 
     static (Vector3 min, Vector3 max) Union(IEnumerable<(Vector3 min, Vector3 max)> boxes) =>
         boxes.Aggregate((a, b) => (Vector3.Min(a.min, b.min), Vector3.Max(a.max, b.max)));
@@ -84,6 +94,13 @@ public sealed class RigidBatchTests : IDisposable
         var glass = Assert.Single(items, i => ReferenceEquals(i.material, car.glass));
         Assert.Same(car.parts["glass"].mesh, glass.mesh);
         Assert.Equal(4, car.batch.mergedParts);
+
+        // The sun's map gets one mesh for all the solid parts, whatever their material, and nothing else of the car.
+        var shadow = Assert.Single(all, i => i.shadowOnly);
+        Assert.Equal([shadow.mesh], Casters());
+        Assert.Equal(painted.Sum(n => car.parts[n].mesh!.TriangleCount), shadow.mesh.TriangleCount);
+        Near(want.min, shadow.WorldBounds.min);
+        Near(want.max, shadow.WorldBounds.max);
     }
 
     public static TheoryData<string, string[], string[]> Changes => new()
@@ -122,6 +139,13 @@ public sealed class RigidBatchTests : IDisposable
         var others = items.Where(i => !ReferenceEquals(i.mesh, merged.mesh)).Select(i => i.mesh).ToList();
         Assert.Equal(alone.Select(n => car.parts[n].mesh!).ToHashSet(), others.ToHashSet());
         Assert.Equal(car.parts[alone[0]].transform.localToWorldMatrix, items.First(i => ReferenceEquals(i.mesh, car.parts[alone[0]].mesh)).world);
+
+        // The shadow follows: the parts still merged cast through the shadow mesh, one that draws itself casts its own.
+        var casters = Casters();
+        var shadow = Assert.Single(all, i => i.shadowOnly);
+        Assert.Equal(mergedParts.Sum(n => car.parts[n].mesh!.TriangleCount), shadow.mesh.TriangleCount);
+        var solo = alone.Where(n => n != "glass").Select(n => car.parts[n].mesh!).ToList();
+        Assert.Equal(solo.Append(shadow.mesh).ToHashSet(), casters.ToHashSet());
     }
 
     [Fact]
@@ -210,10 +234,12 @@ public sealed class RigidBatchTests : IDisposable
         car.batch.enabled = false;
         var items = Items();
         Assert.Equal(car.parts.Values.Select(r => r.mesh!).ToHashSet(), items.Select(i => i.mesh).ToHashSet());
+        Assert.Equal(4, Casters().Count);
 
         car.batch.enabled = true;
         items = Items();
         Assert.Equal(2, items.Count);
+        Assert.Single(Casters());
         Assert.Equal(builds, car.batch.builds);
 
         // The whole car hidden and shown again: nothing drawn meanwhile, the same merged item after.
