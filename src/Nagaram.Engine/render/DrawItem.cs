@@ -46,11 +46,7 @@ public struct DrawItem
     /// <summary>The bounds in world space.</summary>
     public readonly (Vector3 min, Vector3 max) WorldBounds => worldBoundsKnown ? (worldMin, worldMax) : Culling.WorldBounds(BoundsMin, BoundsMax, world);
 
-    /// <summary>
-    /// The item with its world bounds kept, as they are now (or as given, when the caller knows them already).
-    /// PERF: every camera asks each item for them (the shadow's, the map's, the view's); worked out once a frame,
-    /// and kept from frame to frame for what does not move, the street's 3,400 items cost the culling 0.3 ms a pass less.
-    /// </summary>
+    /// <summary>The item with its world bounds kept, as they are now (or as given, when the caller knows them already).</summary>
     public DrawItem WithWorldBounds((Vector3 min, Vector3 max)? known = null)
     {
         (worldMin, worldMax) = known ?? Culling.WorldBounds(BoundsMin, BoundsMax, world);

@@ -44,7 +44,7 @@ public sealed class FrameComposer
             if (r.mesh == null || r.material == null || r.batchedBy != null) continue;
             var o = r.gameObject;
             if (!o.activeInHierarchy) continue;
-            frame.items.Add(r.Item());
+            frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo, isStatic = o.isStatic, noShadow = r.shadowInBatch });
         }
 
         // Characters: each renderer fills its own pose object, so a frame of them allocates nothing. A posed
@@ -59,9 +59,8 @@ public sealed class FrameComposer
             var pose = r.Pose(toWorld);
             // Near and far share the pose and meet at one distance, so each camera draws exactly one of them.
             bool stand = r.farMesh != null && r.farFrom < float.PositiveInfinity;
-            var near = new DrawItem(r.mesh, r.material, toWorld, o.layer) { skin = pose, drawTo = stand ? r.farFrom : float.PositiveInfinity }.WithWorldBounds();
-            frame.items.Add(near);
-            if (stand) frame.items.Add(new DrawItem(r.farMesh!, r.material, toWorld, o.layer) { skin = pose, drawFrom = r.farFrom }.WithWorldBounds(near.WorldBounds));
+            frame.items.Add(new DrawItem(r.mesh, r.material, toWorld, o.layer) { skin = pose, drawTo = stand ? r.farFrom : float.PositiveInfinity });
+            if (stand) frame.items.Add(new DrawItem(r.farMesh!, r.material, toWorld, o.layer) { skin = pose, drawFrom = r.farFrom });
             frame.skinnedFigures++;
             frame.skinnedTriangles += r.mesh.TriangleCount;
         }

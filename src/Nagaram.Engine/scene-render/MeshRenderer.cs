@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nagaram.Engine.Render;
 
 namespace Nagaram.Engine;
@@ -22,29 +21,6 @@ public sealed class MeshRenderer : Component, IDenseMember
     internal RigidBatch? batchedBy;
     /// <summary>Its shadow is cast by its batch's one shadow mesh, so its own item casts none.</summary>
     internal bool shadowInBatch;
-
-    // The world bounds last worked out, and what they were worked out for: nothing above the object moved and the
-    // mesh is the same one, unedited, so a still object never works them out again.
-    (Vector3 min, Vector3 max) bounds, boundsLocal;
-    Mesh? boundsMesh;
-    int boundsVersion, boundsChange = -1;
-
-    /// <summary>The item to draw this frame, its world bounds kept from the last frame when nothing moved.</summary>
-    internal DrawItem Item()
-    {
-        var o = gameObject;
-        var t = o.transform;
-        // Read first: reading the matrix brings the transform up to date, and only then does its count say what changed since.
-        var toWorld = t.localToWorldMatrix;
-        var item = new DrawItem(mesh!, material!, toWorld, o.layer) { drawFrom = drawFrom, drawTo = drawTo, isStatic = o.isStatic, noShadow = shadowInBatch };
-        if (item.BoundsUnknown) return item;
-        if (!ReferenceEquals(boundsMesh, mesh) || boundsVersion != mesh!.Version || boundsChange != t.changeCount || boundsLocal != (mesh.boundsMin, mesh.boundsMax))
-        {
-            bounds = Culling.WorldBounds(mesh!.boundsMin, mesh.boundsMax, toWorld);
-            (boundsMesh, boundsVersion, boundsChange, boundsLocal) = (mesh, mesh.Version, t.changeCount, (mesh.boundsMin, mesh.boundsMax));
-        }
-        return item.WithWorldBounds(bounds);
-    }
 
     protected internal override void OnEnable()
     {
