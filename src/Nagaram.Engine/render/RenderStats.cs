@@ -15,6 +15,8 @@ public static class RenderStats
     public static int skinnedDrawn, skinnedDrawnTriangles;
     /// <summary>Skinned items drawn into the sun's shadow map (the window only).</summary>
     public static int skinnedShadowCasters;
+    /// <summary>Times any rigid batch built its merged meshes since the run began (a steady frame builds none).</summary>
+    public static int batchBuilds;
 
     /// <summary>Takes the frame's own count of its skinned figures into <see cref="skinnedItems"/> and <see cref="skinnedTriangles"/>.</summary>
     public static void Held(RenderFrame frame) => (skinnedItems, skinnedTriangles) = (frame.skinnedFigures, frame.skinnedTriangles);

@@ -35,12 +35,16 @@ public sealed class FrameComposer
             frame.cameras.Add(order[i].ToView(viewPool[i]));
         }
 
+        // Batches first: one that finds a part moved or changed hands it back to its own renderer for this frame.
+        foreach (var b in RigidBatch.In(world))
+            if (b.gameObject.activeInHierarchy) b.Compose(frame.items);
+
         foreach (var r in MeshRenderer.In(world))
         {
-            if (r.mesh == null || r.material == null) continue;
+            if (r.mesh == null || r.material == null || r.batchedBy != null) continue;
             var o = r.gameObject;
             if (!o.activeInHierarchy) continue;
-            frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo, isStatic = o.isStatic });
+            frame.items.Add(new DrawItem(r.mesh, r.material, o.transform.localToWorldMatrix, o.layer) { drawFrom = r.drawFrom, drawTo = r.drawTo, isStatic = o.isStatic, noShadow = r.shadowInBatch });
         }
 
         // Characters: each renderer fills its own pose object, so a frame of them allocates nothing. A posed

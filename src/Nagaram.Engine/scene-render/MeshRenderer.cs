@@ -17,6 +17,10 @@ public sealed class MeshRenderer : Component, IDenseMember
     /// fine detail up to some distance, its plain stand-in from that same distance on.
     /// </summary>
     public float drawFrom, drawTo = float.PositiveInfinity;
+    /// <summary>The batch drawing this renderer's mesh inside one of its merged meshes, or null when it draws itself.</summary>
+    internal RigidBatch? batchedBy;
+    /// <summary>Its shadow is cast by its batch's one shadow mesh, so its own item casts none.</summary>
+    internal bool shadowInBatch;
 
     protected internal override void OnEnable()
     {

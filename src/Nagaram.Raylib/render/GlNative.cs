@@ -30,6 +30,9 @@ static unsafe class GlNative
     public static readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels =
         (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Export("glReadPixels");
     public const int Rgba = 0x1908, UnsignedByte = 0x1401;
+    /// <summary>glClear, for clearing the depth alone where the sky covers every pixel the world leaves.</summary>
+    public static readonly delegate* unmanaged<int, void> Clear = (delegate* unmanaged<int, void>)Export("glClear");
+    public const int DepthBufferBit = 0x0100, ColorBufferBit = 0x4000, StencilBufferBit = 0x0400;
 
     static nint Open()
     {

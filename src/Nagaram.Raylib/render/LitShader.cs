@@ -126,10 +126,13 @@ sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Binds the program for this material (bending the mesh by its bones when skinned) and sends the material's values if they are not there yet.</summary>
-    public Program Use(Material m, bool skinned = false)
+    /// <summary>
+    /// Binds the program for this material (bending the mesh by its bones when skinned) and sends the material's values
+    /// if they are not there yet; <paramref name="shadowed"/> false for a draw wholly outside the shadowed square.
+    /// </summary>
+    public Program Use(Material m, bool skinned = false, bool shadowed = true)
     {
-        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null, lookFeatures, mirrored, skinned);
+        var key = Key(m, light!.fogEnabled && camera!.fog, shadow is not null && shadowed, lookFeatures, mirrored, skinned);
         if (!programs.TryGetValue(key, out var p)) programs[key] = p = new Program(key);
         if (!ReferenceEquals(p, bound))
         {

@@ -11,6 +11,8 @@ sealed unsafe class PassTimer
 {
     readonly Dictionary<string, List<double>> passes = new();
     readonly List<double> drawCalls = new(4096), triangles = new(4096), targetTriangles = new(4096), shadowTriangles = new(4096), occluded = new(4096), backsSkipped = new(4096);
+    /// <summary>Further per-frame counts by name (the shadow pass's), printed after the fixed ones in the order first given.</summary>
+    readonly Dictionary<string, List<double>> counts = new();
     long last;
 
     public bool On { get; }
@@ -19,6 +21,7 @@ sealed unsafe class PassTimer
     public void Clear()
     {
         foreach (var list in passes.Values) list.Clear();
+        foreach (var list in counts.Values) list.Clear();
         drawCalls.Clear();
         triangles.Clear();
         targetTriangles.Clear();
@@ -51,6 +54,14 @@ sealed unsafe class PassTimer
         last = now;
     }
 
+    /// <summary>Keeps one of the frame's further counts.</summary>
+    public void Count(string name, double value)
+    {
+        if (!On) return;
+        if (!counts.TryGetValue(name, out var list)) counts[name] = list = new List<double>(4096);
+        list.Add(value);
+    }
+
     /// <summary>The frame's totals: draw calls (shadow casters included), triangles all cameras sent, those the off-screen ones (map, probes) sent, the shadow casters', the items the view's hiders hid, and the triangles left out as seen only from behind.</summary>
     public void EndFrame(int calls, int tris, int offScreenTris, int shadowTris, int hidden, int backs)
     {
@@ -75,6 +86,7 @@ sealed unsafe class PassTimer
         parts.Add(Part("shadow_triangles", shadowTriangles, "F0"));
         parts.Add(Part("occluded_items", occluded, "F0"));
         parts.Add(Part("back_triangles_skipped", backsSkipped, "F0"));
+        foreach (var (name, list) in counts) parts.Add(Part(name, list, "F0"));
         return "render passes " + string.Join(' ', parts);
     }
 

@@ -27,6 +27,8 @@ public sealed unsafe class RaylibWindow : IRenderer
     readonly GradingShader grading;
     readonly ShadowMap shadowMap;
     ShadowMap? shadowThisFrame;
+    /// <summary>The shadow the camera being drawn takes, if any.</summary>
+    ShadowMap? shadowNow;
     readonly List<CameraView> order = new();
     readonly List<int> visible = new();
     readonly List<(float distance, int index)> opaque = new();
@@ -179,6 +181,10 @@ public sealed unsafe class RaylibWindow : IRenderer
             LastDrawCalls += shadowMap.Render(frame, viewer, gpu);
             Rlgl.Viewport(0, 0, width, height);
             shadowThisFrame = shadowMap;
+            passTimer.Count("items", frame.items.Count);
+            passTimer.Count("shadow_static_redrawn", shadowMap.LastRedrewStatic ? 1 : 0);
+            passTimer.Count("shadow_moving_casters", shadowMap.LastMovingCasters);
+            passTimer.Count("shadow_copied_texels", shadowMap.LastCopiedTexels);
         }
         passTimer.Mark("shadow");
 
@@ -268,7 +274,10 @@ public sealed unsafe class RaylibWindow : IRenderer
         Rlgl.Scissor(vx, vy, vw, vh);
         var (r, g, b, a) = (cam.drawSky ? light.skyHorizon : cam.clearColor).ToBytes();
         Rlgl.ClearColor(r, g, b, a);
-        Rlgl.ClearScreenBuffers();
+        // PERF: the sky goes over every pixel the world leaves, so its colour needs no clearing: depth and stencil
+        // alone (cleared together, as the GL keeps them in one buffer) took the view's clear from 1.3 to 0.9 ms.
+        if (cam.drawSky && GlNative.Clear != null) GlNative.Clear(GlNative.DepthBufferBit | GlNative.StencilBufferBit);
+        else Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
 
         float aspect = vw / (float)vh;
@@ -290,6 +299,7 @@ public sealed unsafe class RaylibWindow : IRenderer
         var shadow = cam.target is null ? shadowThisFrame : null;
         var grade = cam.target is null ? directLook : null;
         lit.Begin(light, cam, shadow, grade, gpu);
+        shadowNow = shadow;
         viewing = cam.target is null;
 
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.items);
@@ -299,7 +309,10 @@ public sealed unsafe class RaylibWindow : IRenderer
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            var center = Vector3.Transform((item.BoundsMin + item.BoundsMax) * 0.5f, item.world);
+            if (item.shadowOnly) continue;
+            // The middle of the world box is the middle of the item's own box carried into the world.
+            var (min, max) = item.WorldBounds;
+            var center = (min + max) * 0.5f;
             float key = Vector3.DistanceSquared(center, cam.position);
             (item.material.transparent ? transparent : opaque).Add((key, i));
         }
@@ -372,7 +385,8 @@ public sealed unsafe class RaylibWindow : IRenderer
         if (g is null) return;
         var m = item.material;
         bool skinned = g.skinned && item.skin is not null;
-        var program = lit.Use(m, skinned);
+        bool shadowed = shadowNow is { } map && (item.BoundsUnknown || map.Reaches(item.WorldBounds.min, item.WorldBounds.max));
+        var program = lit.Use(m, skinned, shadowed);
         if (skinned) Uniforms.SetBones(program.boneRows, item.skin!);
         Uniforms.Set(program.mvp, item.world * viewProjection);
         Uniforms.Set(program.model, item.world);

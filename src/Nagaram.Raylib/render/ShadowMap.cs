@@ -38,7 +38,7 @@ sealed unsafe class ShadowMap : IDisposable
     (Vector3 centre, Vector3 sun, int size, long statics) keptFor;
     bool keptValid;
     /// <summary>The texels of the live picture the moving casters drew over last frame, to be put back from the kept one.</summary>
-    (int x, int y, int w, int h) dirty;
+    readonly DirtyRects dirty = new();
 
     /// <summary>Whether the GL offers the few calls the shadows need beyond raylib (every desktop GL does).</summary>
     public static bool Supported => GlNative.DepthFunc != null && GlNative.TexParameteri != null;
@@ -53,6 +53,9 @@ sealed unsafe class ShadowMap : IDisposable
     public int LastTriangles { get; private set; }
     /// <summary>Whether the last render drew the static casters again.</summary>
     public bool LastRedrewStatic { get; private set; }
+    /// <summary>Moving casters the last render drew, and the texels it put back from the kept picture.</summary>
+    public int LastMovingCasters { get; private set; }
+    public int LastCopiedTexels { get; private set; }
 
     public ShadowMap()
     {
@@ -91,12 +94,13 @@ sealed unsafe class ShadowMap : IDisposable
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            if (item.material.transparent) continue;
+            if (item.material.transparent || item.noShadow) continue;
             if (!item.isStatic) { anyMoving = true; continue; }
             statics = statics * 31 + item.mesh.GetHashCode() * 7 + item.mesh.Version;
         }
         var want = (local, toward, size, statics);
         LastTriangles = 0;
+        LastMovingCasters = 0;
         int calls = 0;
         Rlgl.DrawRenderBatchActive();
         Begin();
@@ -108,10 +112,12 @@ sealed unsafe class ShadowMap : IDisposable
             keptFor = want;
             keptValid = true;
             // The live picture starts again as a whole copy; after that only what moving casters touched is put back.
-            dirty = (0, 0, size, size);
+            dirty.Clear();
+            dirty.Add(0, 0, size, size);
         }
-        if (dirty.w > 0) Copy(kept!, live!, dirty);
-        dirty = default;
+        LastCopiedTexels = (int)dirty.Area;
+        if (dirty.Count > 0) Copy(kept!, live!, dirty);
+        dirty.Clear();
         depthTexture = kept!.depthTexture;
         if (anyMoving)
         {
@@ -123,6 +129,9 @@ sealed unsafe class ShadowMap : IDisposable
         End();
         return calls;
     }
+
+    /// <summary>Whether a world box may take shadow from this frame's map (see <see cref="ShadowSquare.Reaches"/>).</summary>
+    public bool Reaches(Vector3 min, Vector3 max) => ShadowSquare.Reaches(lightViewProjection, min, max);
 
     void Begin()
     {
@@ -157,7 +166,7 @@ sealed unsafe class ShadowMap : IDisposable
     /// Puts a rectangle of texels of one picture into another by drawing it: under llvmpipe a framebuffer
     /// blit costs as much for a few texels as for the whole picture (about 2.5 ms at 2048), a quad only what it covers.
     /// </summary>
-    void Copy(DepthTarget from, DepthTarget to, (int x, int y, int w, int h) r)
+    void Copy(DepthTarget from, DepthTarget to, DirtyRects rects)
     {
         Rlgl.EnableFramebuffer(to.framebuffer);
         Rlgl.Viewport(0, 0, size, size);
@@ -165,13 +174,17 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(copyShader.Id);
         float s = 2f / size;
-        Uniforms.Set(copyRect, new Vector4(r.x * s - 1, r.y * s - 1, (r.x + r.w) * s - 1, (r.y + r.h) * s - 1));
         Uniforms.Set(copySource, 2);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(from.depthTexture);
         // Read as plain depth values here; compared as a shadow map everywhere else.
         GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.None);
-        quad.Draw();
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            Uniforms.Set(copyRect, new Vector4(r.x * s - 1, r.y * s - 1, (r.x + r.w) * s - 1, (r.y + r.h) * s - 1));
+            quad.Draw();
+        }
         Rlgl.DrawRenderBatchActive();
         GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
         Rlgl.DisableTexture();
@@ -182,7 +195,7 @@ sealed unsafe class ShadowMap : IDisposable
         skinnedBound = false;
     }
 
-    /// <summary>Grows the rectangle of texels the moving casters drew over by an item's box, seen from the sun.</summary>
+    /// <summary>Adds the texels an item's box covers, seen from the sun, to those the moving casters drew over.</summary>
     void Touch(in DrawItem item)
     {
         var (min, max) = item.WorldBounds;
@@ -197,11 +210,7 @@ sealed unsafe class ShadowMap : IDisposable
         // A texel of margin for rounding; clamped to the picture.
         int ix0 = Math.Clamp((int)MathF.Floor(x0) - 1, 0, size), iy0 = Math.Clamp((int)MathF.Floor(y0) - 1, 0, size);
         int ix1 = Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, size), iy1 = Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, size);
-        if (ix1 <= ix0 || iy1 <= iy0) return;
-        if (dirty.w == 0) { dirty = (ix0, iy0, ix1 - ix0, iy1 - iy0); return; }
-        int nx0 = Math.Min(dirty.x, ix0), ny0 = Math.Min(dirty.y, iy0);
-        int nx1 = Math.Max(dirty.x + dirty.w, ix1), ny1 = Math.Max(dirty.y + dirty.h, iy1);
-        dirty = (nx0, ny0, nx1 - nx0, ny1 - ny0);
+        dirty.Add(ix0, iy0, ix1 - ix0, iy1 - iy0);
     }
 
     int DrawCasters(ReadOnlySpan<DrawItem> items, GpuCache gpu, bool statics)
@@ -210,7 +219,7 @@ sealed unsafe class ShadowMap : IDisposable
         foreach (int i in visible)
         {
             ref readonly var item = ref items[i];
-            if (item.material.transparent || item.isStatic != statics) continue;
+            if (item.material.transparent || item.noShadow || item.isStatic != statics) continue;
             var g = gpu.Mesh(item.mesh);
             if (g is null) continue;
             bool skinned = g.skinned && item.skin is not null;
@@ -232,7 +241,7 @@ sealed unsafe class ShadowMap : IDisposable
             if (item.material.doubleSided) Rlgl.EnableBackfaceCulling();
             calls++;
             LastTriangles += g.count / 3;
-            if (!statics) Touch(item);
+            if (!statics) { Touch(item); LastMovingCasters++; }
         }
         return calls;
     }

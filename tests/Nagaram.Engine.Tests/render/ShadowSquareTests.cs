@@ -36,4 +36,38 @@ public class ShadowSquareTests
         // 130 m above a plateau at 30 m is 100 m above its ground: 200 m out at 30 degrees down.
         Assert.Equal(200, ShadowSquare.Along(Looking(130, 30), 44, 30), 1f);
     }
+
+    /// <summary>A sun straight overhead, its map 88 m across round the origin and reaching 300 m down from 150 m up, as the shadow map sets it.</summary>
+    static Matrix4x4 OverheadSun()
+    {
+        var down = -Vector3.UnitY;
+        var sun = new CameraView
+        {
+            orthographic = true,
+            orthographicSize = 44,
+            nearClip = 0.1f,
+            farClip = 300,
+            position = new Vector3(0, 150, 0),
+            rotation = CameraMath.LookRotation(down, Vector3.UnitZ),
+        };
+        return CameraMath.ViewProjection(sun, 1);
+    }
+
+    [Theory]
+    // A house on the square, and one reaching in over its edge.
+    [InlineData(-5f, 0f, -5f, 5f, 10f, 5f, true)]
+    [InlineData(40f, 0f, 0f, 60f, 10f, 10f, true)]
+    // Streets away on either side, and beyond the square's corner.
+    [InlineData(60f, 0f, 0f, 80f, 10f, 10f, false)]
+    [InlineData(-300f, 0f, -10f, -200f, 30f, 10f, false)]
+    [InlineData(50f, 0f, 50f, 60f, 5f, 60f, false)]
+    // Below the map's far side (a basement 200 m down) nothing is shadowed.
+    [InlineData(-5f, -200f, -5f, 5f, -160f, 5f, false)]
+    // Above the light's near side counts as reached: the shader compares it as in front of every caster, and
+    // the safe answer costs only a look-up.
+    [InlineData(-5f, 160f, -5f, 5f, 170f, 5f, true)]
+    public void Only_a_box_over_the_square_and_short_of_its_far_side_takes_shadow(float x0, float y0, float z0, float x1, float y1, float z1, bool reached)
+    {
+        Assert.Equal(reached, ShadowSquare.Reaches(OverheadSun(), new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)));
+    }
 }

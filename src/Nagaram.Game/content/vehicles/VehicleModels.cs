@@ -12,7 +12,7 @@ public static class VehicleModels
     public static VehicleModel Build(VehicleStyle style, Color32 paint, int seed = 0)
     {
         var k = new VehicleKit(style, paint, seed);
-        return style switch
+        var model = style switch
         {
             VehicleStyle.Hatchback => CarLooks.Hatchback(k),
             VehicleStyle.Sedan => CarLooks.Sedan(k),
@@ -46,5 +46,8 @@ public static class VehicleModels
             VehicleStyle.Wagon => TrainLooks.Wagon(k),
             _ => throw new ArgumentOutOfRangeException(nameof(style), style, "no look for this style"),
         };
+        // Its rigid parts draw as one mesh per material; wheels, doors and the rest that move draw themselves.
+        model.root.AddComponent<RigidBatch>();
+        return model;
     }
 }
