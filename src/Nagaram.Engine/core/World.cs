@@ -319,6 +319,10 @@ public sealed class World
         }
         o.transform.RemoveFromParent();
         foreach (var x in all) x.transform.DetachChildrenForDestroy();
+        // A reference kept to a destroyed object (a spawn point's last car, a target) holds only its empty shell: its
+        // components, and through their fields the rest of its tree, are left to the collector. Kept, a car a traffic
+        // spawn point made stayed in memory until that point spawned again: about 2 MB a minute over a long drive.
+        foreach (var x in all) x.components.Clear();
         sweepNeeded = true;
     }
 

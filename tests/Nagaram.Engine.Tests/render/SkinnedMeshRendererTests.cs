@@ -186,8 +186,8 @@ public sealed class SkinnedMeshRendererTests : IDisposable
     public void An_unchanged_scene_of_figures_composes_without_allocating_and_so_does_one_that_moves()
     {
         var arms = Enumerable.Range(0, 30).Select(i => Build(new Vector3(i, 0, 5))).ToList();
-        Compose();
-        Compose();
+        // Past the runtime's call counting (30 calls), whose promotion of a method allocates once on the calling thread.
+        for (int i = 0; i < 40; i++) Compose();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) Compose();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
