@@ -89,7 +89,7 @@ public static class ArmedHostiles
         shooter.pistol_o = rifle;
         shooter.muzzleshootposition_o = muzzle.transform;
         shooter.muzzleeffect = flash;
-        shooter.bullet_o = Bullet.Value;
+        shooter.bullet_o = EnemyBullet.Template();
         shooter.idlemode = idle;
         shooter.remains = c.holder;
 
@@ -100,6 +100,5 @@ public static class ArmedHostiles
         return c.holder;
     }
 
-    static readonly Lazy<Template> Bullet = new(EnemyBullet.Template);
     static readonly Material FlashMaterial = new() { unlit = true, color = new Color(1f, 0.85f, 0.45f), emission = new Color(1f, 0.7f, 0.3f) };
 }

@@ -6,6 +6,7 @@ using Nagaram.Game.City;
 using Nagaram.Game.Content.Vehicles;
 using Nagaram.Game.Weapons;
 using Nagaram.Kits.Helicopter;
+using static Nagaram.Game.Content.ContentParts;
 
 namespace Nagaram.Game.Content.Combat;
 
@@ -96,22 +97,5 @@ public static class AttackHelicopters
 
     static readonly Material BeamMaterial = new() { unlit = true, transparent = true, doubleSided = true, color = new Color(1f, 0.97f, 0.8f, 0.18f) };
 
-    static AudioSource Sound(SceneObject root, string name, string clip, bool loop, float volume)
-    {
-        var s = Child(root, name, Vector3.Zero).AddComponent<AudioSource>();
-        s.clip = ClipLibrary.Get(clip);
-        s.loop = loop;
-        s.volume = volume;
-        s.spatialBlend = 1;
-        s.maxDistance = 500;
-        return s;
-    }
-
-    static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var o = new SceneObject(name) { layer = parent.layer };
-        o.transform.SetParent(parent.transform, false);
-        o.transform.localPosition = at;
-        return o;
-    }
+    static AudioSource Sound(SceneObject root, string name, string clip, bool loop, float volume) => ContentParts.Sound(root, name, clip, loop, volume, 500);
 }

@@ -10,6 +10,7 @@ using Nagaram.Kits.Aircraft;
 using Nagaram.Kits.Helicopter;
 using Nagaram.Kits.Camera;
 using Nagaram.Kits.Humanoid;
+using static Nagaram.Game.Content.ContentParts;
 
 namespace Nagaram.Game.Content.Vehicles.Aircraft;
 
@@ -253,23 +254,7 @@ public static class AircraftTemplates
 
     static readonly Template Fire = VehicleEffects.Fire();
 
-    static AudioSource Sound(SceneObject root, string name, string clip, bool loop)
-    {
-        var s = Child(root, name, Vector3.Zero).AddComponent<AudioSource>();
-        s.clip = ClipLibrary.Get(clip);
-        s.loop = loop;
-        s.spatialBlend = 1;
-        s.maxDistance = 400;
-        return s;
-    }
-
-    static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var o = new SceneObject(name) { layer = parent.layer };
-        o.transform.SetParent(parent.transform, false);
-        o.transform.localPosition = at;
-        return o;
-    }
+    static AudioSource Sound(SceneObject root, string name, string clip, bool loop) => ContentParts.Sound(root, name, clip, loop, 1, 400);
 
     /// <summary>A parked craft's engine, controls and sounds are off until the player boards.</summary>
     static void Off(params Component?[] parts)

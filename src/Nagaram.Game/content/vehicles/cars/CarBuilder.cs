@@ -6,6 +6,7 @@ using Nagaram.Game.City;
 using Nagaram.Game.Vehicles;
 using Nagaram.Kits.Camera;
 using Nagaram.Kits.Cars;
+using static Nagaram.Game.Content.ContentParts;
 
 namespace Nagaram.Game.Content.Vehicles.Cars;
 
@@ -298,13 +299,4 @@ static class CarBuilder
     /// they rest a hand's width over the seat point, on the cushion.
     /// </summary>
     static readonly Vector3 SittingRoot = new(0, -0.45f, 0);
-
-    static SceneObject Child(SceneObject parent, string name, Vector3 local, float yawDegrees = 0)
-    {
-        var o = new SceneObject(name) { layer = parent.layer };
-        o.transform.SetParent(parent.transform, false);
-        o.transform.localPosition = local;
-        if (yawDegrees != 0) o.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
-        return o;
-    }
 }
